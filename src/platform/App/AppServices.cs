@@ -1,0 +1,57 @@
+namespace Caster.Platform;
+
+public enum RunningPlatform : byte { Linux, Windows, MacOS, Android, IPhone }
+
+/// <summary>What the game may ask of the app around it: platform, data folder, focus, wall clock, quitting.</summary>
+public sealed class AppServices
+{
+    private readonly GameHost _host;
+
+    internal AppServices(GameHost host, string dataPath, IWallClock wallClock)
+    {
+        _host = host;
+        PersistentDataPath = dataPath;
+        WallClock = wallClock;
+        Platform = OperatingSystem.IsWindows() ? RunningPlatform.Windows
+            : OperatingSystem.IsMacOS() ? RunningPlatform.MacOS
+            : RunningPlatform.Linux; // a desktop build never reports the iPhone platform
+    }
+
+    public RunningPlatform Platform { get; }
+
+    public bool IsIPhone => Platform == RunningPlatform.IPhone;
+
+    /// <summary>Folder for the save file and the log; exists once the host has started.</summary>
+    public string PersistentDataPath { get; }
+
+    public bool IsFocused { get; internal set; } = true;
+
+    public IWallClock WallClock { get; }
+
+    /// <summary>Asks the app to quit: at the end of this frame every component gets its quit notice, then the loop ends.</summary>
+    public void Quit() => _host.RequestQuit();
+}
+
+/// <summary>The host's calendar clock (file names, sign-in times); game code never reads the system clock itself.</summary>
+public interface IWallClock
+{
+    DateTime UtcNow { get; }
+    DateTime LocalNow { get; }
+}
+
+/// <summary>Where a game keeps its data by default: the user's data folder of the operating system.</summary>
+public static class DataFolders
+{
+    public static string Default(string gameFolder)
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), gameFolder);
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", gameFolder);
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The XDG rule: a relative XDG_DATA_HOME is invalid and is ignored.
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(root, gameFolder);
+    }
+}

@@ -1,0 +1,321 @@
+using System.Numerics;
+
+namespace Caster.Platform;
+
+/// <summary>How a host is set up.</summary>
+public sealed class HostSettings
+{
+    public required SceneRegistry Scenes { get; init; }
+    public required string DataPath { get; init; }
+    public ulong Seed { get; init; } = 1;
+    public bool LogToStandardOutput { get; init; } = true;
+    /// <summary>Log file name inside the data folder, or null for none.</summary>
+    public string? LogFileName { get; init; } = "caster.log";
+    public string? ExtraLogFile { get; init; }
+    /// <summary>Rethrow exceptions from components (tests); otherwise they are logged and the game goes on.</summary>
+    public bool ThrowOnComponentError { get; init; }
+    public IAudioOutput? Audio { get; init; }
+    public IWallClock? WallClock { get; init; }
+    public LayerMatrix? Layers { get; init; }
+}
+
+/// <summary>
+/// Runs a game: the clock, the random source, the log, the mixer, the scenes and the frame loop.
+/// Backends feed it input and frame time and draw what it lays out; it never touches a window itself.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly SceneRegistry _scenes;
+    private readonly List<Collider> _tapHits = new();
+    private readonly List<UiElement> _uiOrder = new();
+    private readonly List<IWorldDrawable> _drawScratch = new();
+    private readonly DrawContext _drawContext = new(NullRenderer.Instance, null);
+    private UiElement? _dragging;
+    private int? _pendingImmediate;
+    private SceneLoad? _loading;
+    private bool _quitRequested;
+
+    public GameHost(HostSettings settings)
+    {
+        _scenes = settings.Scenes;
+        ThrowOnComponentError = settings.ThrowOnComponentError;
+        Directory.CreateDirectory(settings.DataPath);
+        Clock = new GameClock();
+        Random = new GameRandom(settings.Seed);
+        Log = new GameLog(settings.LogToStandardOutput);
+        if (settings.LogFileName is not null)
+        {
+            try
+            {
+                Log.AddFile(Path.Combine(settings.DataPath, settings.LogFileName));
+            }
+            catch (IOException ex)
+            {
+                Log.Info($"log file unavailable: {ex.Message}");
+            }
+            catch (UnauthorizedAccessException ex)
+            {
+                Log.Info($"log file unavailable: {ex.Message}");
+            }
+        }
+        if (settings.ExtraLogFile is not null) Log.AddFile(settings.ExtraLogFile);
+        Audio = settings.Audio ?? SilentAudio.Instance;
+        Voices = new VoiceTable(this);
+        Mixer = new AudioMixer(this);
+        Layers = settings.Layers ?? new LayerMatrix();
+        App = new AppServices(this, settings.DataPath, settings.WallClock ?? SystemWallClock.Instance);
+    }
+
+    public GameClock Clock { get; }
+    public GameRandom Random { get; }
+    public GameLog Log { get; }
+    public AudioMixer Mixer { get; }
+    public IAudioOutput Audio { get; }
+    public AppServices App { get; }
+    public LayerMatrix Layers { get; }
+    internal VoiceTable Voices { get; }
+    public bool ThrowOnComponentError { get; }
+
+    /// <summary>The running scene, or null before the first one opens.</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>The quit path has run: the loop must end.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Errors reported by components since the start (the game goes on after each).</summary>
+    public int ErrorCount { get; private set; }
+
+    public SceneLoad? CurrentLoad => _loading;
+
+    // ---- scenes --------------------------------------------------------------------------
+
+    /// <summary>Opens scene <paramref name="index"/> at the next frame boundary, replacing the current one.</summary>
+    public void LoadScene(int index)
+    {
+        _ = _scenes.Get(index);
+        _pendingImmediate = index;
+        _loading = null;
+    }
+
+    /// <summary>Builds scene <paramref name="index"/> a piece per frame while the current scene runs; switches once it is built.</summary>
+    public SceneLoad LoadSceneInBackground(int index)
+    {
+        var (name, build) = _scenes.Get(index);
+        var scene = new Scene(this, index, name);
+        _loading = new SceneLoad(scene, build(scene).GetEnumerator());
+        _pendingImmediate = null;
+        return _loading;
+    }
+
+    private void ApplySceneChange()
+    {
+        Scene? next = null;
+        if (_pendingImmediate is int index)
+        {
+            _pendingImmediate = null;
+            var (name, build) = _scenes.Get(index);
+            next = new Scene(this, index, name);
+            foreach (var _ in build(next)) { }
+        }
+        else if (_loading is { IsDone: true } load)
+        {
+            _loading = null;
+            next = load.Scene;
+        }
+        if (next is null) return;
+        _dragging = null;
+        Scene?.Close();
+        Scene = next;
+        next.Start();
+    }
+
+    private void StepBackgroundLoad()
+    {
+        var load = _loading;
+        if (load is null || load.IsDone) return;
+        try
+        {
+            if (load.Steps.MoveNext()) load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f);
+            else
+            {
+                load.Progress = 1f;
+                load.IsDone = true;
+                load.Steps.Dispose();
+            }
+        }
+        catch (Exception ex)
+        {
+            _loading = null;
+            ReportError(ex, null, "scene load");
+        }
+    }
+
+    // ---- the frame -----------------------------------------------------------------------
+
+    /// <summary>
+    /// One frame, in this order: time; scene change due at this boundary; one piece of a background
+    /// load; focus and close; taps (interface first, then the topmost world collider); first-frame
+    /// steps; frame updates; timed sequences; physics and trigger contacts; delayed and finished
+    /// destruction; the quit path when asked for.
+    /// </summary>
+    public void Frame(float deltaSeconds, FrameInput input)
+    {
+        if (HasQuit) return;
+        Clock.Advance(deltaSeconds);
+        ApplySceneChange();
+        StepBackgroundLoad();
+        var scene = Scene;
+        if (scene is not null)
+        {
+            HandleFocus(scene, input.Focused);
+            if (input.CloseRequested) _quitRequested = true;
+            RouteInput(scene, input);
+            scene.RunFirstFrames();
+            scene.RunUpdates();
+            scene.Sequences.Step();
+            scene.Physics.Step(Clock.DeltaTime);
+            scene.ProcessDestruction();
+        }
+        else if (input.CloseRequested) _quitRequested = true;
+        if (_quitRequested) RunQuit();
+    }
+
+    private void HandleFocus(Scene scene, bool focused)
+    {
+        if (focused == App.IsFocused) return;
+        App.IsFocused = focused;
+        if (focused) scene.Broadcast(static c => c.OnFocusRegained(), nameof(Component.OnFocusRegained));
+        else scene.Broadcast(static c => c.OnFocusLost(), nameof(Component.OnFocusLost));
+    }
+
+    internal void RequestQuit() => _quitRequested = true;
+
+    private void RunQuit()
+    {
+        if (HasQuit) return;
+        Scene?.Broadcast(static c => c.OnQuit(), nameof(Component.OnQuit));
+        HasQuit = true;
+    }
+
+    internal void ReportError(Exception ex, Component? where, string hook)
+    {
+        ErrorCount++;
+        string name = where is null ? "engine" : $"{where.GetType().Name} on '{where.gameObject?.Name}'";
+        Log.Info($"error in {name} ({hook}): {ex.GetType().Name}: {ex.Message}");
+        if (ThrowOnComponentError) throw new ComponentException($"{name} failed in {hook}", ex);
+    }
+
+    // ---- input ---------------------------------------------------------------------------
+
+    private void RouteInput(Scene scene, FrameInput input)
+    {
+        if (_dragging is not null)
+        {
+            if (!_dragging.IsShown) _dragging = null;
+            else if (input.PointerHeld || input.PointerReleased)
+            {
+                var rect = _dragging.CanvasRect;
+                _dragging.PointerDrag(input.Pointer, rect);
+                if (input.PointerReleased)
+                {
+                    _dragging.PointerUp(input.Pointer, rect);
+                    _dragging = null;
+                }
+            }
+        }
+        if (!input.PointerPressed) return;
+        if (TapInterface(scene, input.Pointer)) return;
+        TapWorld(scene, input.Pointer);
+    }
+
+    /// <summary>The topmost shown element under the pointer gets the tap. True when it took the tap.</summary>
+    private bool TapInterface(Scene scene, Vector2 p)
+    {
+        CollectUi(scene, _uiOrder);
+        for (int i = _uiOrder.Count - 1; i >= 0; i--)
+        {
+            var e = _uiOrder[i];
+            if (!e.IsShown) continue;
+            var rect = e.CanvasRect;
+            if (!e.HitTest(p, rect)) continue;
+            bool taken = e.PointerDown(p, rect);
+            if (e is Slider { Interactable: true }) _dragging = e;
+            if (taken) return true;
+        }
+        return false;
+    }
+
+    private void TapWorld(Scene scene, Vector2 canvasPoint)
+    {
+        var cam = scene.MainCamera;
+        if (cam is null) return;
+        var world = cam.CanvasToWorld(canvasPoint);
+        _tapHits.Clear();
+        scene.Physics.CollidersAt(world, _tapHits);
+        Collider? top = null;
+        int topOrder = int.MinValue;
+        foreach (var c in _tapHits)
+        {
+            if (!c.Tappable) continue;
+            int order = c.gameObject.GetComponent<SpriteRenderer>()?.SortingOrder ?? int.MinValue + 1;
+            // Later joiners draw on top of earlier ones with the same order.
+            if (top is null || order > topOrder || (order == topOrder && c.JoinOrder > top.JoinOrder))
+            {
+                top = c;
+                topOrder = order;
+            }
+        }
+        _tapHits.Clear();
+        if (top is not null) scene.Notify(top.gameObject, 0, static (c, _) => c.OnTapped(), nameof(Component.OnTapped));
+    }
+
+    /// <summary>Shown interface elements in drawing order: roots by canvas order, each before its children.</summary>
+    private static void CollectUi(Scene scene, List<UiElement> into)
+    {
+        into.Clear();
+        foreach (var root in scene.Drawing.UiRoots()) CollectUi(root.gameObject, into);
+    }
+
+    private static void CollectUi(GameObject obj, List<UiElement> into)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var c in obj.Components)
+            if (c is UiElement { IsShown: true } e) into.Add(e);
+        foreach (var child in obj.Children) CollectUi(child, into);
+    }
+
+    // ---- drawing -------------------------------------------------------------------------
+
+    /// <summary>Draws the world by sorting order, then the interface canvas.</summary>
+    public void Draw(IRenderer renderer)
+    {
+        var scene = Scene;
+        if (scene is null) return;
+        var ctx = _drawContext;
+        ctx.Renderer = renderer;
+        ctx.Camera = scene.MainCamera;
+        var world = scene.Drawing.SortedWorld();
+        _drawScratch.Clear();
+        _drawScratch.AddRange(world);
+        foreach (var d in _drawScratch) d.Draw(ctx);
+        _drawScratch.Clear();
+        CollectUi(scene, _uiOrder);
+        foreach (var e in _uiOrder) e.DrawUi(renderer, e.CanvasRect);
+    }
+
+    public Color4 ClearColor => Scene?.MainCamera?.Background ?? Color4.Black;
+
+    public void Dispose() => Log.Dispose();
+}
+
+public sealed class ComponentException(string message, Exception inner) : Exception(message, inner);
+
+/// <summary>The system clock, for hosts that do not bring their own.</summary>
+internal sealed class SystemWallClock : IWallClock
+{
+    public static readonly SystemWallClock Instance = new();
+#pragma warning disable RS0030 // the one sanctioned reader of the system clock
+    public DateTime UtcNow => DateTime.UtcNow;
+    public DateTime LocalNow => DateTime.Now;
+#pragma warning restore RS0030
+}

@@ -1,0 +1,26 @@
+namespace Caster.Platform;
+
+/// <summary>Sound as sample data: mono floats in [-1, 1] at <see cref="SampleRate"/>.</summary>
+public sealed class AudioClip
+{
+    private static int s_nextId;
+
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+        Id = Interlocked.Increment(ref s_nextId);
+    }
+
+    public int Id { get; }
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public float Length => Samples.Length / (float)SampleRate;
+
+    public override string ToString() => Name;
+}
+
+public enum AudioGroup : byte { Sfx, Music }

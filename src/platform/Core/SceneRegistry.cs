@@ -1,0 +1,47 @@
+namespace Caster.Platform;
+
+/// <summary>
+/// Builds the objects of a scene. It may do its work in pieces, yielding its progress (0 to 1) after
+/// each: a background load runs one piece a frame while the current scene goes on.
+/// </summary>
+public delegate IEnumerable<float> SceneBuilder(Scene scene);
+
+/// <summary>The build's scenes, addressed by index.</summary>
+public sealed class SceneRegistry
+{
+    private readonly Dictionary<int, (string Name, SceneBuilder Build)> _scenes = new();
+
+    public SceneRegistry Add(int index, string name, SceneBuilder build)
+    {
+        _scenes[index] = (name, build);
+        return this;
+    }
+
+    public bool Contains(int index) => _scenes.ContainsKey(index);
+
+    public IEnumerable<int> Indices => _scenes.Keys.Order();
+
+    internal (string Name, SceneBuilder Build) Get(int index) =>
+        _scenes.TryGetValue(index, out var s) ? s : throw new ArgumentOutOfRangeException(nameof(index), index, "the build has no scene with this index");
+}
+
+/// <summary>A scene being loaded in the background.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(Scene scene, IEnumerator<float> steps)
+    {
+        Scene = scene;
+        Steps = steps;
+    }
+
+    internal Scene Scene { get; }
+    internal IEnumerator<float> Steps { get; }
+
+    /// <summary>Progress reported by the builder, 0 to 1.</summary>
+    public float Progress { get; internal set; }
+
+    /// <summary>The scene is built; the switch happens at the next frame boundary.</summary>
+    public bool IsDone { get; internal set; }
+
+    public int SceneIndex => Scene.Index;
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace Caster.Platform;
+
+/// <summary>
+/// Position (x, y, z), rotation about z, rotation about y (0 or 180: mirroring) and scale of an object,
+/// relative to its parent. World values follow the parent chain.
+/// </summary>
+public sealed class Transform
+{
+    private readonly GameObject _owner;
+    private Vector3 _localPosition;
+    private float _rotationZ;
+    private float _rotationY;
+    private Vector2 _localScale = Vector2.One;
+
+    internal Transform(GameObject owner) => _owner = owner;
+
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+
+    /// <summary>Degrees, counter-clockwise.</summary>
+    public float LocalRotationZ { get => _rotationZ; set => _rotationZ = value; }
+
+    /// <summary>Degrees about the vertical axis: 180 mirrors the object left to right.</summary>
+    public float LocalRotationY { get => _rotationY; set => _rotationY = value; }
+
+    public Vector2 LocalScale { get => _localScale; set => _localScale = value; }
+
+    private bool Mirrored => MathF.Abs(MathF.Cos(_rotationY * MathF.PI / 180f) + 1f) < 1e-3f;
+
+    /// <summary>Local 2D linear map (scale, then mirror, then rotation) as columns for x and y.</summary>
+    private void LocalLinear(out Vector2 ax, out Vector2 ay)
+    {
+        float rad = _rotationZ * MathF.PI / 180f;
+        float c = MathF.Cos(rad), s = MathF.Sin(rad);
+        float sx = _localScale.X * (Mirrored ? -1f : 1f), sy = _localScale.Y;
+        ax = new Vector2(c * sx, s * sx);
+        ay = new Vector2(-s * sy, c * sy);
+    }
+
+    /// <summary>World linear map and origin.</summary>
+    internal void World(out Vector2 ax, out Vector2 ay, out Vector3 origin)
+    {
+        var parent = _owner.Parent;
+        if (parent is null)
+        {
+            LocalLinear(out ax, out ay);
+            origin = _localPosition;
+            return;
+        }
+        parent.Transform.World(out var pax, out var pay, out var po);
+        LocalLinear(out var lax, out var lay);
+        ax = pax * lax.X + pay * lax.Y;
+        ay = pax * lay.X + pay * lay.Y;
+        var p = pax * _localPosition.X + pay * _localPosition.Y;
+        origin = new Vector3(po.X + p.X, po.Y + p.Y, po.Z + _localPosition.Z);
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            if (_owner.Parent is null) return _localPosition;
+            World(out _, out _, out var o);
+            return o;
+        }
+        set
+        {
+            var parent = _owner.Parent;
+            if (parent is null)
+            {
+                _localPosition = value;
+                return;
+            }
+            parent.Transform.World(out var pax, out var pay, out var po);
+            var d = new Vector2(value.X - po.X, value.Y - po.Y);
+            float det = pax.X * pay.Y - pay.X * pax.Y;
+            if (MathF.Abs(det) < 1e-12f)
+            {
+                _localPosition = new Vector3(0f, 0f, value.Z - po.Z);
+                return;
+            }
+            float lx = (d.X * pay.Y - pay.X * d.Y) / det;
+            float ly = (pax.X * d.Y - d.X * pax.Y) / det;
+            _localPosition = new Vector3(lx, ly, value.Z - po.Z);
+        }
+    }
+
+    /// <summary>World rotation about z in degrees (mirroring of parents taken into account).</summary>
+    public float RotationZ
+    {
+        get
+        {
+            World(out var ax, out _, out _);
+            float deg = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
+            return IsMirroredInWorld ? deg - 180f : deg;
+        }
+    }
+
+    /// <summary>True when an odd number of mirrorings lies on the parent chain.</summary>
+    public bool IsMirroredInWorld
+    {
+        get
+        {
+            World(out var ax, out var ay, out _);
+            return ax.X * ay.Y - ay.X * ax.Y < 0f;
+        }
+    }
+
+    /// <summary>The object's own +x axis in the world, of length 1.</summary>
+    public Vector2 Right
+    {
+        get
+        {
+            World(out var ax, out _, out _);
+            float len = ax.Length();
+            return len > 1e-12f ? ax / len : Vector2.UnitX;
+        }
+    }
+
+    /// <summary>World scale (absolute sizes along the object's axes).</summary>
+    public Vector2 LossyScale
+    {
+        get
+        {
+            World(out var ax, out var ay, out _);
+            return new Vector2(ax.Length(), ay.Length());
+        }
+    }
+
+    /// <summary>Maps a point given in this object's local space to the world.</summary>
+    public Vector2 TransformPoint(Vector2 local)
+    {
+        World(out var ax, out var ay, out var o);
+        return new Vector2(o.X, o.Y) + ax * local.X + ay * local.Y;
+    }
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    /// <summary>Turns the object about its own vertical axis (180 mirrors it).</summary>
+    public void RotateY(float degrees) => _rotationY = (_rotationY + degrees) % 360f;
+}

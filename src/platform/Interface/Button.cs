@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Caster.Platform;
+
+/// <summary>
+/// A control with a list of click handlers. A disabled button is drawn greyed and ignores clicks
+/// (it still takes the tap, so nothing behind it gets it). With <see cref="PassTapThrough"/> the tap
+/// also goes on to the world objects under it (a control that covers the battle).
+/// </summary>
+public sealed class Button : UiElement
+{
+    public readonly List<Action> OnClick = new();
+    public bool Interactable = true;
+    public string Text = "";
+    public float FontSize = 26f;
+    public Color4 Fill = Color4.Hex(0x2F6FD6);
+    public Color4 TextColor = Color4.White;
+    public Color4 Border = new(1f, 1f, 1f, 0.35f);
+    public float Radius = 14f;
+    public Sprite? Icon;
+    public float IconSize = 40f;
+    /// <summary>Draws nothing at all: an invisible control.</summary>
+    public bool Invisible;
+    public bool PassTapThrough;
+
+    private float _pressGlow;
+
+    /// <summary>Clicks that reached the handlers (for tests and tools).</summary>
+    public int Clicks { get; private set; }
+
+    public void AddListener(Action handler) => OnClick.Add(handler);
+
+    public void RemoveAllListeners() => OnClick.Clear();
+
+    internal override bool PointerDown(Vector2 p, RectF rect)
+    {
+        if (Interactable)
+        {
+            Clicks++;
+            _pressGlow = 1f;
+            // Handlers added during the click run from the next click on.
+            int count = OnClick.Count;
+            for (int i = 0; i < count && i < OnClick.Count; i++)
+            {
+                try
+                {
+                    OnClick[i]();
+                }
+                catch (Exception ex)
+                {
+                    Scene.Host.ReportError(ex, this, "click handler");
+                }
+                if (!IsShown && gameObject.IsDestroyed) break;
+            }
+        }
+        return !PassTapThrough;
+    }
+
+    public override void DrawUi(IRenderer r, RectF rect)
+    {
+        if (Invisible) return;
+        var fill = Interactable ? Fill : Grey(Fill);
+        if (_pressGlow > 0f)
+        {
+            fill = Color4.Lerp(fill, Color4.White, 0.35f * _pressGlow);
+            _pressGlow = MathF.Max(0f, _pressGlow - 0.12f);
+        }
+        var shadow = new RectF(rect.X, rect.Y + 4f, rect.W, rect.H);
+        r.FillRoundedRect(shadow, Radius, new Color4(0f, 0f, 0f, 0.35f));
+        r.FillRoundedRect(rect, Radius, fill);
+        r.FillRoundedRect(new RectF(rect.X + 3f, rect.Y + 3f, rect.W - 6f, rect.H * 0.42f), Radius * 0.8f, new Color4(1f, 1f, 1f, Interactable ? 0.12f : 0.05f));
+        r.StrokeRoundedRect(rect, Radius, 2f, Interactable ? Border : Border.WithAlpha(Border.A * 0.4f));
+        var textColor = Interactable ? TextColor : new Color4(0.75f, 0.75f, 0.78f, 0.8f);
+        float tx = rect.X + rect.W / 2f;
+        if (Icon is not null)
+        {
+            float iconX = Text.Length == 0 ? tx : rect.X + 14f + IconSize / 2f;
+            r.DrawSprite(Icon, new Vector2(iconX, rect.Y + rect.H / 2f), new Vector2(IconSize, IconSize), 0f, false,
+                Interactable ? Color4.White : new Color4(0.55f, 0.55f, 0.55f, 0.8f));
+            if (Text.Length > 0) tx = rect.X + (14f + IconSize) + (rect.W - 14f - IconSize) / 2f;
+        }
+        if (Text.Length > 0)
+        {
+            var p = new Vector2(tx, rect.Y + rect.H / 2f);
+            r.DrawText(Text, p + new Vector2(1.5f, 2f), FontSize, new Color4(0f, 0f, 0f, 0.45f), TextAlign.Center);
+            r.DrawText(Text, p, FontSize, textColor, TextAlign.Center);
+        }
+    }
+
+    internal static Color4 Grey(Color4 c)
+    {
+        float l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        float g = 0.25f + l * 0.35f;
+        return new Color4(g, g, g * 1.05f, c.A * 0.85f);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Caster.Platform;
+
+/// <summary>
+/// A list of options with a chosen index. The value is always clamped to the option list (0 when it is
+/// empty), and the change handlers run only when the value really changes.
+/// </summary>
+public sealed class Dropdown : UiElement
+{
+    private readonly List<string> _options = new();
+    private int _value;
+
+    public readonly List<Action<int>> OnValueChanged = new();
+    public bool Interactable = true;
+    public float FontSize = 22f;
+    public float OptionHeight = 40f;
+    public Color4 Fill = Color4.Hex(0x263248);
+    public Color4 TextColor = Color4.White;
+
+    public bool IsOpen { get; private set; }
+    public IReadOnlyList<string> Options => _options;
+
+    public void SetOptions(IEnumerable<string> options)
+    {
+        _options.Clear();
+        _options.AddRange(options);
+        // Keeping the value inside the new list is a change like any other.
+        Value = _value;
+    }
+
+    public void ClearOptions() => SetOptions(Array.Empty<string>());
+
+    public int Value
+    {
+        get => _value;
+        set
+        {
+            int v = Clamp(value);
+            if (v == _value) return;
+            _value = v;
+            Notify(v);
+        }
+    }
+
+    public void SetValueWithoutNotify(int value) => _value = Clamp(value);
+
+    public string? SelectedText => _value < _options.Count ? _options[_value] : null;
+
+    private int Clamp(int v) => _options.Count == 0 ? 0 : Math.Clamp(v, 0, _options.Count - 1);
+
+    private void Notify(int v)
+    {
+        int count = OnValueChanged.Count;
+        for (int i = 0; i < count && i < OnValueChanged.Count; i++)
+        {
+            try
+            {
+                OnValueChanged[i](v);
+            }
+            catch (Exception ex)
+            {
+                Scene.Host.ReportError(ex, this, "dropdown handler");
+            }
+        }
+    }
+
+    private RectF ListRect(RectF rect) => new(rect.X, rect.Bottom + 4f, rect.W, OptionHeight * _options.Count);
+
+    internal override bool HitTest(Vector2 p, RectF rect) => rect.Contains(p) || (IsOpen && ListRect(rect).Contains(p));
+
+    internal override bool PointerDown(Vector2 p, RectF rect)
+    {
+        if (!Interactable) return BlocksPointer;
+        if (IsOpen)
+        {
+            var list = ListRect(rect);
+            IsOpen = false;
+            if (list.Contains(p)) Value = (int)((p.Y - list.Y) / OptionHeight);
+            return true;
+        }
+        IsOpen = _options.Count > 0;
+        return true;
+    }
+
+    /// <summary>Where a tap picks option <paramref name="index"/> while the list is open.</summary>
+    public Vector2 OptionTapPoint(int index)
+    {
+        var list = ListRect(CanvasRect);
+        return new Vector2(list.X + list.W / 2f, list.Y + OptionHeight * (index + 0.5f));
+    }
+
+    public override void DrawUi(IRenderer r, RectF rect)
+    {
+        var fill = Interactable ? Fill : Button.Grey(Fill);
+        r.FillRoundedRect(rect, 10f, fill);
+        r.StrokeRoundedRect(rect, 10f, 2f, new Color4(1f, 1f, 1f, 0.35f));
+        r.DrawText(SelectedText ?? "", new Vector2(rect.X + 16f, rect.Y + rect.H / 2f), FontSize, TextColor, TextAlign.Left);
+        // A small chevron on the right.
+        var c = new Vector2(rect.Right - 22f, rect.Y + rect.H / 2f);
+        float s = 7f, d = IsOpen ? -1f : 1f;
+        r.DrawLine(c + new Vector2(-s, -s * 0.5f * d), c + new Vector2(0f, s * 0.5f * d), 3f, TextColor);
+        r.DrawLine(c + new Vector2(0f, s * 0.5f * d), c + new Vector2(s, -s * 0.5f * d), 3f, TextColor);
+        if (!IsOpen) return;
+        var list = ListRect(rect);
+        r.FillRoundedRect(list, 10f, Color4.Hex(0x1A2233));
+        for (int i = 0; i < _options.Count; i++)
+        {
+            var row = new RectF(list.X, list.Y + i * OptionHeight, list.W, OptionHeight);
+            if (i == _value) r.FillRoundedRect(row.Inset(3f), 8f, Color4.Hex(0x2F6FD6));
+            r.DrawText(_options[i], new Vector2(row.X + 16f, row.Y + row.H / 2f), FontSize, TextColor, TextAlign.Left);
+        }
+        r.StrokeRoundedRect(list, 10f, 2f, new Color4(1f, 1f, 1f, 0.35f));
+    }
+}

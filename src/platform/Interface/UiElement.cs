@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Caster.Platform;
+
+/// <summary>
+/// A piece of the interface canvas (1280 × 720, origin top left). <see cref="Rect"/> is relative to the
+/// nearest parent element. Elements draw after the world, parents before children, and the topmost
+/// element under the pointer takes a tap before any world object does.
+/// </summary>
+public abstract class UiElement : Component
+{
+    public RectF Rect;
+    /// <summary>Among interface roots: higher draws later, on top.</summary>
+    public int CanvasOrder;
+    /// <summary>Takes taps that land on it, so they do not reach what lies under it.</summary>
+    public bool BlocksPointer = true;
+
+    internal UiElement? ParentElement
+    {
+        get
+        {
+            for (var p = gameObject.Parent; p is not null; p = p.Parent)
+            {
+                var e = p.GetComponent<UiElement>();
+                if (e is not null) return e;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Rectangle on the canvas.</summary>
+    public RectF CanvasRect
+    {
+        get
+        {
+            var parent = ParentElement;
+            if (parent is null) return Rect;
+            var pr = parent.CanvasRect;
+            return Rect.Offset(pr.X, pr.Y);
+        }
+    }
+
+    public bool IsShown => State is ComponentState.Created or ComponentState.Started && gameObject.ActiveInHierarchy;
+
+    internal override void EngineAttach()
+    {
+        if (ParentElement is null) Scene.Drawing.AddUiRoot(this);
+    }
+
+    internal override void EngineDetach() => Scene.Drawing.MarkRemoved();
+
+    /// <summary>Draws the element itself (children are drawn after it by the engine).</summary>
+    public abstract void DrawUi(IRenderer r, RectF rect);
+
+    /// <summary>A tap landed on the element. Return true to take it (the tap goes no further).</summary>
+    internal virtual bool PointerDown(Vector2 p, RectF rect) => BlocksPointer;
+
+    internal virtual void PointerDrag(Vector2 p, RectF rect) { }
+
+    internal virtual void PointerUp(Vector2 p, RectF rect) { }
+
+    /// <summary>Where a tap on this element lands; the harness uses it to click the element like a player.</summary>
+    public virtual Vector2 TapPoint => CanvasRect.Center;
+
+    /// <summary>Area that takes the pointer; an open dropdown reaches past its rectangle.</summary>
+    internal virtual bool HitTest(Vector2 p, RectF rect) => rect.Contains(p);
+}

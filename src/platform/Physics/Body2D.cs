@@ -1,0 +1,40 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Caster.Platform;
+
+public enum BodyMode : byte
+{
+    /// <summary>Code moves the object; the body follows it before every physics step and reports trigger contacts.
+    /// Objects with colliders and no <see cref="Body2D"/> get this mode.</summary>
+    Moved,
+    /// <summary>Physics moves the object (velocity, gravity, collisions); its position is written back after each step.</summary>
+    Simulated,
+    /// <summary>Never moves: the ground.</summary>
+    Static,
+}
+
+/// <summary>The physics body of an object with colliders.</summary>
+public sealed class Body2D : Component
+{
+    internal Body? Body;
+    private Vector2 _velocity;
+
+    public BodyMode Mode = BodyMode.Moved;
+    public bool UseGravity = true;
+    public bool FixedRotation = true;
+    public float Friction = 0.4f;
+    public float Restitution = 0.2f;
+    public float LinearDamping;
+
+    /// <summary>Velocity in world units per second; for a <see cref="BodyMode.Simulated"/> body.</summary>
+    public Vector2 Velocity
+    {
+        get => Body is null ? _velocity : PhysicsWorld.FromAether(Body.LinearVelocity);
+        set
+        {
+            _velocity = value;
+            if (Body is not null && Mode == BodyMode.Simulated) Body.LinearVelocity = PhysicsWorld.ToAether(value);
+        }
+    }
+}

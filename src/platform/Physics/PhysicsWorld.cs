@@ -1,0 +1,366 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Caster.Platform;
+
+/// <summary>The hit of a ray query.</summary>
+public readonly record struct RayHit(Collider Collider, Vector2 Point, float Distance);
+
+/// <summary>
+/// 2D physics of one scene on Aether.Physics2D. One body per object with colliders. Bodies that code
+/// moves are dynamic, gravity off, never asleep, with sensor fixtures, and are placed from their
+/// objects before every step: Box2D-style engines make no contact between two non-dynamic bodies, and
+/// code-moved objects must still report their trigger contacts. Layers are collision categories.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public const float FixedStep = 1f / 60f;
+    public const int MaxStepsPerFrame = 5;
+
+    private readonly Scene _scene;
+    private readonly World _world;
+    private readonly List<Entry> _entries = new();
+    private readonly Dictionary<GameObject, Entry> _byObject = new();
+    private readonly List<(Collider A, Collider B)> _began = new();
+    private readonly List<(Collider A, Collider B)> _delivering = new();
+    private readonly List<Collider> _queryHits = new();
+    private readonly QueryReportFixtureDelegate _overlapCallback;
+    private readonly QueryReportFixtureDelegate _pointCallback;
+    private readonly RayCastReportFixtureDelegate _rayCallback;
+    private readonly CircleShape _queryCircle = new(1f, 1f);
+    private float _accumulator;
+    private int _queryMask;
+    private AVec _queryPoint;
+    private Collider? _rayBest;
+    private float _rayBestFraction;
+    private AVec _rayPoint;
+    private bool _entriesDirty;
+
+    private sealed class Entry
+    {
+        public required GameObject Object;
+        public required Body Body;
+        public required BodyMode Mode;
+        public Body2D? Settings;
+        public readonly List<Collider> Colliders = new(1);
+    }
+
+    internal PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        _world = new World(new AVec(0f, -9.81f));
+        _world.ContactManager.BeginContact = OnBeginContact;
+        _overlapCallback = OverlapFixture;
+        _pointCallback = PointFixture;
+        _rayCallback = RayFixture;
+    }
+
+    /// <summary>Gravity in world units per second squared.</summary>
+    public Vector2 Gravity
+    {
+        get => FromAether(_world.Gravity);
+        set => _world.Gravity = ToAether(value);
+    }
+
+    public int BodyCount => _entries.Count;
+
+    // The world and physics units are the same: one world unit is one metre. This is the one place
+    // that converts between our vectors and the engine's.
+    internal static AVec ToAether(Vector2 v) => new(v.X, v.Y);
+    internal static Vector2 FromAether(AVec v) => new(v.X, v.Y);
+
+    private LayerMatrix Layers => _scene.Host.Layers;
+
+    private static Category CategoryOf(int layer) => (Category)(1 << Math.Clamp(layer, 0, 30));
+
+    internal void AddCollider(Collider c)
+    {
+        var obj = c.gameObject;
+        if (!_byObject.TryGetValue(obj, out var e))
+        {
+            var settings = obj.GetComponent<Body2D>();
+            var mode = settings?.Mode ?? BodyMode.Moved;
+            var p = obj.Transform.Position;
+            var body = _world.CreateBody(new AVec(p.X, p.Y), obj.Transform.RotationZ * MathF.PI / 180f,
+                mode == BodyMode.Static ? BodyType.Static : BodyType.Dynamic);
+            body.SleepingAllowed = mode != BodyMode.Moved;
+            body.IgnoreGravity = mode == BodyMode.Moved || settings is { UseGravity: false };
+            body.FixedRotation = mode == BodyMode.Moved || settings is null || settings.FixedRotation;
+            if (settings is not null)
+            {
+                body.LinearDamping = settings.LinearDamping;
+                settings.Body = body;
+                if (mode == BodyMode.Simulated) body.LinearVelocity = ToAether(settings.Velocity);
+            }
+            body.Tag = obj;
+            e = new Entry { Object = obj, Body = body, Mode = mode, Settings = settings };
+            _byObject[obj] = e;
+            _entries.Add(e);
+        }
+        var fixture = c.CreateFixture(e.Body, c.Offset, obj.Transform.LossyScale);
+        fixture.Tag = c;
+        fixture.IsSensor = c.IsTrigger || e.Mode == BodyMode.Moved;
+        fixture.CollisionCategories = CategoryOf(obj.Layer);
+        fixture.CollidesWith = Layers.CollidesWith(obj.Layer);
+        if (e.Settings is not null)
+        {
+            fixture.Friction = e.Settings.Friction;
+            fixture.Restitution = e.Settings.Restitution;
+        }
+        c.Fixture = fixture;
+        e.Colliders.Add(c);
+        e.Body.Enabled = obj.ActiveInHierarchy;
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!_byObject.TryGetValue(c.gameObject, out var e)) return;
+        e.Colliders.Remove(c);
+        if (c.Fixture is not null && !e.Object.IsDestroyed) e.Body.Remove(c.Fixture);
+        c.Fixture = null;
+        if (e.Colliders.Count == 0 || e.Object.IsDestroyed)
+        {
+            foreach (var other in e.Colliders) other.Fixture = null;
+            e.Colliders.Clear();
+            _world.Remove(e.Body);
+            if (e.Settings is not null) e.Settings.Body = null;
+            _byObject.Remove(e.Object);
+            _entriesDirty = true;
+        }
+    }
+
+    internal void SetColliderActive(Collider c, bool active)
+    {
+        if (_byObject.TryGetValue(c.gameObject, out var e)) e.Body.Enabled = c.gameObject.ActiveInHierarchy;
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && (a.IsTrigger || b.IsTrigger))
+            _began.Add((a, b));
+        return true;
+    }
+
+    /// <summary>Advances the world by this frame's game time in fixed steps, then delivers the trigger contacts that began.</summary>
+    internal void Step(float dt)
+    {
+        if (_entriesDirty)
+        {
+            _entries.RemoveAll(e => !_byObject.ContainsKey(e.Object));
+            _entriesDirty = false;
+        }
+        _accumulator += dt;
+        int steps = 0;
+        while (_accumulator >= FixedStep && steps < MaxStepsPerFrame)
+        {
+            PlaceMovedBodies();
+            _world.Step(FixedStep);
+            WriteBackSimulated();
+            _accumulator -= FixedStep;
+            steps++;
+        }
+        // Past the cap the backlog is dropped: a stalled frame must not snowball into more stalls.
+        if (steps == MaxStepsPerFrame && _accumulator >= FixedStep) _accumulator = 0f;
+        Deliver();
+    }
+
+    private void PlaceMovedBodies()
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Mode != BodyMode.Moved || !e.Body.Enabled) continue;
+            var p = e.Object.Transform.Position;
+            var target = new AVec(p.X, p.Y);
+            var cur = e.Body.Position;
+            if (cur.X != target.X || cur.Y != target.Y) e.Body.SetTransform(target, 0f);
+            e.Body.LinearVelocity = AVec.Zero;
+        }
+    }
+
+    private void WriteBackSimulated()
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Mode != BodyMode.Simulated || !e.Body.Enabled) continue;
+            var bp = e.Body.Position;
+            var t = e.Object.Transform;
+            t.Position = new Vector3(bp.X, bp.Y, t.Position.Z);
+            if (!e.Body.FixedRotation) t.LocalRotationZ = e.Body.Rotation * 180f / MathF.PI;
+        }
+    }
+
+    private void Deliver()
+    {
+        if (_began.Count == 0) return;
+        _delivering.Clear();
+        _delivering.AddRange(_began);
+        _began.Clear();
+        foreach (var (a, b) in _delivering)
+        {
+            if (!a.IsQueryable || !b.IsQueryable) continue;
+            _scene.Notify(a.gameObject, b, static (c, other) => c.OnTriggerTouch(other), nameof(Component.OnTriggerTouch));
+            if (!a.IsQueryable || !b.IsQueryable) continue;
+            _scene.Notify(b.gameObject, a, static (c, other) => c.OnTriggerTouch(other), nameof(Component.OnTriggerTouch));
+        }
+        _delivering.Clear();
+    }
+
+    // ---- queries -------------------------------------------------------------------------
+
+    /// <summary>Every collider on the masked layers that overlaps the circle, in the order they joined the scene.</summary>
+    public List<Collider> OverlapCircle(Vector2 center, float radius, int layerMask)
+    {
+        var list = new List<Collider>();
+        OverlapCircle(center, radius, layerMask, list);
+        return list;
+    }
+
+    public void OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider> into)
+    {
+        _queryHits.Clear();
+        _queryMask = layerMask;
+        _queryCircle.Radius = MathF.Max(radius, 0.0001f);
+        _queryPoint = ToAether(center);
+        var aabb = new AABB(new AVec(center.X - radius, center.Y - radius), new AVec(center.X + radius, center.Y + radius));
+        _world.QueryAABB(_overlapCallback, ref aabb);
+        SortAndCopy(into);
+    }
+
+    /// <summary>Every tappable collider under a world point, any layer.</summary>
+    internal void CollidersAt(Vector2 point, List<Collider> into)
+    {
+        _queryHits.Clear();
+        _queryMask = -1;
+        _queryPoint = ToAether(point);
+        var aabb = new AABB(new AVec(point.X - 0.001f, point.Y - 0.001f), new AVec(point.X + 0.001f, point.Y + 0.001f));
+        _world.QueryAABB(_pointCallback, ref aabb);
+        SortAndCopy(into);
+    }
+
+    private void SortAndCopy(List<Collider> into)
+    {
+        _queryHits.Sort(static (x, y) => x.JoinOrder.CompareTo(y.JoinOrder));
+        into.AddRange(_queryHits);
+        _queryHits.Clear();
+    }
+
+    private bool MaskAccepts(Fixture f) =>
+        f.Tag is Collider c && c.IsQueryable && (_queryMask & (1 << c.gameObject.Layer)) != 0 && f.Body.Enabled;
+
+    private bool OverlapFixture(Fixture f)
+    {
+        if (!MaskAccepts(f)) return true;
+        var circleXf = new ATransform(_queryPoint, 0f);
+        f.Body.GetTransform(out var bodyXf);
+        for (int child = 0; child < f.Shape.ChildCount; child++)
+        {
+            if (Collision.TestOverlap(_queryCircle, 0, f.Shape, child, ref circleXf, ref bodyXf))
+            {
+                var c = (Collider)f.Tag;
+                if (!_queryHits.Contains(c)) _queryHits.Add(c);
+                break;
+            }
+        }
+        return true;
+    }
+
+    private bool PointFixture(Fixture f)
+    {
+        if (!MaskAccepts(f)) return true;
+        if (f.TestPoint(ref _queryPoint))
+        {
+            var c = (Collider)f.Tag;
+            if (!_queryHits.Contains(c)) _queryHits.Add(c);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The nearest collider on the masked layers along the ray, or null. A collider that already holds
+    /// the ray's origin is hit at distance 0 (Box2D's own ray test passes over shapes it starts inside).
+    /// </summary>
+    public RayHit? Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        float len = direction.Length();
+        if (len < 1e-9f || !(distance >= 0f)) return null;
+        var dir = direction / len;
+        _queryHits.Clear();
+        _queryMask = layerMask;
+        _queryPoint = ToAether(origin);
+        var aabb = new AABB(new AVec(origin.X - 0.001f, origin.Y - 0.001f), new AVec(origin.X + 0.001f, origin.Y + 0.001f));
+        _world.QueryAABB(_pointCallback, ref aabb);
+        if (_queryHits.Count > 0)
+        {
+            _queryHits.Sort(static (x, y) => x.JoinOrder.CompareTo(y.JoinOrder));
+            var inside = _queryHits[0];
+            _queryHits.Clear();
+            return new RayHit(inside, origin, 0f);
+        }
+        if (distance <= 0f) return null;
+        var end = origin + dir * distance;
+        _rayBest = null;
+        _rayBestFraction = float.MaxValue;
+        _world.RayCast(_rayCallback, ToAether(origin), ToAether(end));
+        if (_rayBest is null) return null;
+        return new RayHit(_rayBest, FromAether(_rayPoint), _rayBestFraction * distance);
+    }
+
+    private float RayFixture(Fixture f, AVec point, AVec normal, float fraction)
+    {
+        if (!MaskAccepts(f)) return -1f; // ignore this fixture, keep going
+        if (fraction < _rayBestFraction)
+        {
+            _rayBestFraction = fraction;
+            _rayBest = (Collider)f.Tag;
+            _rayPoint = point;
+        }
+        return fraction; // clip the ray to the nearest so far
+    }
+}
+
+/// <summary>Which layers collide with which; shared by every scene of a game.</summary>
+public sealed class LayerMatrix
+{
+    private readonly int[] _collides = new int[31];
+
+    public LayerMatrix()
+    {
+        for (int i = 0; i < _collides.Length; i++) _collides[i] = -1;
+    }
+
+    public void SetCollides(int a, int b, bool collide)
+    {
+        if (collide)
+        {
+            _collides[a] |= 1 << b;
+            _collides[b] |= 1 << a;
+        }
+        else
+        {
+            _collides[a] &= ~(1 << b);
+            _collides[b] &= ~(1 << a);
+        }
+    }
+
+    public bool Collides(int a, int b) => (_collides[a] & (1 << b)) != 0;
+
+    internal Category CollidesWith(int layer) => (Category)_collides[Math.Clamp(layer, 0, 30)];
+}
+
+/// <summary>Helpers for layer masks.</summary>
+public static class LayerMask
+{
+    public static int Of(params int[] layers)
+    {
+        int m = 0;
+        foreach (var l in layers) m |= 1 << l;
+        return m;
+    }
+
+    public const int All = -1;
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Caster.Platform;
+
+public enum TextAlign : byte { Left, Center, Right }
+
+/// <summary>A rectangle in canvas pixels (origin top left, y down).</summary>
+public readonly record struct RectF(float X, float Y, float W, float H)
+{
+    public float Right => X + W;
+    public float Bottom => Y + H;
+    public Vector2 Center => new(X + W / 2f, Y + H / 2f);
+    public bool Contains(Vector2 p) => p.X >= X && p.X < X + W && p.Y >= Y && p.Y < Y + H;
+    public RectF Offset(float dx, float dy) => new(X + dx, Y + dy, W, H);
+    public RectF Inset(float d) => new(X + d, Y + d, W - 2 * d, H - 2 * d);
+}
+
+/// <summary>
+/// What the game draws with, in canvas pixels of the fixed 1280 × 720 virtual screen. The window
+/// backend scales the canvas into the window; the headless backend draws nothing.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Draws <paramref name="sprite"/> centred on its pivot at <paramref name="pivot"/>, <paramref name="size"/> pixels large,
+    /// turned clockwise by <paramref name="rotation"/> degrees. Tint channels above 1 draw as a strong tint.</summary>
+    void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint);
+    void FillRect(RectF rect, Color4 color);
+    void FillRoundedRect(RectF rect, float radius, Color4 color);
+    void StrokeRect(RectF rect, float thickness, Color4 color);
+    void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color);
+    void FillCircle(Vector2 center, float radius, Color4 color);
+    void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color);
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color4 color);
+    void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom);
+    /// <summary>Text with its anchor at <paramref name="position"/>: left, centre or right edge horizontally, the middle of the line vertically.</summary>
+    void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align);
+    Vector2 MeasureText(string text, float size);
+}
+
+/// <summary>A renderer that draws nothing: the headless backend, and a stand-in before a window exists.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public static readonly NullRenderer Instance = new();
+    public void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint) { }
+    public void FillRect(RectF rect, Color4 color) { }
+    public void FillRoundedRect(RectF rect, float radius, Color4 color) { }
+    public void StrokeRect(RectF rect, float thickness, Color4 color) { }
+    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color) { }
+    public void FillCircle(Vector2 center, float radius, Color4 color) { }
+    public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color) { }
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color4 color) { }
+    public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) { }
+    public void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align) { }
+    // Close to a proportional sans font, so layout in tests matches the window.
+    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
+}
