@@ -273,15 +273,19 @@ public sealed class GameHost : IDisposable
     private static void CollectUi(Scene scene, List<UiElement> into)
     {
         into.Clear();
-        foreach (var root in scene.Drawing.UiRoots()) CollectUi(root.gameObject, into);
+        var roots = scene.Drawing.UiRoots();
+        for (int i = 0; i < roots.Count; i++) CollectUi(roots[i].gameObject, into);
     }
 
     private static void CollectUi(GameObject obj, List<UiElement> into)
     {
         if (!obj.ActiveInHierarchy) return;
-        foreach (var c in obj.Components)
-            if (c is UiElement { IsShown: true } e) into.Add(e);
-        foreach (var child in obj.Children) CollectUi(child, into);
+        // Index loops: a foreach over the read-only lists would allocate an enumerator per object per frame.
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiElement { IsShown: true } e) into.Add(e);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) CollectUi(children[i], into);
     }
 
     // ---- drawing -------------------------------------------------------------------------

@@ -1,0 +1,131 @@
+using System.Globalization;
+
+namespace Caster.Desktop;
+
+/// <summary>The options of one run, as given on the command line.</summary>
+internal sealed record RunOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public float? FixedDt { get; init; }
+    public ulong? Seed { get; init; }
+    public int? Scene { get; init; }
+    public string? Screenshot { get; init; }
+    public string? LogFile { get; init; }
+    public bool Stats { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>Parses the command line. A bad flag gives one line naming it and what it expects; nothing is written.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Caster: a 2D battle game.
+
+        Usage: Caster [options]
+
+          --data-dir DIR        folder of the save file and the log (created when missing);
+                                default: the user's data folder
+          --headless            no window and no sound; logic only
+          --frames N            quit after N frames, through the normal quit path
+          --fixed-dt SECONDS    every frame advances exactly this much time
+                                (default: measured frame time in the window, 1/60 headless)
+          --seed N              seed of every random draw
+          --scene N             open scene N first (0 title, 1 loading, 2 battle)
+          --screenshot FILE     write a PNG of the last frame before quitting (window only)
+          --log FILE            also write the log to FILE
+          --stats               on exit print frame timing and allocation figures
+          --help                show this text
+        """;
+
+    public sealed class UsageError(string message) : Exception(message);
+
+    public static RunOptions Parse(IReadOnlyList<string> args, Func<int, bool> sceneExists)
+    {
+        var o = new RunOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string Value(string what)
+            {
+                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+                    throw new UsageError($"{flag} needs a value: {what}");
+                return args[++i];
+            }
+            switch (flag)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--stats":
+                    o = o with { Stats = true };
+                    break;
+                case "--data-dir":
+                {
+                    var v = Value("a folder path");
+                    if (v.Length == 0 || v.Contains('\0', StringComparison.Ordinal)) throw new UsageError("--data-dir expects a folder path, got an empty or invalid one");
+                    o = o with { DataDir = v };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value("a whole number of frames, 1 or more");
+                    if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n < 1)
+                        throw new UsageError($"--frames expects a whole number of frames, 1 or more, got '{v}'");
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--fixed-dt":
+                {
+                    var v = Value("seconds per frame, above 0 and at most 1");
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !float.IsFinite(dt) || dt <= 0f || dt > 1f)
+                        throw new UsageError($"--fixed-dt expects seconds per frame, above 0 and at most 1, got '{v}'");
+                    o = o with { FixedDt = dt };
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value("a whole number");
+                    ulong seed;
+                    if (ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var u)) seed = u;
+                    else if (long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) seed = unchecked((ulong)s);
+                    else throw new UsageError($"--seed expects a whole number, got '{v}'");
+                    o = o with { Seed = seed };
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Value("a scene index (0, 1 or 2)");
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || !sceneExists(n))
+                        throw new UsageError($"--scene expects a scene index (0, 1 or 2), got '{v}'");
+                    o = o with { Scene = n };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value("a PNG file path");
+                    if (v.Length == 0 || !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new UsageError($"--screenshot expects a file path ending in .png, got '{v}'");
+                    o = o with { Screenshot = v };
+                    break;
+                }
+                case "--log":
+                {
+                    var v = Value("a file path");
+                    if (v.Length == 0 || v.Contains('\0', StringComparison.Ordinal)) throw new UsageError("--log expects a file path, got an empty or invalid one");
+                    o = o with { LogFile = v };
+                    break;
+                }
+                default:
+                    throw new UsageError($"{flag}: unknown flag (see --help)");
+            }
+        }
+        if (o.Headless && o.Screenshot is not null)
+            throw new UsageError("--screenshot needs the window: it cannot be used with --headless");
+        return o;
+    }
+}

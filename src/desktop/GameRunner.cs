@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Caster.Game;
+using Caster.Platform;
+
+namespace Caster.Desktop;
+
+/// <summary>Runs the game in the window or headless, frame by frame, until the quit path has run.</summary>
+internal static class GameRunner
+{
+    private const double TargetFrameSeconds = 1.0 / 60.0;
+    // A stall (a dragged window, a debugger) must not turn into one giant step of game time.
+    private const float MaxFrameSeconds = 0.1f;
+
+    public static int Run(RunOptions o, SceneRegistry scenes, string dataDir)
+    {
+        RaylibWindow? window = o.Headless ? null : new RaylibWindow(CasterGame.Title);
+        using var host = new GameHost(new HostSettings
+        {
+            Scenes = scenes,
+            DataPath = dataDir,
+            Seed = o.Seed ?? (ulong)Environment.TickCount64,
+            ExtraLogFile = o.LogFile,
+            Audio = window?.Audio,
+            WallClock = DesktopClock.Instance,
+            Layers = CasterGame.CreateLayers(),
+        });
+        using var cancel = new CancelHook(host);
+        try
+        {
+            if (window is not null) host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}");
+            host.LoadScene(o.Scene ?? CasterGame.TitleScene);
+            return Loop(o, host, window);
+        }
+        finally
+        {
+            window?.Dispose();
+        }
+    }
+
+    private static int Loop(RunOptions o, GameHost host, RaylibWindow? window)
+    {
+        var stats = o.Stats ? new FrameStats() : null;
+        var clock = Stopwatch.StartNew();
+        double? lastStart = null;
+        long frame = 0;
+        bool screenshotSaved = false;
+        while (!host.HasQuit)
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            double? interval = lastStart is double ls ? start - ls : null;
+            float dt = o.FixedDt ?? (window is null || interval is null ? (float)TargetFrameSeconds : MathF.Min((float)interval.Value, MaxFrameSeconds));
+            lastStart = start;
+            frame++;
+            if (o.Frames is long n && frame >= n) host.App.Quit();
+
+            var input = window?.Read() ?? FrameInput.Idle;
+            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+            double t0 = clock.Elapsed.TotalMilliseconds;
+            host.Frame(dt, input);
+            double t1 = clock.Elapsed.TotalMilliseconds;
+            if (window is not null)
+            {
+                bool last = host.HasQuit;
+                bool saved = window.Present(host, last ? o.Screenshot : null);
+                if (last && o.Screenshot is not null) screenshotSaved = saved;
+                if (frame == 1) host.Log.Info($"first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
+            }
+            double t2 = clock.Elapsed.TotalMilliseconds;
+            stats?.Add(t1 - t0, t2 - t1, interval * 1000.0, GC.GetAllocatedBytesForCurrentThread() - alloc0);
+            if (window is not null && o.FixedDt is null or > 0f) Pace(clock, start);
+        }
+        if (stats is not null) Console.Out.WriteLine(stats.Summary());
+        if (o.Screenshot is not null && !screenshotSaved)
+        {
+            Console.Error.WriteLine($"--screenshot: could not write '{o.Screenshot}'");
+            return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Holds 60 frames a second: sleep most of the rest of the frame, then spin the last bit.</summary>
+    private static void Pace(Stopwatch clock, double frameStart)
+    {
+        double until = frameStart + TargetFrameSeconds;
+        while (true)
+        {
+            double left = until - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            if (left > 0.002) Thread.Sleep((int)((left - 0.0015) * 1000));
+            else Thread.SpinWait(64);
+        }
+    }
+
+    /// <summary>Ctrl+C quits through the normal quit path, so the save-on-quit steps run.</summary>
+    private sealed class CancelHook : IDisposable
+    {
+        private readonly GameHost _host;
+
+        public CancelHook(GameHost host)
+        {
+            _host = host;
+            Console.CancelKeyPress += OnCancel;
+        }
+
+        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            Volatile.Write(ref _requested, 1);
+            _host.App.Quit();
+        }
+
+        private int _requested;
+
+        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+    }
+}
+
+internal sealed class DesktopClock : IWallClock
+{
+    public static readonly DesktopClock Instance = new();
+    public DateTime UtcNow => DateTime.UtcNow;
+    public DateTime LocalNow => DateTime.Now;
+}

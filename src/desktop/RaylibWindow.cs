@@ -1,0 +1,125 @@
+using System.Numerics;
+using Caster.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Caster.Desktop;
+
+/// <summary>
+/// The desktop window: the 1280 × 720 canvas is drawn into a render texture and blitted, flipped and
+/// letterboxed, into the resizable window; pointer coordinates go back through the same transform.
+/// Every call here belongs on the window thread.
+/// </summary>
+internal sealed class RaylibWindow : IInputSource, IDisposable
+{
+    private const int CanvasW = 1280, CanvasH = 720;
+    private RenderTexture2D _canvas;
+    private bool _open;
+
+    public RaylibWindow(string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(CanvasW, CanvasH, title);
+        Raylib.SetWindowMinSize(640, 360);
+        // Escape belongs to the game, not to Raylib's quit shortcut; closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _canvas = Raylib.LoadRenderTexture(CanvasW, CanvasH);
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
+        Renderer = new RaylibRenderer();
+        Audio = new RaylibAudio();
+        _open = true;
+    }
+
+    public RaylibRenderer Renderer { get; }
+    public RaylibAudio Audio { get; }
+
+    private (float Scale, Vector2 Offset) Letterbox()
+    {
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float scale = MathF.Min(w / CanvasW, h / CanvasH);
+        if (scale <= 0f) scale = 1f;
+        return (scale, new Vector2((w - CanvasW * scale) / 2f, (h - CanvasH * scale) / 2f));
+    }
+
+    public FrameInput Read()
+    {
+        var (scale, offset) = Letterbox();
+        var mouse = Raylib.GetMousePosition();
+        var input = new FrameInput
+        {
+            Pointer = (mouse - offset) / scale,
+            PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
+            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Focused = Raylib.IsWindowFocused(),
+            CloseRequested = Raylib.WindowShouldClose(),
+        };
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.KeysPressed |= Key.Escape;
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.KeysPressed |= Key.Space;
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) input.KeysPressed |= Key.Enter;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            input.KeysPressed |= Key.F11;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        return input;
+    }
+
+    private static RColor C(Color4 c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f), 0, 255), (byte)255);
+
+    /// <summary>Draws one frame of the host into the canvas and presents it; with a path, also saves the window as a PNG.</summary>
+    public bool Present(GameHost host, string? screenshotPath)
+    {
+        var (scale, offset) = Letterbox();
+        bool exact = Raylib.GetScreenWidth() == CanvasW && Raylib.GetScreenHeight() == CanvasH;
+        if (exact)
+        {
+            // At exactly the canvas size the point-filtered blit would copy every pixel unchanged:
+            // draw straight into the window and save two full-screen passes (they cost milliseconds
+            // with software GL).
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(C(host.ClearColor));
+            host.Draw(Renderer);
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_canvas);
+            Raylib.ClearBackground(C(host.ClearColor));
+            host.Draw(Renderer);
+            Raylib.EndTextureMode();
+
+            Raylib.BeginDrawing();
+            if (offset.X > 0.5f || offset.Y > 0.5f) Raylib.ClearBackground(RColor.Black); // the letterbox bars
+            var src = new Rectangle(0, 0, CanvasW, -CanvasH); // render textures are stored upside down
+            var dest = new Rectangle(offset.X, offset.Y, CanvasW * scale, CanvasH * scale);
+            Raylib.DrawTexturePro(_canvas.Texture, src, dest, Vector2.Zero, 0f, RColor.White);
+        }
+        bool saved = false;
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive(); // the read below must see everything drawn so far
+            var img = Raylib.LoadImageFromScreen();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(screenshotPath));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            saved = Raylib.ExportImage(img, screenshotPath);
+            Raylib.UnloadImage(img);
+        }
+        Raylib.EndDrawing();
+        Audio.ReapFinished();
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        // Textures, sounds and fonts go before the window and the audio device, never from finalizers.
+        Renderer.Dispose();
+        Raylib.UnloadRenderTexture(_canvas);
+        Audio.Dispose();
+        Raylib.CloseWindow();
+    }
+}

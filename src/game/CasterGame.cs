@@ -1,0 +1,38 @@
+using Caster.Game.Content;
+using Caster.Platform;
+
+namespace Caster.Game;
+
+/// <summary>The game as the hosts see it: its scenes, its physics layers, its data folder.</summary>
+public static class CasterGame
+{
+    public const string Title = "Caster";
+    public const string DataFolderName = "Caster";
+
+    public const int TitleScene = 0;
+    public const int LoadingScene = 1;
+    public const int BattleScene = 2;
+
+    /// <summary>The build's scenes by index: 0 title, 1 loading, 2 battle.</summary>
+    public static SceneRegistry CreateScenes() => new SceneRegistry()
+        .Add(TitleScene, "Title", Content.TitleScene.Build)
+        .Add(LoadingScene, "Loading", Content.LoadingScene.Build)
+        .Add(BattleScene, "Battle", Content.BattleScene.Build);
+
+    public static LayerMatrix CreateLayers() => Layers.CreateMatrix();
+
+    /// <summary>Opens the game headless on a scene: the harness that tests drive.</summary>
+    public static HeadlessGame OpenHeadless(int scene, string dataPath, ulong seed = 1, float fixedDeltaTime = 1f / 60f,
+        int startFrames = 1, IWallClock? wallClock = null) =>
+        HeadlessGame.Open(new HeadlessOptions
+        {
+            Scenes = CreateScenes(),
+            Scene = scene,
+            DataPath = dataPath,
+            Seed = seed,
+            FixedDeltaTime = fixedDeltaTime,
+            Layers = CreateLayers(),
+            StartFrames = startFrames,
+            WallClock = wallClock,
+        });
+}
