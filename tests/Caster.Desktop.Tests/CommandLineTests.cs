@@ -1,0 +1,80 @@
+namespace Caster.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    private static bool Scenes(int i) => i is >= 0 and <= 2;
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "--bogus")]
+    [InlineData(new[] { "--frames" }, "--frames")]
+    [InlineData(new[] { "--frames", "0" }, "--frames")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames")]
+    [InlineData(new[] { "--fixed-dt", "0" }, "--fixed-dt")]
+    [InlineData(new[] { "--fixed-dt", "NaN" }, "--fixed-dt")]
+    [InlineData(new[] { "--fixed-dt", "2" }, "--fixed-dt")]
+    [InlineData(new[] { "--seed", "x1" }, "--seed")]
+    [InlineData(new[] { "--scene", "3" }, "--scene")]
+    [InlineData(new[] { "--scene", "-1" }, "--scene")]
+    [InlineData(new[] { "--screenshot", "shot.bmp" }, "--screenshot")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir")]
+    [InlineData(new[] { "--log" }, "--log")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot")]
+    public void A_bad_flag_is_named_in_the_message(string[] args, string flag)
+    {
+        var e = Assert.Throws<CommandLine.UsageError>(() => CommandLine.Parse(args, Scenes));
+        Assert.StartsWith(flag, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var o = CommandLine.Parse(["--data-dir", "d", "--headless", "--frames", "30", "--fixed-dt", "0.02", "--seed", "-3",
+            "--scene", "2", "--log", "l.txt", "--stats"], Scenes);
+        Assert.Equal(new RunOptions
+        {
+            DataDir = "d", Headless = true, Frames = 30, FixedDt = 0.02f, Seed = unchecked((ulong)-3L), Scene = 2, LogFile = "l.txt", Stats = true,
+        }, o);
+    }
+
+    [Fact]
+    public void A_bad_flag_exits_with_code_2_one_line_and_writes_nothing()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-cli-" + Guid.NewGuid().ToString("N"));
+        var r = AppProcess.Run(["--data-dir", dir, "--headless", "--frames", "abc"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("", r.StdOut);
+        var lines = r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("--frames", lines[0], StringComparison.Ordinal);
+        Assert.False(Directory.Exists(dir));
+    }
+
+    [Fact]
+    public void A_headless_run_quits_after_its_frames_and_prints_stats()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = AppProcess.Run(["--data-dir", dir, "--headless", "--frames", "90", "--scene", "2", "--stats", "--log", Path.Combine(dir, "extra.log")]);
+            Assert.True(r.ExitCode == 0, r.StdErr);
+            var stats = r.StdOut.Split('\n').Single(l => l.StartsWith("frames=", StringComparison.Ordinal));
+            Assert.Matches(@"^frames=90 update_p50_ms=[\d.]+ update_p99_ms=[\d.]+ draw_p50_ms=[\d.]+ draw_p99_ms=[\d.]+ interval_p99_ms=[\d.]+ alloc_bytes_per_frame=\d+\r?$", stats);
+            Assert.True(File.Exists(Path.Combine(dir, "caster.log")));
+            Assert.True(File.Exists(Path.Combine(dir, "extra.log")));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_every_flag()
+    {
+        var r = AppProcess.Run(["--help"]);
+        Assert.Equal(0, r.ExitCode);
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats" })
+            Assert.Contains(flag, r.StdOut, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,32 @@
+namespace Caster.Desktop.Tests;
+
+/// <summary>The real executable in a real window (under Xvfb when there is no display).</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "caster-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_screenshot_of_the_scene_has_the_window_size_and_real_content(int scene)
+    {
+        Assert.True(AppProcess.HasXvfb() || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 },
+            "the window test needs a display or xvfb-run (apt-get install xvfb xauth)");
+        string shot = Path.Combine(_dir, $"scene{scene}.png");
+        var r = AppProcess.Run(["--data-dir", _dir, "--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--frames", "120", "--seed", "7", "--screenshot", shot], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        var colours = new HashSet<int>();
+        for (int i = 0; i < png.Pixels.Length && colours.Count < 64; i += png.Channels * 37)
+            colours.Add(png.Pixels[i] << 16 | png.Pixels[i + 1] << 8 | png.Pixels[i + 2]);
+        Assert.True(colours.Count >= 16, $"the screenshot is nearly one flat colour ({colours.Count} colours sampled)");
+    }
+}
