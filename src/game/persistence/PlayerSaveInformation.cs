@@ -1,0 +1,110 @@
+namespace Caster.Game.Persistence;
+
+/// <summary>
+/// Everything the player has earned, as one plain record: the save file holds exactly these fields, by
+/// these names, in this order. The constructor sets nothing, so a fresh record is all zero and false.
+/// </summary>
+public sealed class PlayerSaveInformation
+{
+    public int CurrentGoldPlayerGot;
+    public int CurrentStage;
+    public int CurrentSubStage;
+    public int currentWave;
+    public int Basic_attack_damage_lvl;
+    public int Basic_attack_speed_lvl;
+    public int Basic_attack_critChance;
+    public int Lighting_LVL;
+    public int Fireball_LVL;
+    public int ThrowRock_LVL;
+    public int cost_BA_DMG;
+    public int cost_BA_Attack;
+    public int cost_BA_Crit;
+    public int cost_lighting;
+    public int cost_FB;
+    public int cost_TR;
+    public int Lava_LVL;
+    public int Cost_Lava;
+    public int Cost_Toxic;
+    public int Toxic_LVL;
+    public bool isFirstBossCompleted;
+    public bool Stage1Complete;
+    public int Dmg_Basic_attack;
+    public float attack_Speed_Basic_attack;
+    public float crit_chance_basic_attack;
+    public float volumeSFX;
+    public float volumeMusic;
+    public bool FireballBought;
+    public bool LightingBought;
+    public bool ThrowRockBought;
+    public bool tookFB;
+    public bool tookLight;
+    public bool tookTR;
+    public bool LavaBought;
+    public bool LavaTook;
+    public bool ToxicBought;
+    public bool ToxicTook;
+    public int HaveCrystales;
+    public bool Stage1Completed;
+    public bool stage2Completed;
+    public bool stage3Completed;
+    public bool stage4Completed;
+    public bool stage5Completed;
+    public bool stage6Completed;
+    public bool stage7completed;
+    public int lvl_multiply_gold;
+    public int lvl_hp_regen;
+    public int lvl_ep_regen;
+    public int lvl_magic_damage;
+    public int cost_multiply_gold;
+    public int cost_hp_regen;
+    public int cost_ep_regen;
+    public int cost_magic_damage;
+    public int clickCounter;
+    public int batCounter;
+    public int resetCounter;
+    public int coinCounter;
+    public int hpCounter;
+    public int epCounter;
+    public int st1E;
+    public int st2E;
+    public int st3E;
+    public int st4E;
+    public int st5E;
+    public int st6E;
+    public int st7E;
+    public int st1B;
+    public int st2B;
+    public int st3B;
+    public int st4B;
+    public int st5B;
+    public int st6B;
+    public int st7B;
+    public int LVL_click;
+    public int LVL_bat;
+    public int LVL_reset;
+    public int LVL_coin;
+    public int LVL_HP;
+    public int LVL_EP;
+    public int LVL_st1E;
+    public int LVL_st2E;
+    public int LVL_st3E;
+    public int LVL_st4E;
+    public int LVL_st5E;
+    public int LVL_st6E;
+    public int LVL_st7E;
+    public int LVL_st1B;
+    public int LVL_st2B;
+    public int LVL_st3B;
+    public int LVL_st4B;
+    public int LVL_st5B;
+    public int LVL_st6B;
+    public int LVL_st7B;
+    public float multiply_basic_damage;
+    public int LVL_damage_multiply;
+    public int cost_damage_multiply;
+    public int selectedLangIndex;
+    public bool canReset;
+
+    /// <summary>How many fields the file holds.</summary>
+    public const int FieldCount = 98;
+}
