@@ -87,6 +87,9 @@ public sealed class GameHost : IDisposable
 
     public SceneLoad? CurrentLoad => _loading;
 
+    /// <summary>Where the pointer was at the start of this frame, in canvas pixels.</summary>
+    public Vector2 PointerCanvas { get; private set; }
+
     // ---- scenes --------------------------------------------------------------------------
 
     /// <summary>Opens scene <paramref name="index"/> at the next frame boundary, replacing the current one.</summary>
@@ -165,6 +168,7 @@ public sealed class GameHost : IDisposable
         ApplySceneChange();
         StepBackgroundLoad();
         var scene = Scene;
+        PointerCanvas = input.Pointer;
         if (scene is not null)
         {
             HandleFocus(scene, input.Focused);

@@ -49,6 +49,13 @@ public sealed class Scene
 
     internal long NextObjectId() => ++_nextObjectId;
 
+    /// <summary>The pointer's position in the world through the main camera (z = 0).</summary>
+    public Vector3 PointerWorld()
+    {
+        var p = MainCamera?.CanvasToWorld(Host.PointerCanvas) ?? Vector2.Zero;
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
     /// <summary>Creates an empty object. In a running scene it joins at once (outside template building).</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)
     {

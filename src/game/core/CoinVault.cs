@@ -1,0 +1,30 @@
+using Caster.Game.Persistence;
+using Caster.Platform;
+
+namespace Caster.Game.Core;
+
+/// <summary>The two balances, coins and dark crystals, and the coin multiplier.</summary>
+public sealed class CoinVault : Component
+{
+    public Label? coinTXT;
+    public Label? crystalesTXT;
+    public int coinsHave;
+    public int crystalesHave;
+    public float multiplyCoins = 1f;
+    public static CoinVault CV = null!;
+
+    protected override void OnCreated() => CV = this;
+
+    protected override void OnFirstFrame()
+    {
+        var r = SaverLoader.SL.PSI;
+        coinsHave = r.CurrentGoldPlayerGot;
+        crystalesHave = r.HaveCrystales;
+    }
+
+    protected override void OnFrame()
+    {
+        if (coinTXT is not null) coinTXT.Text = Numbers.Text(coinsHave);
+        if (crystalesTXT is not null) crystalesTXT.Text = Numbers.Text(crystalesHave);
+    }
+}

@@ -1,0 +1,66 @@
+using Caster.Game.Progression;
+using Caster.Platform;
+
+namespace Caster.Game.Core;
+
+/// <summary>The caster: health and energy from 0 to 100, regenerated one point at a time, and the hit flash.</summary>
+public sealed class Player : Component
+{
+    public int health = 100;
+    public Slider? sliderHP;
+    public int ManaP = 100;
+    public Slider? ManaPSlider;
+    public Label? textHP, textMana;
+    public static Player player = null!;
+    public float TimeToRegenMana = 3f;
+    public float IntervalToRegenMana = 3f;
+    public float TimeToRegenHP = 3f;
+    public float IntervalToRegenHP = 3f;
+    public bool gotHit;
+    public float muliplyDamage = 1f;
+    public SpriteRenderer? sr;
+
+    protected override void OnCreated()
+    {
+        player = this;
+        sr = GetComponent<SpriteRenderer>();
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        if (sliderHP is not null) sliderHP.Value = health;
+        if (ManaPSlider is not null) ManaPSlider.Value = ManaP;
+        if (textHP is not null) textHP.Text = Numbers.Text(health);
+        if (textMana is not null) textMana.Text = Numbers.Text(ManaP);
+
+        TimeToRegenMana -= dt;
+        TimeToRegenHP -= dt;
+        if (ManaP < 100 && TimeToRegenMana <= 0f)
+        {
+            ManaP++;
+            QuestSystem.QS.ep_regenereted++;
+            TimeToRegenMana = IntervalToRegenMana;
+        }
+        if (TimeToRegenHP <= 0f && health < 100)
+        {
+            health++;
+            QuestSystem.QS.hp_regenereted++;
+            TimeToRegenHP = IntervalToRegenHP;
+        }
+        if (gotHit && sr is not null) sr.Color = sr.Color.MoveTowards(Color4.White, Math.Clamp(dt * 5f, 0f, 1f));
+    }
+
+    public void GotHit()
+    {
+        gotHit = true;
+        StartSequence(Hitted());
+    }
+
+    private IEnumerator<Wait> Hitted()
+    {
+        if (sr is not null) sr.Color = new Color4(2f, 0f, 0f, 1f);
+        yield return Wait.Seconds(0.7f);
+        gotHit = false;
+    }
+}

@@ -1,0 +1,81 @@
+using Caster.Platform;
+
+namespace Caster.Game.Core;
+
+/// <summary>
+/// Rage: every tap on the attack button adds 3 to a meter that drains by 20 a second; at 100 the caster
+/// rages for 5 seconds with faster attacks, more critical hits and fast regeneration.
+/// </summary>
+public sealed class rageMech : Component
+{
+    public static readonly string[] CheerWords = ["Nice", "Madness", "Groovy", "Sick click!", "Great", "Skidaddle", "Skidoodle", "Well done"];
+
+    public float rageCount;
+    public bool canAddRage = true;
+    public Slider? slider;
+    public static rageMech RM = null!;
+    public GameObject? messageCritAttack;
+    public GameObject? groovy;
+    public GameObject? playerOBJ;
+    public Label? groovyTXT;
+    public Animator? anim;
+    public GameObject? PostProcesEffect;
+    public Animator? CameraShake;
+    public AudioSource? RageOn;
+
+    private bool _raging;
+
+    protected override void OnCreated()
+    {
+        anim = playerOBJ?.GetComponent<Animator>();
+        RM = this;
+    }
+
+    protected override void OnFirstFrame() => groovyTXT = groovy?.GetComponentInChildren<Label>(includeHidden: true);
+
+    protected override void OnFrame()
+    {
+        if (slider is not null) slider.Value = rageCount;
+        if (rageCount > 0f) rageCount -= Time.DeltaTime * 20f;
+        // While the game is paused the meter does not drain and stays at 100: one rage at a time,
+        // or every paused frame would stack another set of bonuses.
+        if (rageCount >= 100f && !_raging)
+        {
+            canAddRage = false;
+            StartSequence(rageStart());
+        }
+    }
+
+    public IEnumerator<Wait> rageStart()
+    {
+        _raging = true;
+        RageOn?.Play();
+        rageCount = 100f;
+        anim?.SetBool("isEat", true);
+        CameraShake?.SetTrigger("shakeCamera");
+        int word = Random.Range(1, 9);
+        if (groovyTXT is not null) groovyTXT.Text = CheerWords[word - 1];
+        var p = Player.player;
+        p.TimeToRegenMana -= 2.3f;
+        p.IntervalToRegenMana -= 2.3f;
+        p.TimeToRegenHP -= 2.5f;
+        p.IntervalToRegenHP -= 2.5f;
+        groovy?.SetActive(true);
+        messageCritAttack?.SetActive(true);
+        var a = AttackScrpt.attackscrpt;
+        a.IntervalAttack -= 0.5f;
+        a.critChance += 25f;
+        anim?.SetTrigger("Eat");
+        yield return Wait.Seconds(5f);
+        a.IntervalAttack += 0.5f;
+        a.critChance -= 25f;
+        p.TimeToRegenMana += 2.3f;
+        p.IntervalToRegenMana += 2.3f;
+        p.TimeToRegenHP += 2.5f;
+        p.IntervalToRegenHP += 2.5f;
+        groovy?.SetActive(false);
+        canAddRage = true;
+        messageCritAttack?.SetActive(false);
+        _raging = false;
+    }
+}

@@ -1,0 +1,156 @@
+using Caster.Game.Core;
+using Caster.Game.Magic;
+using Caster.Game.Progression;
+using Caster.Platform;
+
+namespace Caster.Game.Persistence;
+
+/// <summary>
+/// Owns the one live save record: loads it when the battle scene starts, writes it whole at every save
+/// event, and on focus loss and quit.
+/// </summary>
+public sealed class SaverLoader : Component
+{
+    public PlayerSaveInformation PSI = new();
+    public string path = "";
+    public static SaverLoader SL = null!;
+
+    private SaveStore? _store;
+
+    public SaveStore Store => _store ??= new SaveStore(App.PersistentDataPath, Log, App.WallClock);
+
+    protected override void OnCreated() => Loader();
+
+    public void Loader()
+    {
+        path = Path.Combine(App.PersistentDataPath, SaveStore.FileName);
+        var loaded = Store.Load();
+        if (loaded is null) SetFirstRunValues(PSI);
+        else PSI = loaded;
+        SL = this;
+    }
+
+    /// <summary>The values of a new game.</summary>
+    public static void SetFirstRunValues(PlayerSaveInformation r)
+    {
+        r.CurrentGoldPlayerGot = 0;
+        r.CurrentStage = 1;
+        r.CurrentSubStage = 1;
+        r.currentWave = 1;
+        r.Basic_attack_damage_lvl = 1;
+        r.Basic_attack_speed_lvl = 1;
+        r.Basic_attack_critChance = 1;
+        r.Lighting_LVL = 1;
+        r.Fireball_LVL = 1;
+        r.ThrowRock_LVL = 1;
+        r.cost_BA_DMG = 4;
+        r.cost_BA_Attack = 4;
+        r.cost_BA_Crit = 4;
+        r.cost_lighting = 9;
+        r.cost_FB = 9;
+        r.cost_TR = 9;
+        r.Lava_LVL = 1;
+        r.Cost_Lava = 7;
+        r.Cost_Toxic = 9;
+        r.Toxic_LVL = 1;
+        r.isFirstBossCompleted = true;
+        r.Dmg_Basic_attack = 1;
+        r.attack_Speed_Basic_attack = 2.3f;
+        r.crit_chance_basic_attack = 1f;
+        r.cost_multiply_gold = 1000;
+        r.cost_hp_regen = 1000;
+        r.cost_ep_regen = 1000;
+        r.cost_magic_damage = 1000;
+        r.multiply_basic_damage = 1f;
+        r.cost_damage_multiply = 1000;
+    }
+
+    /// <summary>Writes the whole live record to the save file.</summary>
+    public void Saver() => Store.Write(PSI);
+
+    /// <summary>Copies the balances and the quest state from their live components into the record (writes nothing).</summary>
+    public void saverQuests()
+    {
+        var r = PSI;
+        var cv = CoinVault.CV;
+        r.HaveCrystales = cv.crystalesHave;
+        r.CurrentGoldPlayerGot = cv.coinsHave;
+        QuestSystem.QS.CopyInto(r);
+    }
+
+    /// <summary>The stage-progress save: stage, sub-stage and boss flag, then the file.</summary>
+    public void SaverCurrentStageProgress()
+    {
+        var gc = GameControl.GC;
+        PSI.CurrentStage = gc.curStage;
+        PSI.CurrentSubStage = gc.curSubStage;
+        PSI.isFirstBossCompleted = gc.BossStageCompleted;
+        Saver();
+    }
+
+    /// <summary>The spell-level save, for a control.</summary>
+    public void SaverUpgradeMagic()
+    {
+        var um = UpgradeMagic.UM;
+        PSI.Lighting_LVL = um.LVLLightng;
+        PSI.Fireball_LVL = um.LVLFB;
+        PSI.ThrowRock_LVL = um.LVLTR;
+        Saver();
+    }
+
+    /// <summary>Writes the values of a progress reset into the live record (does not save).</summary>
+    public void resetPSI()
+    {
+        var r = PSI;
+        r.CurrentStage = 1;
+        r.CurrentSubStage = 1;
+        r.currentWave = 1;
+        r.Basic_attack_damage_lvl = 1;
+        r.Basic_attack_speed_lvl = 1;
+        r.Basic_attack_critChance = 1;
+        r.Lighting_LVL = 1;
+        r.Fireball_LVL = 1;
+        r.ThrowRock_LVL = 1;
+        r.Lava_LVL = 1;
+        r.cost_BA_DMG = 4;
+        r.cost_BA_Attack = 4;
+        r.cost_BA_Crit = 4;
+        r.cost_lighting = 9;
+        r.cost_FB = 9;
+        r.cost_TR = 9;
+        r.Cost_Lava = 7;
+        r.attack_Speed_Basic_attack = 2.3f;
+        r.crit_chance_basic_attack = 1f;
+        r.Dmg_Basic_attack = 1;
+        r.isFirstBossCompleted = true;
+        r.FireballBought = false;
+        r.LightingBought = false;
+        r.ThrowRockBought = false;
+        r.tookFB = false;
+        r.tookLight = false;
+        r.tookTR = false;
+        r.LavaBought = false;
+        r.LavaTook = false;
+        r.Stage1Completed = false;
+        r.stage2Completed = false;
+        r.stage3Completed = false;
+        r.stage4Completed = false;
+        r.stage5Completed = false;
+        r.stage6Completed = false;
+        r.stage7completed = false;
+        r.CurrentGoldPlayerGot = 0;
+        r.canReset = false;
+    }
+
+    protected override void OnFocusLost()
+    {
+        saverQuests();
+        Saver();
+    }
+
+    protected override void OnQuit()
+    {
+        saverQuests();
+        Saver();
+    }
+}
