@@ -216,6 +216,13 @@ public sealed class GameHost : IDisposable
         if (_dragging is not null)
         {
             if (!_dragging.IsShown) _dragging = null;
+            else if (input.PointerPressed)
+            {
+                // A new press: the drag ended unseen (its release came with this press), where it last was,
+                // not where the new press lands.
+                _dragging.PointerUp(input.Pointer, _dragging.CanvasRect);
+                _dragging = null;
+            }
             else if (input.PointerHeld || input.PointerReleased)
             {
                 var rect = _dragging.CanvasRect;

@@ -34,8 +34,20 @@ public sealed class GameObject
     public IReadOnlyList<GameObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
 
-    /// <summary>Physics layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    private int _layer;
+
+    /// <summary>Physics layer, 0 to 30 (the physics engine has 31 collision categories).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if ((uint)value > PhysicsWorld.MaxLayer) throw new ArgumentOutOfRangeException(nameof(value), value, "layers go from 0 to 30");
+            if (_layer == value) return;
+            _layer = value;
+            if (IsLive && !IsDestroyed) Scene.Physics.RefreshLayer(this);
+        }
+    }
 
     /// <summary>Offset, angle and scale that animation adds when the object is drawn; never moves the transform.</summary>
     public Pose Pose = Pose.Identity;

@@ -358,11 +358,13 @@ public sealed class Scene
     internal void Close()
     {
         if (IsClosed) return;
+        // Stop taking new objects first: what destroyed notices spawn now (a drop, an effect) must not come
+        // alive in a scene that is going away, where nothing would ever take it down again.
+        IsRunning = false;
         foreach (var root in _roots.ToArray()) Destroy(root);
         _delayedDestroy.Clear();
         ProcessDestruction();
         Sequences.StopAll();
-        IsRunning = false;
         IsClosed = true;
     }
 

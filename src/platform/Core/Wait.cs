@@ -17,9 +17,9 @@ public readonly struct Wait
     }
 
     /// <summary>Wait this many seconds of game time (stands still while the time scale is 0).
-    /// A wait of 0 or less waits one frame.</summary>
+    /// A wait of 0 or less (or NaN) waits one frame; an infinite one never ends.</summary>
     public static Wait Seconds(float seconds) =>
-        seconds > 0f && float.IsFinite(seconds) ? new(Kind.Seconds, seconds, null) : new(Kind.NextFrame, 0f, null);
+        seconds > 0f ? new(Kind.Seconds, seconds, null) : new(Kind.NextFrame, 0f, null);
 
     /// <summary>Wait until the next frame's sequence step.</summary>
     public static Wait NextFrame => new(Kind.NextFrame, 0f, null);

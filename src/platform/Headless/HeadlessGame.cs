@@ -91,7 +91,9 @@ public sealed class HeadlessGame : IDisposable
     {
         var input = _next;
         input.Focused = _focused;
+        // The pointer stays where the last tap left it, as a mouse does; only the press and release are one-off.
         _next = FrameInput.Idle;
+        _next.Pointer = input.Pointer;
         Host.Frame(Options.FixedDeltaTime, input);
     }
 

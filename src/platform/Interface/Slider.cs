@@ -6,6 +6,7 @@ namespace Caster.Platform;
 public sealed class Slider : UiElement
 {
     private float _value;
+    private float _dragX = float.NaN;
 
     public float Min;
     public float Max = 1f;
@@ -63,6 +64,7 @@ public sealed class Slider : UiElement
     internal override bool PointerDown(Vector2 p, RectF rect)
     {
         if (!Interactable) return BlocksPointer;
+        _dragX = float.NaN;
         PointerDrag(p, rect);
         return true;
     }
@@ -70,6 +72,10 @@ public sealed class Slider : UiElement
     internal override void PointerDrag(Vector2 p, RectF rect)
     {
         if (!Interactable || rect.W <= 0f) return;
+        // A pointer that has not moved leaves the value alone: code may have set it since (the harness's exact
+        // value, a handler snapping to steps), and the release frame must not undo that.
+        if (p.X == _dragX) return;
+        _dragX = p.X;
         float k = Math.Clamp((p.X - rect.X) / rect.W, 0f, 1f);
         Value = Min + (Max - Min) * k;
     }

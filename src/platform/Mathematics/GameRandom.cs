@@ -64,7 +64,8 @@ public sealed class GameRandom
     {
         // 24 random bits over 2^24 − 1 steps reach 1.0 exactly.
         float u = (NextUInt() >> 8) / 16777215f;
-        float v = min + (max - min) * u;
+        // In double, so a span wider than the float range (−max to +max) does not overflow.
+        float v = (float)(min + ((double)max - min) * u);
         // Keep float error from stepping outside the range.
         float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
         return Math.Clamp(v, lo, hi);

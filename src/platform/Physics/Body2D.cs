@@ -27,6 +27,13 @@ public sealed class Body2D : Component
     public float Restitution = 0.2f;
     public float LinearDamping;
 
+    /// <summary>Moves the object and its body at once; for a simulated body, whose position physics otherwise owns.</summary>
+    public void MoveTo(Vector3 position)
+    {
+        transform.Position = position;
+        if (Body is not null) Scene.Physics.Teleport(gameObject, new Vector2(position.X, position.Y));
+    }
+
     /// <summary>Velocity in world units per second; for a <see cref="BodyMode.Simulated"/> body.</summary>
     public Vector2 Velocity
     {

@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
 {
     public const float FixedStep = 1f / 60f;
     public const int MaxStepsPerFrame = 5;
+    public const int MaxLayer = 30;
 
     private readonly Scene _scene;
     private readonly World _world;
@@ -76,7 +77,25 @@ public sealed class PhysicsWorld
 
     private LayerMatrix Layers => _scene.Host.Layers;
 
-    private static Category CategoryOf(int layer) => (Category)(1 << Math.Clamp(layer, 0, 30));
+    private static Category CategoryOf(int layer) => (Category)(1 << layer);
+
+    /// <summary>An object changed its layer: its fixtures take the new collision filter.</summary>
+    internal void RefreshLayer(GameObject obj)
+    {
+        if (!_byObject.TryGetValue(obj, out var e)) return;
+        foreach (var c in e.Colliders)
+        {
+            if (c.Fixture is null) continue;
+            c.Fixture.CollisionCategories = CategoryOf(obj.Layer);
+            c.Fixture.CollidesWith = Layers.CollidesWith(obj.Layer);
+        }
+    }
+
+    /// <summary>Puts a simulated body somewhere else (a pickup dropped from the sky, a bomb thrown from a hand).</summary>
+    internal void Teleport(GameObject obj, Vector2 position)
+    {
+        if (_byObject.TryGetValue(obj, out var e)) e.Body.SetTransform(ToAether(position), e.Body.Rotation);
+    }
 
     internal void AddCollider(Collider c)
     {
@@ -149,11 +168,7 @@ public sealed class PhysicsWorld
     /// <summary>Advances the world by this frame's game time in fixed steps, then delivers the trigger contacts that began.</summary>
     internal void Step(float dt)
     {
-        if (_entriesDirty)
-        {
-            _entries.RemoveAll(e => !_byObject.ContainsKey(e.Object));
-            _entriesDirty = false;
-        }
+        DropRemovedEntries();
         _accumulator += dt;
         int steps = 0;
         while (_accumulator >= FixedStep && steps < MaxStepsPerFrame)
@@ -169,17 +184,35 @@ public sealed class PhysicsWorld
         Deliver();
     }
 
+    private void DropRemovedEntries()
+    {
+        if (!_entriesDirty) return;
+        _entries.RemoveAll(e => !_byObject.ContainsKey(e.Object));
+        _entriesDirty = false;
+    }
+
     private void PlaceMovedBodies()
     {
         foreach (var e in _entries)
         {
             if (e.Mode != BodyMode.Moved || !e.Body.Enabled) continue;
-            var p = e.Object.Transform.Position;
+            var t = e.Object.Transform;
+            var p = t.Position;
             var target = new AVec(p.X, p.Y);
+            // The turn too: a code-turned (or turned and then moved) shape must not lie flat.
+            float angle = t.RotationZ * MathF.PI / 180f;
             var cur = e.Body.Position;
-            if (cur.X != target.X || cur.Y != target.Y) e.Body.SetTransform(target, 0f);
+            if (cur.X != target.X || cur.Y != target.Y || e.Body.Rotation != angle) e.Body.SetTransform(target, angle);
             e.Body.LinearVelocity = AVec.Zero;
         }
+    }
+
+    /// <summary>Queries see code-moved objects where they are now, not where the last step left them: code
+    /// may have moved them since in this frame, and at time scale 0 no step runs at all.</summary>
+    private void SyncMovedBodies()
+    {
+        DropRemovedEntries();
+        PlaceMovedBodies();
     }
 
     private void WriteBackSimulated()
@@ -203,8 +236,9 @@ public sealed class PhysicsWorld
         foreach (var (a, b) in _delivering)
         {
             if (!a.IsQueryable || !b.IsQueryable) continue;
+            // Both sides were touching when the contact began: each hears of it, even when the side told first
+            // destroys itself (a projectile spent on impact). Notify skips the components of a destroyed or hidden object.
             _scene.Notify(a.gameObject, b, static (c, other) => c.OnTriggerTouch(other), nameof(Component.OnTriggerTouch));
-            if (!a.IsQueryable || !b.IsQueryable) continue;
             _scene.Notify(b.gameObject, a, static (c, other) => c.OnTriggerTouch(other), nameof(Component.OnTriggerTouch));
         }
         _delivering.Clear();
@@ -222,6 +256,7 @@ public sealed class PhysicsWorld
 
     public void OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider> into)
     {
+        SyncMovedBodies();
         _queryHits.Clear();
         _queryMask = layerMask;
         _queryCircle.Radius = MathF.Max(radius, 0.0001f);
@@ -234,6 +269,7 @@ public sealed class PhysicsWorld
     /// <summary>Every tappable collider under a world point, any layer.</summary>
     internal void CollidersAt(Vector2 point, List<Collider> into)
     {
+        SyncMovedBodies();
         _queryHits.Clear();
         _queryMask = -1;
         _queryPoint = ToAether(point);
@@ -289,6 +325,7 @@ public sealed class PhysicsWorld
         float len = direction.Length();
         if (len < 1e-9f || !(distance >= 0f)) return null;
         var dir = direction / len;
+        SyncMovedBodies();
         _queryHits.Clear();
         _queryMask = layerMask;
         _queryPoint = ToAether(origin);
@@ -326,7 +363,7 @@ public sealed class PhysicsWorld
 /// <summary>Which layers collide with which; shared by every scene of a game.</summary>
 public sealed class LayerMatrix
 {
-    private readonly int[] _collides = new int[31];
+    private readonly int[] _collides = new int[PhysicsWorld.MaxLayer + 1];
 
     public LayerMatrix()
     {
@@ -349,7 +386,7 @@ public sealed class LayerMatrix
 
     public bool Collides(int a, int b) => (_collides[a] & (1 << b)) != 0;
 
-    internal Category CollidesWith(int layer) => (Category)_collides[Math.Clamp(layer, 0, 30)];
+    internal Category CollidesWith(int layer) => (Category)(_collides[layer] & 0x7FFFFFFF);
 }
 
 /// <summary>Helpers for layer masks.</summary>
@@ -358,7 +395,11 @@ public static class LayerMask
     public static int Of(params int[] layers)
     {
         int m = 0;
-        foreach (var l in layers) m |= 1 << l;
+        foreach (var l in layers)
+        {
+            if ((uint)l > PhysicsWorld.MaxLayer) throw new ArgumentOutOfRangeException(nameof(layers), l, "layers go from 0 to 30");
+            m |= 1 << l;
+        }
         return m;
     }
 

@@ -83,7 +83,7 @@ public sealed class TriggerMotion : Motion
 
     public override void Apply(Animator animator, SpriteRenderer? sprite, float dt, ref Pose pose)
     {
-        if (animator.TakeTrigger(Trigger)) _t = 0f;
+        if (animator.IsTriggerSet(Trigger)) _t = 0f;
         if (_t < 0f) return;
         _t += dt;
         if (_t >= Duration)

@@ -1,0 +1,41 @@
+using Caster.Platform;
+
+namespace Caster.Game.Content;
+
+/// <summary>Keeps a sprite for a while, then fades it out and removes it (remains, puffs, rings).</summary>
+public sealed class FadeAway : Component
+{
+    public float Hold = 2f;
+    public float Fade = 1f;
+    /// <summary>Grows by this factor over the whole life (rings and puffs spread out).</summary>
+    public float Grow;
+
+    private float _age;
+    private SpriteRenderer? _sprite;
+    private ShapeRenderer? _shape;
+
+    protected override void OnFirstFrame()
+    {
+        _sprite = GetComponent<SpriteRenderer>();
+        _shape = GetComponent<ShapeRenderer>();
+    }
+
+    protected override void OnFrame()
+    {
+        _age += Time.DeltaTime;
+        float life = Hold + Fade;
+        float a = _age <= Hold ? 1f : Math.Clamp(1f - (_age - Hold) / Fade, 0f, 1f);
+        if (_sprite is not null) _sprite.Color = _sprite.Color.WithAlpha(a);
+        if (_shape is not null) _shape.Color = _shape.Color.WithAlpha(a * _shapeAlpha);
+        if (Grow != 0f)
+        {
+            float s = 1f + Grow * Math.Clamp(_age / life, 0f, 1f);
+            transform.LocalScale = new System.Numerics.Vector2(s, s);
+        }
+        if (_age >= life) Destroy(gameObject);
+    }
+
+    private float _shapeAlpha = 1f;
+
+    protected override void OnCreated() => _shapeAlpha = GetComponent<ShapeRenderer>()?.Color.A ?? 1f;
+}

@@ -1,0 +1,259 @@
+using System.Numerics;
+
+namespace Caster.Platform.Tests;
+
+public class AppTests
+{
+    [Fact]
+    public void Focus_loss_and_regain_reach_every_live_component_once_per_change()
+    {
+        GameObject a = null!, b = null!, hidden = null!;
+        using var game = TestGame.Open(s =>
+        {
+            a = Build.Object(s, "A");
+            b = Build.Object(s, "B");
+            hidden = Build.Object(s, "Hidden");
+            hidden.SetActive(false);
+        });
+        Assert.True(game.Game.Host.App.IsFocused);
+
+        game.Game.LoseFocus();
+        game.RunFrames(5);
+        Assert.False(game.Game.Host.App.IsFocused);
+        Assert.Equal((1, 1, 0), (a.Probe().FocusLost, b.Probe().FocusLost, hidden.Probe().FocusLost));
+        Assert.Equal(0, a.Probe().FocusRegained);
+        // The game keeps running while unfocused.
+        Assert.Equal(7, a.Probe().Frames);
+
+        game.Game.RegainFocus();
+        game.RunFrames(5);
+        Assert.True(game.Game.Host.App.IsFocused);
+        Assert.Equal((1, 1), (a.Probe().FocusRegained, b.Probe().FocusRegained));
+        Assert.Equal((1, 1), (a.Probe().FocusLost, b.Probe().FocusLost));
+    }
+
+    [Fact]
+    public void A_focus_notice_that_destroys_another_object_spares_it_the_notice()
+    {
+        GameObject first = null!, second = null!;
+        using var game = TestGame.Open(s =>
+        {
+            first = Build.Object(s, "First");
+            second = Build.Object(s, "Second");
+            first.Probe().WhenFocusLost = p => p.Destroy(second);
+        });
+        game.Game.LoseFocus();
+        Assert.Equal(0, second.Probe().FocusLost);
+        Assert.Empty(second.Probe().CallsAfterDestroy);
+        Assert.Equal(1, second.Probe().DestroyedCalls);
+    }
+
+    public enum QuitBy { Harness, AppQuitFromButton, AppQuitFromUpdate }
+
+    [Theory]
+    [InlineData(QuitBy.Harness)]
+    [InlineData(QuitBy.AppQuitFromButton)]
+    [InlineData(QuitBy.AppQuitFromUpdate)]
+    public void Quitting_runs_OnQuit_once_on_every_live_component_then_the_host_stops(QuitBy how)
+    {
+        var ev = new Events();
+        GameObject a = null!, b = null!, child = null!;
+        Button button = null!;
+        bool quitFromUpdate = false;
+        using var game = TestGame.Open(s =>
+        {
+            a = Build.Object(s, "A", events: ev);
+            a.Probe().WhenFrame = p =>
+            {
+                if (quitFromUpdate) p.App.Quit();
+            };
+            b = Build.Object(s, "B", events: ev);
+            child = Build.Object(s, "Child", parent: b, events: ev);
+            button = Build.Button(s, "Quit", new RectF(0f, 0f, 100f, 50f));
+            button.AddListener(() => button.App.Quit());
+        });
+        foreach (var o in new[] { a, b, child }) o.Probe().LogFrames = false;
+        ev.Lines.Clear();
+
+        switch (how)
+        {
+            case QuitBy.Harness: game.Game.Quit(); break;
+            case QuitBy.AppQuitFromButton: game.Game.Click(button); break;
+            default:
+                quitFromUpdate = true;
+                game.RunFrames(1);
+                break;
+        }
+
+        Assert.True(game.Game.Host.HasQuit);
+        Assert.Equal(new[] { "A.quit", "B.quit", "Child.quit" }, ev.Lines);
+        long frame = game.Clock.Frame;
+        int frames = a.Probe().Frames;
+
+        game.RunFrames(10);
+        game.Game.Quit();
+        game.Game.Host.Frame(TestGame.Dt, new FrameInput { Focused = true, CloseRequested = true });
+        Assert.Equal(frame, game.Clock.Frame);
+        Assert.Equal(frames, a.Probe().Frames);
+        Assert.Equal(1, a.Probe().Quits);
+    }
+
+    /// <summary>Scene 0 has two objects (one with a running sequence); scene 1 has three.</summary>
+    private static SceneRegistry TwoScenes(Events ev, Action<Scene>? extraInFirst = null) => new SceneRegistry()
+        .Add(0, "first", TestGame.Builder(s =>
+        {
+            var old = Build.Object(s, "Old1", events: ev);
+            old.Probe().WhenCreated = p => p.StartSequence(Ticks(p, ev));
+            Build.Object(s, "Old2", parent: old, events: ev);
+            extraInFirst?.Invoke(s);
+        }))
+        .Add(1, "second", TestGame.Builder(s =>
+        {
+            Build.Object(s, "New1", events: ev);
+            var n2 = Build.Object(s, "New2", events: ev);
+            Build.Object(s, "New3", parent: n2, events: ev);
+        }));
+
+    private static IEnumerable<Wait> Ticks(Component owner, Events ev)
+    {
+        while (true)
+        {
+            yield return Wait.NextFrame;
+            ev.Add($"{owner.gameObject.Name}.tick");
+        }
+    }
+
+    [Fact]
+    public void A_scene_change_destroys_every_old_object_and_starts_the_new_scene_in_two_phases()
+    {
+        var ev = new Events();
+        using var game = TestGame.Open(TwoScenes(ev));
+        var oldScene = game.Scene;
+        var old1 = oldScene.FindObject("Old1")!.Probe();
+        old1.WhenFrame = p =>
+        {
+            if (p.Frames == 3) p.Scene.Host.LoadScene(1);
+        };
+        game.RunFrames(2);
+        Assert.Same(oldScene, game.Scene); // the switch waits for the frame boundary
+        ev.Lines.Clear();
+
+        game.RunFrames(1);
+        Assert.Equal(1, game.Scene.Index);
+        Assert.True(oldScene.IsClosed);
+        Assert.Equal(new[]
+        {
+            "Old1.destroyed", "Old2.destroyed",
+            "New1.created", "New2.created", "New3.created",
+            "New1.first", "New2.first", "New3.first",
+            "New1.frame", "New2.frame", "New3.frame",
+        }, ev.Lines);
+
+        game.RunFrames(5);
+        Assert.DoesNotContain(ev.Lines, l => l.StartsWith("Old", StringComparison.Ordinal) && !l.EndsWith(".destroyed", StringComparison.Ordinal));
+        Assert.Equal(1, old1.DestroyedCalls);
+        Assert.Empty(old1.CallsAfterDestroy);
+    }
+
+    [Fact]
+    public void Objects_spawned_by_destroyed_notices_during_a_scene_change_are_not_left_running_in_the_old_scene()
+    {
+        // An enemy that drops loot when it goes: on a scene change the drop must not come alive in the closing scene.
+        var drops = new List<Probe>();
+        var loot = new Template("Loot", root => drops.Add(root.AddComponent(new Probe())));
+        var scenes = new SceneRegistry()
+            .Add(0, "battle", TestGame.Builder(s => Build.Object(s, "Enemy").Probe().WhenDestroyed = p => p.Spawn(loot, Vector3.Zero)))
+            .Add(1, "menu", TestGame.Builder(s => Build.Object(s, "Menu")));
+        using var game = TestGame.Open(scenes);
+        var enemy = game.Scene.FindObject("Enemy")!.Probe();
+        game.Game.Host.LoadScene(1);
+        game.RunFrames(3);
+
+        Assert.Equal(1, game.Scene.Index);
+        Assert.Equal(1, enemy.DestroyedCalls);
+        var drop = Assert.Single(drops);
+        // Whatever came alive in the old scene went down with it; nothing of it runs on.
+        Assert.Equal(drop.Created, drop.DestroyedCalls);
+        Assert.Equal(0, drop.Frames);
+    }
+
+    [Fact]
+    public void A_background_load_reports_rising_progress_while_the_old_scene_runs_then_switches()
+    {
+        var ev = new Events();
+        int built = 0;
+        var scenes = new SceneRegistry()
+            .Add(0, "menu", TestGame.Builder(s => Build.Object(s, "Menu", events: ev).Probe().LogFrames = false))
+            .Add(1, "battle", s => BuildInPieces(s));
+
+        IEnumerable<float> BuildInPieces(Scene s)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                Build.Object(s, $"Piece{i}", events: ev);
+                built++;
+                yield return (i + 1) / 5f;
+            }
+            yield return 1f;
+        }
+
+        using var game = TestGame.Open(scenes);
+        var menu = game.Scene;
+        var menuProbe = menu.FindObject("Menu")!.Probe();
+        var load = game.Game.Host.LoadSceneInBackground(1);
+        Assert.Equal(0, built); // nothing is built before the next frame
+
+        var progress = new List<float>();
+        int menuFrames = menuProbe.Frames;
+        while (game.Scene == menu)
+        {
+            game.RunFrames(1);
+            if (game.Scene == menu) progress.Add(load.Progress);
+            Assert.True(progress.Count < 20, "the load never finished");
+        }
+
+        Assert.True(progress.Count >= 5, $"progress over {progress.Count} frames");
+        for (int i = 1; i < progress.Count; i++) Assert.True(progress[i] >= progress[i - 1], $"progress fell: {string.Join(", ", progress)}");
+        Assert.True(progress[0] < 0.5f);
+        Assert.Equal(1f, progress[^1]);
+        Assert.True(load.IsDone);
+        // The old scene kept updating every frame of the load.
+        Assert.Equal(menuFrames + progress.Count, menuProbe.Frames);
+        Assert.Equal(1, menuProbe.DestroyedCalls);
+
+        Assert.Equal(1, game.Scene.Index);
+        var created = ev.Matching(".created").Where(l => l.StartsWith("Piece", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, created.Count);
+        int lastCreated = ev.Lines.FindLastIndex(l => l.EndsWith(".created", StringComparison.Ordinal));
+        int firstFirst = ev.Lines.FindIndex(l => l.StartsWith("Piece", StringComparison.Ordinal) && l.EndsWith(".first", StringComparison.Ordinal));
+        Assert.True(lastCreated < firstFirst);
+        // Built objects wait for the switch: none was created while the menu ran.
+        int menuDestroyed = ev.Lines.IndexOf("Menu.destroyed");
+        Assert.True(menuDestroyed < ev.Lines.IndexOf("Piece0.created"));
+    }
+
+    [Fact]
+    public void Loading_a_scene_again_starts_it_afresh()
+    {
+        var ev = new Events();
+        using var game = TestGame.Open(TwoScenes(ev));
+        var first = game.Scene;
+        game.Game.Host.LoadScene(0);
+        game.RunFrames(1);
+        Assert.NotSame(first, game.Scene);
+        Assert.Equal(0, game.Scene.Index);
+        Assert.Equal(2, ev.Lines.Count(l => l == "Old1.created"));
+        Assert.Equal(1, ev.Lines.Count(l => l == "Old1.destroyed"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => game.Game.Host.LoadScene(7));
+    }
+
+    [Fact]
+    public void The_data_folder_exists_and_holds_the_log()
+    {
+        using var game = TestGame.Open(s => Build.Object(s, "A").Probe().WhenCreated = p => p.Log.Info("hello from A"));
+        Assert.Equal(game.DataPath, game.Game.Host.App.PersistentDataPath);
+        Assert.True(Directory.Exists(game.DataPath));
+        Assert.Contains("hello from A", game.Game.LogLines);
+        Assert.True(File.Exists(Path.Combine(game.DataPath, "caster.log")));
+    }
+}

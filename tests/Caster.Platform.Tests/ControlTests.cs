@@ -1,0 +1,319 @@
+using System.Numerics;
+
+namespace Caster.Platform.Tests;
+
+public class ControlTests
+{
+    private static TestGame OpenWith<T>(out T control, RectF rect) where T : UiElement, new()
+    {
+        T made = null!;
+        var game = TestGame.Open(s => made = s.CreateObject(typeof(T).Name).AddComponent(new T { Rect = rect }));
+        control = made;
+        return game;
+    }
+
+    private static string[] Options(int n) => Enumerable.Range(0, n).Select(i => $"option {i}").ToArray();
+
+    // ---- dropdown ----------------------------------------------------------------------
+
+    [Theory]
+    [InlineData(3, 1, 1)]
+    [InlineData(3, 2, 2)]
+    [InlineData(3, 5, 2)]
+    [InlineData(3, -1, 0)]
+    [InlineData(3, int.MaxValue, 2)]
+    [InlineData(3, int.MinValue, 0)]
+    [InlineData(1, 4, 0)]
+    [InlineData(0, 2, 0)]
+    [InlineData(0, -2, 0)]
+    public void Dropdown_value_stays_inside_the_option_list(int options, int set, int expected)
+    {
+        using var game = OpenWith<Dropdown>(out var dd, new RectF(100f, 100f, 300f, 50f));
+        dd.SetOptions(Options(options));
+        var changes = new List<int>();
+        dd.OnValueChanged.Add(changes.Add);
+
+        dd.Value = set;
+        Assert.Equal(expected, dd.Value);
+        Assert.Equal(expected == 0 ? Array.Empty<int>() : new[] { expected }, changes);
+        Assert.Equal(options == 0 ? null : $"option {expected}", dd.SelectedText);
+
+        dd.SetValueWithoutNotify(set);
+        Assert.Equal(expected, dd.Value);
+    }
+
+    [Theory]
+    [InlineData(5, 4, 2, 1, true)] // shrinking past the value pulls it in: a change
+    [InlineData(5, 4, 0, 0, true)] // emptied: back to 0
+    [InlineData(5, 1, 2, 1, false)] // still inside: no change
+    [InlineData(5, 0, 0, 0, false)]
+    [InlineData(2, 1, 6, 1, false)] // growing never moves the value
+    public void Dropdown_SetOptions_keeps_the_value_inside_the_new_list(int before, int value, int after, int expected, bool notified)
+    {
+        using var game = OpenWith<Dropdown>(out var dd, new RectF(100f, 100f, 300f, 50f));
+        dd.SetOptions(Options(before));
+        dd.Value = value;
+        var changes = new List<int>();
+        dd.OnValueChanged.Add(changes.Add);
+
+        dd.SetOptions(Options(after));
+        Assert.Equal(expected, dd.Value);
+        Assert.Equal(notified ? new[] { expected } : Array.Empty<int>(), changes);
+        Assert.Equal(after, dd.Options.Count);
+    }
+
+    [Fact]
+    public void Dropdown_handlers_run_in_order_only_on_real_changes_and_new_ones_from_the_next_change()
+    {
+        using var game = OpenWith<Dropdown>(out var dd, new RectF(100f, 100f, 300f, 50f));
+        dd.SetOptions(Options(4));
+        var log = new List<string>();
+        dd.OnValueChanged.Add(v => log.Add($"first {v}"));
+        dd.OnValueChanged.Add(v =>
+        {
+            log.Add($"second {v}");
+            if (v == 1) dd.OnValueChanged.Add(w => log.Add($"added {w}"));
+        });
+        dd.OnValueChanged.Add(v => log.Add($"third {v}"));
+
+        dd.Value = 1;
+        dd.Value = 1;
+        dd.SetValueWithoutNotify(3);
+        dd.Value = 3;
+        dd.Value = 2;
+        Assert.Equal(new[] { "first 1", "second 1", "third 1", "first 2", "second 2", "third 2", "added 2" }, log);
+    }
+
+    [Fact]
+    public void Dropdown_picks_through_the_pointer_like_a_player()
+    {
+        using var game = OpenWith<Dropdown>(out var dd, new RectF(100f, 100f, 300f, 50f));
+        dd.SetOptions(Options(4));
+        var changes = new List<int>();
+        dd.OnValueChanged.Add(changes.Add);
+
+        game.Game.Pick(dd, 2);
+        Assert.Equal(2, dd.Value);
+        Assert.False(dd.IsOpen);
+        game.Game.Pick(dd, 2);
+        game.Game.Pick(dd, 0);
+        Assert.Equal(new[] { 2, 0 }, changes);
+
+        dd.Interactable = false;
+        game.Game.Pick(dd, 3);
+        Assert.Equal(0, dd.Value);
+        Assert.False(dd.IsOpen);
+
+        // An empty list does not open.
+        dd.Interactable = true;
+        dd.ClearOptions();
+        game.Game.TapCanvas(dd.TapPoint);
+        Assert.False(dd.IsOpen);
+    }
+
+    // ---- slider ------------------------------------------------------------------------
+
+    [Theory]
+    [InlineData(0f, 1f, 0.25f, 0.25f)]
+    [InlineData(0f, 1f, 2f, 1f)]
+    [InlineData(0f, 1f, -1f, 0f)]
+    [InlineData(-80f, 0f, -100f, -80f)]
+    [InlineData(-80f, 0f, 5f, 0f)]
+    [InlineData(-80f, 0f, -12.5f, -12.5f)]
+    [InlineData(0f, 1f, float.NaN, 0f)]
+    [InlineData(0f, 1f, float.PositiveInfinity, 1f)]
+    [InlineData(0f, 1f, float.NegativeInfinity, 0f)]
+    [InlineData(2f, 2f, 7f, 2f)]
+    public void Slider_value_stays_inside_its_range(float min, float max, float set, float expected)
+    {
+        using var game = OpenWith<Slider>(out var slider, new RectF(100f, 100f, 400f, 30f));
+        slider.Min = min;
+        slider.Max = max;
+        slider.SetValueWithoutNotify(min);
+        var changes = new List<float>();
+        slider.OnValueChanged.Add(changes.Add);
+
+        slider.Value = set;
+        Assert.Equal(expected, slider.Value);
+        Assert.Equal(expected == min ? Array.Empty<float>() : new[] { expected }, changes);
+        Assert.InRange(slider.Fraction, 0f, 1f);
+
+        slider.SetValueWithoutNotify(set);
+        Assert.Equal(expected, slider.Value);
+        Assert.Equal(expected == min ? 0 : 1, changes.Count);
+    }
+
+    [Fact]
+    public void Slider_handlers_run_in_order_only_on_real_changes()
+    {
+        using var game = OpenWith<Slider>(out var slider, new RectF(100f, 100f, 400f, 30f));
+        var log = new List<string>();
+        slider.OnValueChanged.Add(v => log.Add($"a {v}"));
+        slider.OnValueChanged.Add(v => log.Add($"b {v}"));
+        slider.Value = 0.5f;
+        slider.Value = 0.5f;
+        slider.Value = 7f;
+        slider.Value = 1f;
+        Assert.Equal(new[] { "a 0.5", "b 0.5", "a 1", "b 1" }, log);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0.37f)]
+    [InlineData(0f, 1f, 0.1f)]
+    [InlineData(-80f, 0f, -12.3f)]
+    [InlineData(-80f, 0f, -0.7f)]
+    [InlineData(0f, 100f, 33.3f)]
+    [InlineData(0.5f, 2f, 1.234f)]
+    [InlineData(0f, 1f, 1f)]
+    public void Dragging_a_slider_ends_on_the_value_asked_for(float min, float max, float value)
+    {
+        using var game = OpenWith<Slider>(out var slider, new RectF(137f, 100f, 333f, 30f));
+        slider.Min = min;
+        slider.Max = max;
+        slider.SetValueWithoutNotify(min);
+        var changes = new List<float>();
+        slider.OnValueChanged.Add(changes.Add);
+
+        game.Game.SetSlider(slider, value);
+        // The pointer is let go on the next frame; that must not move the value again.
+        game.RunFrames(3);
+        Assert.Equal(value, slider.Value);
+        Assert.Equal(value, changes[^1]);
+    }
+
+    [Fact]
+    public void A_click_right_after_setting_a_slider_leaves_the_slider_alone()
+    {
+        // A settings screen: set the volume, then press the button beside it at once.
+        Slider slider = null!;
+        Button back = null!;
+        using var game = TestGame.Open(s =>
+        {
+            slider = s.CreateObject("Volume").AddComponent(new Slider { Rect = new RectF(100f, 100f, 400f, 30f) });
+            back = Build.Button(s, "Back", new RectF(900f, 100f, 200f, 60f));
+        });
+        var changes = new List<float>();
+        slider.OnValueChanged.Add(changes.Add);
+
+        game.Game.SetSlider(slider, 0.3f);
+        Assert.True(game.Game.Click(back));
+        game.Game.SetSlider(slider, 0.6f);
+        game.Game.TapCanvas(new Vector2(50f, 600f));
+        game.RunFrames(2);
+
+        Assert.Equal(0.6f, slider.Value);
+        Assert.DoesNotContain(1f, changes);
+    }
+
+    [Fact]
+    public void A_handler_that_snaps_the_slider_keeps_its_snap_while_the_pointer_rests()
+    {
+        using var game = OpenWith<Slider>(out var slider, new RectF(100f, 100f, 400f, 30f));
+        slider.Max = 10f;
+        int calls = 0;
+        slider.OnValueChanged.Add(v =>
+        {
+            calls++;
+            slider.Value = MathF.Round(v);
+        });
+        var host = game.Game.Host;
+        var p = new Vector2(233f, 115f); // 3.325
+        host.Frame(TestGame.Dt, new FrameInput { Focused = true, Pointer = p, PointerPressed = true, PointerHeld = true });
+        for (int i = 0; i < 5; i++) host.Frame(TestGame.Dt, new FrameInput { Focused = true, Pointer = p, PointerHeld = true });
+        host.Frame(TestGame.Dt, new FrameInput { Focused = true, Pointer = p, PointerReleased = true });
+        Assert.Equal(3f, slider.Value);
+        Assert.Equal(2, calls); // the drag, then the snap; a resting pointer sets nothing more
+    }
+
+    [Fact]
+    public void A_display_slider_ignores_the_pointer()
+    {
+        using var game = OpenWith<Slider>(out var slider, new RectF(100f, 100f, 400f, 30f));
+        slider.Interactable = false;
+        int changes = 0;
+        slider.OnValueChanged.Add(_ => changes++);
+        game.Game.SetSlider(slider, 0.8f);
+        game.RunFrames(2);
+        Assert.Equal(0f, slider.Value);
+        Assert.Equal(0, changes);
+    }
+
+    [Fact]
+    public void A_slider_follows_the_held_pointer_until_it_is_let_go()
+    {
+        using var game = OpenWith<Slider>(out var slider, new RectF(100f, 100f, 400f, 30f));
+        var host = game.Game.Host;
+        FrameInput Input(float x, bool pressed = false, bool held = true, bool released = false) =>
+            new() { Focused = true, Pointer = new(x, 115f), PointerPressed = pressed, PointerHeld = held, PointerReleased = released };
+
+        host.Frame(TestGame.Dt, Input(200f, pressed: true));
+        Assert.Equal(0.25f, slider.Value);
+        host.Frame(TestGame.Dt, Input(300f));
+        Assert.Equal(0.5f, slider.Value);
+        host.Frame(TestGame.Dt, Input(900f)); // past the end, still held
+        Assert.Equal(1f, slider.Value);
+        host.Frame(TestGame.Dt, Input(400f, held: false, released: true));
+        Assert.Equal(0.75f, slider.Value);
+        host.Frame(TestGame.Dt, Input(150f, held: false));
+        Assert.Equal(0.75f, slider.Value);
+    }
+
+    // ---- button ------------------------------------------------------------------------
+
+    [Fact]
+    public void Button_handlers_run_in_list_order_and_ones_added_during_a_click_from_the_next_click()
+    {
+        using var game = OpenWith<Button>(out var button, new RectF(100f, 100f, 200f, 60f));
+        var log = new List<string>();
+        int clicks = 0;
+        button.AddListener(() => log.Add($"a{clicks}"));
+        button.AddListener(() =>
+        {
+            log.Add($"b{clicks}");
+            if (clicks == 0) button.AddListener(() => log.Add($"late{clicks}"));
+        });
+        button.AddListener(() => log.Add($"c{clicks++}"));
+
+        Assert.True(game.Game.Click(button));
+        Assert.Equal(new[] { "a0", "b0", "c0" }, log);
+        Assert.True(game.Game.Click(button));
+        Assert.Equal(new[] { "a0", "b0", "c0", "a1", "b1", "c1", "late2" }, log);
+
+        button.RemoveAllListeners();
+        Assert.True(game.Game.Click(button));
+        Assert.Equal(7, log.Count);
+        Assert.Equal(3, button.Clicks);
+    }
+
+    [Fact]
+    public void A_disabled_or_hidden_button_runs_no_handlers()
+    {
+        using var game = OpenWith<Button>(out var button, new RectF(100f, 100f, 200f, 60f));
+        int handled = 0;
+        button.AddListener(() => handled++);
+        button.Interactable = false;
+        Assert.False(game.Game.Click(button));
+        button.Interactable = true;
+        button.gameObject.SetActive(false);
+        Assert.False(game.Game.Click(button));
+        button.gameObject.SetActive(true);
+        Assert.True(game.Game.Click(button));
+        Assert.Equal(1, handled);
+    }
+
+    [Fact]
+    public void A_handler_that_destroys_its_button_stops_the_rest_of_the_list()
+    {
+        using var game = OpenWith<Button>(out var button, new RectF(100f, 100f, 200f, 60f));
+        var log = new List<string>();
+        button.AddListener(() => log.Add("a"));
+        button.AddListener(() =>
+        {
+            log.Add("b");
+            game.Scene.Destroy(button.gameObject);
+        });
+        button.AddListener(() => log.Add("c"));
+        game.Game.Click(button);
+        Assert.Equal(new[] { "a", "b" }, log);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Caster.Platform.Tests;
+
+/// <summary>Limits of the engine's API: layers, endless waits, wide random spans, moving simulated bodies.</summary>
+public sealed class EdgeCaseTests
+{
+    [Fact]
+    public void Layers_go_from_0_to_30_and_a_changed_layer_reaches_physics_and_queries()
+    {
+        GameObject? obj = null;
+        using var t = TestGame.Open(s =>
+        {
+            Build.Camera(s);
+            obj = Build.Object(s, "thing");
+            obj.Layer = 3;
+            obj.Circle(0.5f);
+        });
+        Assert.Throws<ArgumentOutOfRangeException>(() => obj!.Layer = 31);
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.Of(31));
+
+        Assert.Single(t.Scene.Physics.OverlapCircle(Vector2.Zero, 1f, LayerMask.Of(3)));
+        obj!.Layer = 30;
+        Assert.Empty(t.Scene.Physics.OverlapCircle(Vector2.Zero, 1f, LayerMask.Of(3)));
+        Assert.Single(t.Scene.Physics.OverlapCircle(Vector2.Zero, 1f, LayerMask.Of(30)));
+    }
+
+    [Fact]
+    public void A_simulated_body_falls_through_layers_it_does_not_collide_with_and_lands_on_the_ground()
+    {
+        var layers = new LayerMatrix();
+        layers.SetCollides(5, 2, false);
+        GameObject? pickup = null;
+        using var t = TestGame.Open(s =>
+        {
+            var ground = Build.Object(s, "ground", 0f, -2f);
+            ground.Layer = 1;
+            ground.AddComponent(new Body2D { Mode = BodyMode.Static });
+            ground.Box(20f, 1f);
+            var shelf = Build.Object(s, "shelf", 0f, 0f);
+            shelf.Layer = 2;
+            shelf.AddComponent(new Body2D { Mode = BodyMode.Static });
+            shelf.Box(20f, 0.2f);
+            pickup = Build.Object(s, "pickup", 0f, 1f);
+            pickup.Layer = 5;
+            pickup.AddComponent(new Body2D { Mode = BodyMode.Simulated });
+            pickup.Circle(0.25f);
+        }, layers: layers);
+        t.RunSeconds(2f);
+        // It fell through the shelf (layers 5 and 2 do not collide) and rests on the ground.
+        Assert.InRange(pickup!.Transform.Position.Y, -1.3f, -1.2f);
+    }
+
+    [Fact]
+    public void An_infinite_wait_never_ends_and_a_NaN_wait_waits_one_frame()
+    {
+        int after = 0, afterNaN = 0;
+        Probe? p = null;
+        using var t = TestGame.Open(s => p = Build.Object(s, "p").AddComponent(new Probe()));
+        p!.StartSequence(Seq(float.PositiveInfinity, () => after++));
+        p.StartSequence(Seq(float.NaN, () => afterNaN++));
+        t.RunFrames(1);
+        Assert.Equal(1, afterNaN);
+        t.RunSeconds(1000f);
+        Assert.Equal(0, after);
+
+        static IEnumerable<Wait> Seq(float seconds, Action then)
+        {
+            yield return Wait.Seconds(seconds);
+            then();
+        }
+    }
+
+    [Fact]
+    public void A_float_draw_over_a_span_wider_than_the_float_range_stays_spread_out()
+    {
+        var r = new GameRandom(5);
+        var draws = Enumerable.Range(0, 200).Select(_ => r.Range(-float.MaxValue, float.MaxValue)).ToList();
+        Assert.All(draws, v => Assert.True(float.IsFinite(v)));
+        Assert.Contains(draws, v => v < 0f);
+        Assert.Contains(draws, v => v > 0f);
+    }
+
+    [Fact]
+    public void MoveTo_puts_a_simulated_body_somewhere_else()
+    {
+        Body2D? body = null;
+        using var t = TestGame.Open(s =>
+        {
+            var o = Build.Object(s, "coin", 0f, 0f);
+            body = o.AddComponent(new Body2D { Mode = BodyMode.Simulated, UseGravity = false });
+            o.Circle(0.25f);
+        });
+        body!.MoveTo(new Vector3(3f, 4f, 0f));
+        t.RunFrames(2);
+        Assert.Equal(3f, body.transform.Position.X, 3);
+        Assert.Equal(4f, body.transform.Position.Y, 3);
+    }
+}

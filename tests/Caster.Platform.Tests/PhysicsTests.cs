@@ -1,0 +1,368 @@
+using System.Numerics;
+
+namespace Caster.Platform.Tests;
+
+public class PhysicsTests
+{
+    // ---- trigger contacts between objects moved by code --------------------------------
+
+    [Theory]
+    [InlineData(true, false, 1f, 1)]
+    [InlineData(false, true, 1f, 1)]
+    [InlineData(true, true, 1f, 1)]
+    [InlineData(true, false, 0.5f, 1)]
+    [InlineData(false, false, 1f, 0)] // two solid shapes make no trigger contact
+    public void A_projectile_and_a_walker_moved_by_code_both_hear_of_each_start_of_touching(
+        bool projectileIsTrigger, bool walkerIsTrigger, float timeScale, int touchesPerPass)
+    {
+        GameObject projectile = null!, walker = null!;
+        using var game = TestGame.Open(s =>
+        {
+            projectile = Build.Object(s, "Projectile", -4f, 0f);
+            projectile.Circle(0.25f, projectileIsTrigger);
+            projectile.AddComponent(new Mover { Velocity = new Vector2(8f, 0f) });
+            walker = Build.Object(s, "Walker", 2f, 0f);
+            walker.Box(1f, 1f, walkerIsTrigger);
+            walker.AddComponent(new Mover { Velocity = new Vector2(-1f, 0f) });
+        });
+        game.Clock.TimeScale = timeScale;
+
+        // They meet after about 0.6 s and overlap for several frames; by 1.5 s they are apart again.
+        game.RunSeconds(1.5f);
+        Assert.True(projectile.Transform.Position.X > walker.Transform.Position.X + 2f);
+        Assert.Equal(Enumerable.Repeat("Walker", touchesPerPass), projectile.Probe().Touches);
+        Assert.Equal(Enumerable.Repeat("Projectile", touchesPerPass), walker.Probe().Touches);
+
+        // Back through the walker: a new start of touching.
+        projectile.GetComponent<Mover>()!.Velocity = new Vector2(-8f, 0f);
+        game.RunSeconds(1.5f);
+        Assert.True(projectile.Transform.Position.X < walker.Transform.Position.X - 2f);
+        Assert.Equal(2 * touchesPerPass, projectile.Probe().Touches.Count);
+        Assert.Equal(2 * touchesPerPass, walker.Probe().Touches.Count);
+    }
+
+    /// <summary>
+    /// A projectile that removes itself on impact (or a walker that dies of it) must not keep the other side
+    /// from hearing of the touch, whichever of the two the physics engine happens to list first. Box against
+    /// circle puts the box first; the creation order decides between two circles.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(false, false, false)]
+    public void Both_objects_hear_of_a_touch_even_when_the_first_told_destroys_itself(bool projectileIsBox, bool walkerIsBox, bool projectileDies)
+    {
+        GameObject projectile = null!, walker = null!;
+        using var game = TestGame.Open(s =>
+        {
+            projectile = Build.Object(s, "Projectile", -2f, 0f);
+            if (projectileIsBox) projectile.Box(0.4f, 0.4f, trigger: true);
+            else projectile.Circle(0.2f, trigger: true);
+            projectile.AddComponent(new Mover { Velocity = new Vector2(6f, 0f) });
+            walker = Build.Object(s, "Walker", 1f, 0f);
+            if (walkerIsBox) walker.Box(1f, 1f);
+            else walker.Circle(0.5f);
+        });
+        var dying = projectileDies ? projectile : walker;
+        dying.Probe().WhenTouched = (p, _) => p.Destroy(p.gameObject);
+
+        game.RunSeconds(1f);
+        Assert.True(dying.IsDestroyed);
+        Assert.Equal(new[] { "Walker" }, projectile.Probe().Touches);
+        Assert.Equal(new[] { "Projectile" }, walker.Probe().Touches);
+    }
+
+    [Theory]
+    [InlineData(BodyMode.Static, false)]
+    [InlineData(BodyMode.Static, true)]
+    [InlineData(BodyMode.Moved, false)]
+    [InlineData(BodyMode.Moved, true)]
+    public void A_trigger_area_hears_of_a_walker_or_a_falling_body_entering(BodyMode zoneMode, bool falling)
+    {
+        GameObject zone = null!, visitor = null!;
+        using var game = TestGame.Open(s =>
+        {
+            zone = Build.Object(s, "Zone", 0f, 0f);
+            if (zoneMode == BodyMode.Static) zone.AddComponent(new Body2D { Mode = BodyMode.Static });
+            zone.Box(2f, 2f, trigger: true);
+            visitor = Build.Object(s, "Visitor", falling ? 0f : -4f, falling ? 4f : 0f);
+            if (falling) visitor.AddComponent(new Body2D { Mode = BodyMode.Simulated });
+            else visitor.AddComponent(new Mover { Velocity = new Vector2(2f, 0f) });
+            visitor.Circle(0.3f);
+        });
+        game.RunSeconds(4f);
+        Assert.Equal(new[] { "Visitor" }, zone.Probe().Touches);
+        Assert.Equal(new[] { "Zone" }, visitor.Probe().Touches);
+        // A trigger area stops nothing.
+        if (falling) Assert.True(visitor.Transform.Position.Y < -5f);
+        else Assert.True(visitor.Transform.Position.X > 3f);
+    }
+
+    [Fact]
+    public void Objects_resting_inside_each_other_hear_of_the_touch_once()
+    {
+        GameObject a = null!, b = null!;
+        using var game = TestGame.Open(s =>
+        {
+            a = Build.Object(s, "A");
+            a.Circle(1f, trigger: true);
+            b = Build.Object(s, "B", 0.5f, 0f);
+            b.Circle(1f);
+        });
+        game.RunSeconds(2f);
+        Assert.Equal(new[] { "B" }, a.Probe().Touches);
+        Assert.Equal(new[] { "A" }, b.Probe().Touches);
+    }
+
+    [Fact]
+    public void Layers_that_do_not_collide_make_no_trigger_contact()
+    {
+        var layers = new LayerMatrix();
+        layers.SetCollides(1, 2, false);
+        GameObject a = null!, b = null!, c = null!;
+        using var game = TestGame.Open(s =>
+        {
+            a = Build.Object(s, "A");
+            a.Layer = 1;
+            a.Circle(1f, trigger: true);
+            b = Build.Object(s, "B", 0.5f, 0f);
+            b.Layer = 2;
+            b.Circle(1f);
+            c = Build.Object(s, "C", -0.5f, 0f);
+            c.Layer = 3;
+            c.Circle(1f);
+        }, layers: layers);
+        game.RunFrames(10);
+        Assert.False(layers.Collides(2, 1));
+        Assert.Equal(new[] { "C" }, a.Probe().Touches);
+        Assert.Empty(b.Probe().Touches);
+    }
+
+    // ---- queries -----------------------------------------------------------------------
+
+    public enum Query { Overlap, Raycast, Tap }
+
+    /// <summary>
+    /// Code moves an object and then asks where things are, before any physics step has placed its body:
+    /// in the same frame, or while the game is paused and no step runs at all.
+    /// </summary>
+    [Theory]
+    [InlineData(Query.Overlap, 1f)]
+    [InlineData(Query.Raycast, 1f)]
+    [InlineData(Query.Tap, 1f)]
+    [InlineData(Query.Overlap, 0f)]
+    [InlineData(Query.Raycast, 0f)]
+    [InlineData(Query.Tap, 0f)]
+    public void Queries_and_taps_find_an_object_moved_by_code_where_it_is_now(Query query, float timeScale)
+    {
+        GameObject unit = null!;
+        using var game = TestGame.Open(s =>
+        {
+            Build.Camera(s);
+            unit = Build.Object(s, "Unit", -3f, 0f);
+            unit.Circle(0.5f);
+        });
+        game.Clock.TimeScale = timeScale;
+        game.RunFrames(2);
+        var physics = game.Scene.Physics;
+
+        bool Found(Vector2 at) => query switch
+        {
+            Query.Overlap => physics.OverlapCircle(at, 0.1f, LayerMask.All).Count == 1,
+            Query.Raycast => physics.Raycast(at - new Vector2(0f, 2f), Vector2.UnitY, 4f, LayerMask.All) is not null,
+            _ => Tapped(at),
+        };
+
+        bool Tapped(Vector2 at)
+        {
+            int before = unit.Probe().Taps;
+            game.Game.TapWorld(at);
+            return unit.Probe().Taps > before;
+        }
+
+        unit.Transform.Position = new Vector3(2f, 1f, 0f);
+        Assert.True(Found(new Vector2(2f, 1f)));
+        Assert.False(Found(new Vector2(-3f, 0f)));
+        game.RunFrames(3);
+        Assert.True(Found(new Vector2(2f, 1f)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_turned_box_keeps_its_turn_when_code_moves_or_turns_it(bool turnedByCode)
+    {
+        GameObject bar = null!;
+        using var game = TestGame.Open(s =>
+        {
+            bar = Build.Object(s, "Bar");
+            if (!turnedByCode) bar.Transform.LocalRotationZ = 90f; // standing upright from the start
+            bar.Box(4f, 0.2f);
+            bar.AddComponent(new Mover { Velocity = new Vector2(1f, 0f) });
+        });
+        if (turnedByCode) bar.Transform.LocalRotationZ = 90f;
+        game.RunSeconds(1f);
+        float x = bar.Transform.Position.X;
+        var physics = game.Scene.Physics;
+        Assert.Single(physics.OverlapCircle(new Vector2(x, 1.5f), 0.05f, LayerMask.All));
+        Assert.Empty(physics.OverlapCircle(new Vector2(x + 1.5f, 0f), 0.05f, LayerMask.All));
+    }
+
+    /// <summary>Circles of radius 0.4 on layers 0, 3 and 8 at x = 0, 1 and 2.</summary>
+    private static TestGame OpenLayeredRow()
+    {
+        return TestGame.Open(s =>
+        {
+            (string Name, int Layer, float X)[] row = [("L0", 0, 0f), ("L3", 3, 1f), ("L8", 8, 2f)];
+            foreach (var (name, layer, x) in row)
+            {
+                var o = s.CreateObject(name);
+                o.Layer = layer;
+                o.Transform.Position = new Vector3(x, 0f, 0f);
+                o.Circle(0.4f);
+            }
+        });
+    }
+
+    private static int Mask(int[] layers) => layers.Length == 1 && layers[0] == -1 ? LayerMask.All : LayerMask.Of(layers);
+
+    [Theory]
+    [InlineData(new[] { -1 }, "L0,L3,L8", "L0", 2.6f)]
+    [InlineData(new[] { 0 }, "L0", "L0", 2.6f)]
+    [InlineData(new[] { 3 }, "L3", "L3", 3.6f)]
+    [InlineData(new[] { 8 }, "L8", "L8", 4.6f)]
+    [InlineData(new[] { 0, 8 }, "L0,L8", "L0", 2.6f)]
+    [InlineData(new[] { 3, 8 }, "L3,L8", "L3", 3.6f)]
+    [InlineData(new[] { 5 }, "", null, 0f)]
+    [InlineData(new int[0], "", null, 0f)]
+    public void OverlapCircle_and_Raycast_keep_to_the_layer_mask(int[] layers, string overlapping, string? rayHit, float rayDistance)
+    {
+        using var game = OpenLayeredRow();
+        var physics = game.Scene.Physics;
+        int mask = Mask(layers);
+
+        var found = physics.OverlapCircle(new Vector2(1f, 0f), 1.5f, mask);
+        Assert.Equal(overlapping, string.Join(",", found.Select(c => c.gameObject.Name)));
+
+        var hit = physics.Raycast(new Vector2(-3f, 0f), new Vector2(1f, 0f), 10f, mask);
+        Assert.Equal(rayHit, hit?.Collider.gameObject.Name);
+        if (hit is { } h)
+        {
+            Assert.Equal(rayDistance, h.Distance, 3);
+            Assert.Equal(-3f + rayDistance, h.Point.X, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 10f, new[] { -1 }, "L0", 0f)] // from inside: hit at once
+    [InlineData(0.2f, 0.1f, -1f, 0f, 10f, new[] { -1 }, "L0", 0f)] // inside, whatever the direction
+    [InlineData(0f, 0f, 1f, 0f, 10f, new[] { 3, 8 }, "L3", 0.6f)] // inside a shape the mask leaves out
+    [InlineData(5f, 0f, -1f, 0f, 10f, new[] { -1 }, "L8", 2.6f)] // nearest from the other side
+    [InlineData(-3f, 0f, 1f, 0f, 2.5f, new[] { -1 }, null, 0f)] // too short
+    [InlineData(-3f, 0f, 1f, 0f, 0f, new[] { -1 }, null, 0f)]
+    [InlineData(-3f, 1.5f, 1f, -0.3f, 10f, new[] { -1 }, "L3", 3.984f)] // slanted, passing over L0
+    [InlineData(-3f, 0f, 0f, 1f, 10f, new[] { -1 }, null, 0f)] // away from everything
+    public void Raycast_hits_the_nearest_and_from_inside_at_distance_zero(
+        float ox, float oy, float dx, float dy, float distance, int[] layers, string? expected, float expectedDistance)
+    {
+        using var game = OpenLayeredRow();
+        var origin = new Vector2(ox, oy);
+        var hit = game.Scene.Physics.Raycast(origin, new Vector2(dx, dy), distance, Mask(layers));
+        Assert.Equal(expected, hit?.Collider.gameObject.Name);
+        if (hit is { } h)
+        {
+            Assert.Equal(expectedDistance, h.Distance, 2);
+            var point = origin + Vector2.Normalize(new Vector2(dx, dy)) * h.Distance;
+            Assert.Equal(point.X, h.Point.X, 3);
+            Assert.Equal(point.Y, h.Point.Y, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_simulated_body_falls_under_gravity_and_lands_on_static_ground(bool useGravity)
+    {
+        GameObject ball = null!;
+        using var game = TestGame.Open(s =>
+        {
+            var ground = s.CreateObject("Ground");
+            ground.AddComponent(new Body2D { Mode = BodyMode.Static });
+            ground.Box(20f, 1f);
+            ball = s.CreateObject("Ball");
+            ball.Transform.Position = new Vector3(0f, 5f, 0f);
+            ball.AddComponent(new Body2D { Mode = BodyMode.Simulated, UseGravity = useGravity });
+            ball.Circle(0.5f);
+        });
+        var body = ball.GetComponent<Body2D>()!;
+
+        game.RunSeconds(0.5f);
+        if (!useGravity)
+        {
+            game.RunSeconds(2f);
+            Assert.Equal(5f, ball.Transform.Position.Y, 3);
+            return;
+        }
+        Assert.InRange(ball.Transform.Position.Y, 3f, 4.5f);
+        Assert.True(body.Velocity.Y < -3f);
+
+        game.RunSeconds(3f);
+        // Resting on the ground's top face (y = 0.5) with its radius of 0.5.
+        Assert.Equal(1f, ball.Transform.Position.Y, 1);
+        Assert.InRange(MathF.Abs(body.Velocity.Y), 0f, 0.1f);
+        Assert.Equal(0f, ball.Transform.Position.X, 3);
+    }
+
+    public enum Hide { Self, Parent, FromStart, Destroyed }
+
+    [Theory]
+    [InlineData(Hide.Self)]
+    [InlineData(Hide.Parent)]
+    [InlineData(Hide.FromStart)]
+    [InlineData(Hide.Destroyed)]
+    public void Colliders_of_hidden_or_destroyed_objects_are_not_found(Hide how)
+    {
+        GameObject parent = null!, target = null!, behind = null!;
+        using var game = TestGame.Open(s =>
+        {
+            Build.Camera(s);
+            behind = Build.Object(s, "Behind", 0f, 0f);
+            behind.Circle(1f);
+            behind.Sprite(0);
+            parent = s.CreateObject("Parent");
+            target = Build.Object(s, "Target", 0f, 0f, parent);
+            target.Circle(0.5f);
+            target.Sprite(5);
+            if (how == Hide.FromStart) target.SetActive(false);
+        });
+        var physics = game.Scene.Physics;
+
+        string Overlap() => string.Join(",", physics.OverlapCircle(Vector2.Zero, 0.1f, LayerMask.All).Select(c => c.gameObject.Name));
+        string? Ray() => physics.Raycast(new Vector2(-3f, 0f), Vector2.UnitX, 10f, LayerMask.All)?.Collider.gameObject.Name;
+
+        switch (how)
+        {
+            case Hide.Self: target.SetActive(false); break;
+            case Hide.Parent: parent.SetActive(false); break;
+            case Hide.Destroyed: game.Scene.Destroy(target); break;
+        }
+        Assert.Equal("Behind", Overlap());
+        Assert.Equal("Behind", Ray());
+        game.RunFrames(2);
+        Assert.Equal("Behind", Overlap());
+        game.Game.TapWorld(Vector2.Zero);
+        Assert.Equal((1, 0), (behind.Probe().Taps, target.Probe().Taps));
+
+        if (how == Hide.Destroyed) return;
+        target.SetActive(true);
+        parent.SetActive(true);
+        Assert.Equal("Behind,Target", Overlap());
+        game.RunFrames(1);
+        Assert.Equal("Behind,Target", Overlap());
+        game.Game.TapWorld(Vector2.Zero);
+        Assert.Equal((1, 1), (behind.Probe().Taps, target.Probe().Taps));
+    }
+}
