@@ -1,27 +1,218 @@
 using System.Numerics;
+using Caster.Game.Core;
+using Caster.Game.Magic;
+using Caster.Game.Persistence;
+using Caster.Game.Progression;
+using Caster.Game.Services;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
 
-/// <summary>Scene 2: the battle.</summary>
+/// <summary>
+/// Scene 2: the battle. Built in pieces behind the loading bar: pictures and sounds are baked first,
+/// then the managers, the seven sceneries, the caster, the spawner with the enemy roster, and the interface.
+/// </summary>
 public static class BattleScene
 {
+    public static readonly Vector3 SpawnPoint = new(9.8f, Art.SurfaceY, 0f);
+
     public static IEnumerable<float> Build(Scene scene)
     {
-        var cam = scene.CreateObject("Main Camera");
-        cam.AddComponent(new Camera { Background = Color4.Hex(0x7FB8E8) });
-        yield return 0.2f;
+        foreach (var p in Art.BakeAll()) yield return 0.25f * p;
+        foreach (var p in Bestiary.BakeAll()) yield return 0.25f + 0.2f * p;
+        foreach (var p in EffectArt.BakeAll()) yield return 0.45f + 0.02f * p;
+        foreach (var p in Sounds.BakeAll()) yield return 0.47f + 0.4f * p;
+        SaveCodec.WarmUp();
+        yield return 0.88f;
 
+        // Managers first: their creation steps publish the shared instances before anything reads them.
+        var managers = scene.CreateObject("Battle Managers");
+        var saver = managers.AddComponent(new SaverLoader());
+        var gc = managers.AddComponent(new GameControl());
+        var vault = managers.AddComponent(new CoinVault());
+        var rage = managers.AddComponent(new rageMech());
+        var reset = managers.AddComponent(new ResetProgress());
+        var portals = managers.AddComponent(new portalesMenu());
+        var quests = managers.AddComponent(new QuestSystem());
+        managers.AddComponent(new UpgradeMagic());
+        managers.AddComponent(new InterstitialADS());
+        managers.AddComponent(new RewardADS());
+        managers.AddComponent(new RewardADSCrystales());
+        managers.AddComponent(new RewardsADSButton());
+        var stageShow = managers.AddComponent(new WhatsStageitis());
+        _ = saver;
+
+        var camera = scene.CreateObject("Main Camera");
+        camera.AddComponent(new Camera { Background = Color4.Hex(0x10131F) });
+        var shake = camera.AddComponent(new Animator());
+        shake.Add(new TriggerMotion("shakeCamera", 0.35f, k => new Vector2(
+            0.16f * (1f - k) * MathF.Sin(k * 55f), 0.12f * (1f - k) * MathF.Cos(k * 47f))));
+
+        var sceneries = new GameObject[7];
+        for (int s = 1; s <= 7; s++) sceneries[s - 1] = Scenery(scene, s);
+        Ground(scene);
+        yield return 0.92f;
+
+        var templates = BattleTemplates.Create();
+        var caster = Caster(scene, templates, shake);
+        var links = new EnemyRoster.Links { Player = caster.gameObject, Coin = templates.CoinPickup, Crystal = templates.CrystalPickup };
+        var spawnerObj = scene.CreateObject("Spawner");
+        spawnerObj.Transform.Position = SpawnPoint;
+        var spawner = spawnerObj.AddComponent(new Spawner());
+        for (int s = 1; s <= 7; s++)
+        {
+            var list = spawner.CommonOf(s);
+            for (int k = 0; k < 3; k++) list.Add(EnemyRoster.CommonTemplate(s, k, links));
+            spawner.prefBoss.Add(EnemyRoster.BossTemplate(s, 0, links));
+            spawner.prefBoss.Add(EnemyRoster.BossTemplate(s, 1, links));
+        }
+        yield return 0.96f;
+
+        var hud = BattleHud.Build(scene);
+        var attack = caster.GetComponent<AttackScrpt>()!;
+        hud.CoverControl.OnClick.Add(attack.clickBut);
+        hud.AttackButton.OnClick.Add(attack.BasicAttack);
+
+        var player = caster.GetComponent<Player>()!;
+        player.sliderHP = hud.HealthBar;
+        player.ManaPSlider = hud.EnergyBar;
+        player.textHP = hud.HealthText;
+        player.textMana = hud.EnergyText;
+
+        gc.curEnemiesTXT = hud.EnemiesSpawnedText;
+        gc.enemiesDestroyedTXT = hud.EnemiesDefeatedText;
+        gc.curStageTXT = hud.StageText;
+        gc.curSubStageTXT = hud.SubStageText;
+        gc.butLeaveBossStage = hud.LeaveBossButton.gameObject;
+        gc.butComeToBossStage = hud.ReturnToBossButton.gameObject;
+        gc.attackBut = hud.AttackButton;
+        gc.losePanel = hud.LosePanel;
+        gc.timerLoseScreenTXT = hud.LoseCountdown;
+        gc.loseSound = Ui.Sound(managers, "Lose Sound", Sounds.Get(SoundId.LoseWave));
+        gc.audSource = Ui.Sound(managers, "Click Sound", Sounds.Get(SoundId.UiClick));
+        gc.prefCoins = templates.CoinPickup;
+        gc.prefCrystales = templates.CrystalPickup;
+        hud.LeaveBossButton.OnClick.Add(gc.LeaveBossStage);
+        hud.ReturnToBossButton.OnClick.Add(gc.ComeToBossStage);
+
+        vault.coinTXT = hud.CoinsText;
+        vault.crystalesTXT = hud.CrystalsText;
+
+        rage.slider = hud.RageBar;
+        rage.messageCritAttack = hud.CritNotice;
+        rage.groovy = hud.CheerDisplay;
+        rage.playerOBJ = caster.gameObject;
+        rage.CameraShake = shake;
+        rage.RageOn = Ui.Sound(managers, "Rage Sound", Sounds.Get(SoundId.RageStart));
+
+        reset.resetPanel = hud.ResetPanel;
+        reset.textReciveCrystales = hud.ResetReward;
+        reset.butSound = gc.audSource;
+        reset.resetSound = Ui.Sound(managers, "Reset Sound", Sounds.Get(SoundId.Reset));
+        hud.ResetClose.OnClick.Add(reset.closePanel);
+
+        portals.nextStagePanel = hud.NextStagePanel;
+        portals.timerToNextPortalTXT = hud.NextStageCountdown;
+        portals.leaveBossStageBut = hud.LeaveBossButton.gameObject;
+        portals.ToBossStageBut = hud.ReturnToBossButton.gameObject;
+        portals.blinkSound = Ui.Sound(managers, "Stage Sound", Sounds.Get(SoundId.StageStart));
+        portals.soundBut = Ui.Sound(managers, "Portal Sound", Sounds.Get(SoundId.Portal));
+        portals.Stage1Decoration = sceneries[0];
+        portals.Stage2Decoration = sceneries[1];
+        portals.Stage3Decoration = sceneries[2];
+        portals.Stage4Decoration = sceneries[3];
+        portals.Stage5Decoration = sceneries[4];
+        portals.Stage6Decoration = sceneries[5];
+        portals.Stage7Decoration = sceneries[6];
+
+        quests.audSource = gc.audSource;
+        quests.takeCrystalesSound = Ui.Sound(managers, "Claim Sound", Sounds.Get(SoundId.QuestClaim));
+
+        stageShow.decorationStage1 = sceneries[0];
+        stageShow.decorationStage2 = sceneries[1];
+        stageShow.decorationStage3 = sceneries[2];
+        stageShow.decorationStage4 = sceneries[3];
+        stageShow.decorationStage5 = sceneries[4];
+        stageShow.decorationStage6 = sceneries[5];
+        stageShow.decorationStage7 = sceneries[6];
+        _ = spawner;
+        yield return 1f;
+    }
+
+    /// <summary>One stage's scenery: sky or walls, decorations, drifting clouds and the ground strip; hidden until its stage shows it.</summary>
+    private static GameObject Scenery(Scene scene, int stage)
+    {
+        var root = scene.CreateObject($"Stage{stage} Decoration");
+        var back = root.CreateChild("Backdrop");
+        back.AddComponent(new SpriteRenderer { Sprite = Art.Backdrop(stage), SortingOrder = Art.BackdropOrder });
+        var (low, high) = Art.CloudBand(stage);
+        for (int i = 0; i < 3; i++)
+        {
+            var cloud = root.CreateChild("Cloud");
+            cloud.Transform.LocalPosition = new Vector3(-6f + i * 6.3f, low + (high - low) * ((i * 37) % 10) / 10f, 0f);
+            cloud.AddComponent(new SpriteRenderer { Sprite = Art.Cloud(stage), SortingOrder = Art.CloudOrder });
+        }
+        foreach (var d in Art.Decorations(stage))
+        {
+            var piece = root.CreateChild("Decoration");
+            piece.Transform.LocalPosition = new Vector3(d.Position.X, d.Position.Y, 0f);
+            piece.AddComponent(new SpriteRenderer { Sprite = d.Sprite, SortingOrder = d.SortingOrder });
+        }
+        var ground = root.CreateChild("Ground Strip");
+        ground.Transform.LocalPosition = new Vector3(0f, Art.GroundY, 0f);
+        ground.AddComponent(new SpriteRenderer { Sprite = Art.Ground(stage), SortingOrder = Art.GroundOrder });
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The ground that pickups land on.</summary>
+    private static void Ground(Scene scene)
+    {
         var ground = scene.CreateObject("Ground");
         ground.Layer = Layers.Ground;
-        ground.Transform.Position = new Vector3(0f, -3.8f, 0f);
+        ground.Transform.Position = new Vector3(0f, Art.SurfaceY - 1.5f, 0f);
         ground.AddComponent(new Body2D { Mode = BodyMode.Static });
-        ground.AddComponent(new BoxCollider { Size = new Vector2(40f, 2.4f), Tappable = false });
-        ground.AddComponent(new ShapeRenderer { Size = new Vector2(17.8f, 2.4f), Color = Color4.Hex(0x3E7A3A), SortingOrder = -10 });
-        yield return 0.6f;
+        ground.AddComponent(new BoxCollider { Size = new Vector2(60f, 3f), Tappable = false });
+        // Walls just past the screen edges keep pickups in view.
+        foreach (float x in new[] { -9.4f, 9.4f })
+        {
+            var wall = scene.CreateObject("Edge");
+            wall.Layer = Layers.Ground;
+            wall.Transform.Position = new Vector3(x, 2f, 0f);
+            wall.AddComponent(new Body2D { Mode = BodyMode.Static });
+            wall.AddComponent(new BoxCollider { Size = new Vector2(1f, 20f), Tappable = false });
+        }
+    }
 
-        var ui = Ui.Root(scene, "Battle Canvas");
-        Ui.Label(ui, "Stage", new RectF(440, 16, 400, 40), "Stage 1 · 1/10", 30f);
-        yield return 1f;
+    private static Player Caster(Scene scene, BattleTemplates templates, Animator cameraShake)
+    {
+        var o = scene.CreateObject("Caster");
+        o.Layer = Layers.Player;
+        o.Transform.Position = new Vector3(Art.CasterPosition.X, Art.CasterPosition.Y, 0f);
+        var idle = Art.CasterIdle;
+        var sprite = o.AddComponent(new SpriteRenderer { Sprite = idle[0], SortingOrder = 20 });
+        var anim = o.AddComponent(new Animator());
+        anim.Add(new FrameCycle(idle, 2f))
+            .Add(new SpriteForTrigger("Eat", Art.CasterRage, 5f, 4f))
+            .Add(new SpriteForTrigger("Attack", [Art.Caster(CasterPose.Attack)], 0.3f))
+            .Add(new SpriteForTrigger("Thunder", [Art.Caster(CasterPose.Cast)], 0.6f))
+            .Add(new SpriteForTrigger("Under", [Art.Caster(CasterPose.Cast)], 0.6f))
+            .Add(new TriggerMotion("Attack", 0.25f, k => new Vector2(0.22f * MathF.Sin(k * MathF.PI), 0f)))
+            .Add(new TriggerMotion("Thunder", 0.6f, k => new Vector2(0f, 0.25f * MathF.Sin(k * MathF.PI))))
+            .Add(new TriggerMotion("Under", 0.6f, k => new Vector2(0f, -0.08f * MathF.Sin(k * MathF.PI)), scale: k => new Vector2(1f + 0.08f * MathF.Sin(k * MathF.PI), 1f - 0.08f * MathF.Sin(k * MathF.PI))));
+        var size = sprite.Sprite!.WorldSize;
+        o.AddComponent(new BoxCollider { Size = new Vector2(size.X * 0.6f, size.Y * 0.9f), Offset = new Vector2(0f, size.Y * 0.45f), Tappable = false });
+        var player = o.AddComponent(new Player());
+        var hand = o.CreateChild("Attack Point");
+        hand.Transform.LocalPosition = new Vector3(0.85f, 0.95f, 0f);
+        o.AddComponent(new AttackScrpt
+        {
+            pointToAttack = hand,
+            basicAttackPref = templates.BasicAttack,
+            camAnim = cameraShake,
+            prefClick = templates.TapEffect,
+            basic_attack_audio = Ui.Sound(o, "Attack Sound", Sounds.Get(SoundId.BasicAttack)),
+        });
+        return player;
     }
 }

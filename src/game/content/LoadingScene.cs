@@ -1,3 +1,4 @@
+using System.Numerics;
 using Caster.Game.Frontend;
 using Caster.Platform;
 
@@ -6,20 +7,38 @@ namespace Caster.Game.Content;
 /// <summary>Scene 1: the loading screen, whose bar fills while the battle is built in the background.</summary>
 public static class LoadingScene
 {
+    private static readonly string[] Tips =
+    [
+        "Tap fast: a full rage meter makes every attack quicker and deadlier.",
+        "Coins fly to you by themselves after a few seconds; a tap is quicker.",
+        "Bosses wait at waves 5 and 10 of every stage.",
+        "Crystals buy lasting power that survives a fresh start.",
+    ];
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var cam = scene.CreateObject("Main Camera");
-        cam.AddComponent(new Camera { Background = Color4.Hex(0x101526) });
+        cam.AddComponent(new Camera { Background = Color4.Hex(0x120E24) });
+
+        var caster = scene.CreateObject("Caster");
+        caster.Transform.Position = new Vector3(0f, -0.6f, 0f);
+        caster.Transform.LocalScale = new Vector2(1.6f, 1.6f);
+        caster.AddComponent(new SpriteRenderer { Sprite = Art.CasterIdle[0], SortingOrder = 0 });
+        caster.AddComponent(new Animator()).Add(new FrameCycle(Art.CasterIdle, 2f));
 
         var ui = Ui.Root(scene, "Loading Canvas");
-        Ui.Label(ui, "Game Name", new RectF(0, 200, 1280, 90), CasterGame.Title.ToUpperInvariant(), 72f, Ui.Gold);
-        Ui.Label(ui, "Status", new RectF(0, 380, 1280, 40), "Summoning the battlefield…", 28f);
+        Ui.Image(ui, "Logo", new RectF(430, 70, 420, 108), Art.Logo);
+        Ui.Label(ui, "Status", new RectF(0, 500, 1280, 40), "Summoning the battlefield…", 28f, Color4.Hex(0xE8DEFF));
         var bar = ui.CreateChild("Progress");
         var slider = bar.AddComponent(new Slider
         {
-            Rect = new RectF(340, 440, 600, 28), Min = 0f, Max = 1f, Interactable = false, ShowHandle = false,
+            Rect = new RectF(340, 556, 600, 28), Min = 0f, Max = 1f, Interactable = false, ShowHandle = false,
             FillColor = Color4.Hex(0x8E5CFF),
         });
+        // A fixed tip per run seed keeps the screen calm while it loads.
+        string tip = Tips[scene.Host.Random.Range(0, Tips.Length)];
+        Ui.Label(ui, "Tip", new RectF(0, 620, 1280, 34), tip, 22f, new Color4(1f, 1f, 1f, 0.65f));
+
         var loader = scene.CreateObject("Loader").AddComponent(new LoadGame());
         loader.loadSlide = slider;
         yield return 1f;

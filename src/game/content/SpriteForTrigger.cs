@@ -20,7 +20,7 @@ public sealed class SpriteForTrigger : Motion
     public float Duration { get; }
     public float FramesPerSecond { get; }
 
-    public override void Apply(Animator animator, SpriteRenderer? sprite, float dt, ref Pose pose)
+    public override void Apply(Animator animator, SpriteRenderer? sprite, float dt, ref Caster.Platform.Pose pose)
     {
         // Peek, not take: a lunge and a pose may both answer the same trigger.
         if (animator.IsTriggerSet(Trigger)) _t = 0f;

@@ -12,22 +12,29 @@ public static class TitleScene
         var cam = scene.CreateObject("Main Camera");
         cam.AddComponent(new Camera { Background = Color4.Hex(0x1A1430) });
 
-        var sky = scene.CreateObject("Key Art");
-        sky.AddComponent(new ShapeRenderer
-        {
-            Kind = ShapeKind.Gradient, Size = new Vector2(17.8f, 10f), Color = Color4.Hex(0x2B1B4F), SecondColor = Color4.Hex(0xE08A4F), SortingOrder = -100,
-        });
+        var art = scene.CreateObject("Key Art");
+        art.AddComponent(new SpriteRenderer { Sprite = Art.TitleArt, SortingOrder = -100 });
+        // The staff's glow breathes.
+        var glow = scene.CreateObject("Staff Glow");
+        glow.Transform.Position = new Vector3(-3.29f, 0.83f, 0f);
+        glow.AddComponent(new ShapeRenderer { Kind = ShapeKind.Circle, Size = new Vector2(0.35f, 0.35f), Color = new Color4(0.55f, 0.9f, 1f, 0.18f), SortingOrder = -90 });
+        glow.AddComponent(new Animator()).Add(new FlagMotion("always", 2.4f, _ => Vector2.Zero,
+            scale: k => new Vector2(1f + 0.35f * MathF.Sin(k * MathF.Tau), 1f + 0.35f * MathF.Sin(k * MathF.Tau)), whenClear: true));
+        yield return 0.5f;
 
         var ui = Ui.Root(scene, "Title Canvas");
-        Ui.Label(ui, "Game Name", new RectF(0, 150, 1280, 120), CasterGame.Title.ToUpperInvariant(), 96f, Ui.Gold);
-        Ui.Label(ui, "Tagline", new RectF(0, 262, 1280, 40), "Hold the line. Master the five spells.", 28f, Color4.Hex(0xF3E9FF));
+        Ui.Image(ui, "Logo", new RectF(360, 46, 560, 144), Art.Logo);
+        Ui.Label(ui, "Tagline", new RectF(0, 206, 1280, 40), "Hold the line. Master five spells. Climb seven stages.", 26f, Color4.Hex(0xFFF1DD));
 
-        var start = Ui.Button(ui, "Start", new RectF(490, 430, 300, 84), "Start", fill: Ui.Go, fontSize: 40f);
+        var start = Ui.Button(ui, "Start", new RectF(500, 470, 280, 84), "Start", fill: Color4.Hex(0xE0762A), fontSize: 40f);
+        start.Icon = Art.Icon(IconId.Play);
+        start.IconSize = 36f;
+        start.Radius = 22f;
         var starter = start.gameObject.AddComponent(new startTheGame());
-        starter.but = Ui.Sound(start.gameObject, "Click", null);
+        starter.but = Ui.Sound(start.gameObject, "Click", Sounds.Get(SoundId.StartGame));
         start.OnClick.Add(starter.startGame);
 
-        Ui.Label(ui, "Hint", new RectF(0, 660, 1280, 30), "Click to play  ·  F11 full screen", 20f, new Color4(1f, 1f, 1f, 0.7f));
+        Ui.Label(ui, "Hint", new RectF(0, 676, 1280, 30), "Click to play  ·  F11 full screen", 20f, new Color4(1f, 1f, 1f, 0.75f));
         yield return 1f;
     }
 }

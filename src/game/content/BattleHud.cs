@@ -1,0 +1,147 @@
+using Caster.Platform;
+
+namespace Caster.Game.Content;
+
+/// <summary>The battle's interface canvas: bars, counters, balances, the attack button and the panels.</summary>
+public sealed class BattleHud
+{
+    public required Button CoverControl { get; init; }
+    public required Slider HealthBar { get; init; }
+    public required Label HealthText { get; init; }
+    public required Slider EnergyBar { get; init; }
+    public required Label EnergyText { get; init; }
+    public required Slider RageBar { get; init; }
+    public required Label StageText { get; init; }
+    public required Label SubStageText { get; init; }
+    public required Label EnemiesSpawnedText { get; init; }
+    public required Label EnemiesDefeatedText { get; init; }
+    public required Label CoinsText { get; init; }
+    public required Label CrystalsText { get; init; }
+    public required Button AttackButton { get; init; }
+    public required Button LeaveBossButton { get; init; }
+    public required Button ReturnToBossButton { get; init; }
+    public required GameObject CheerDisplay { get; init; }
+    public required GameObject CritNotice { get; init; }
+    public required GameObject LosePanel { get; init; }
+    public required Label LoseCountdown { get; init; }
+    public required GameObject ResetPanel { get; init; }
+    public required Label ResetReward { get; init; }
+    public required Button ResetClose { get; init; }
+    public required GameObject NextStagePanel { get; init; }
+    public required Label NextStageCountdown { get; init; }
+    public required GameObject Canvas { get; init; }
+
+    private static readonly Color4 Dim = new(0.02f, 0.02f, 0.06f, 0.72f);
+    private static readonly Color4 Caption = new(0.85f, 0.88f, 1f, 0.85f);
+
+    public static BattleHud Build(Scene scene)
+    {
+        // Under everything: the control that covers the battle; its taps make the tap effect and go on to the world.
+        var under = Ui.Root(scene, "Battle Cover", canvasOrder: -10);
+        var cover = under.CreateChild("Cover Control").AddComponent(new Button
+        {
+            Rect = new RectF(0, 0, 1280, 720), Invisible = true, PassTapThrough = true,
+        });
+
+        var ui = Ui.Root(scene, "Battle Canvas");
+
+        // Top left: health, energy, rage.
+        var vitals = Ui.Panel(ui, "Vitals", new RectF(14, 12, 372, 118), new Color4(0.05f, 0.06f, 0.12f, 0.72f), 14f, blocks: false);
+        Ui.Image(vitals.gameObject, "Heart", new RectF(12, 10, 30, 30), Icons.Heart);
+        var hp = Ui.Bar(vitals.gameObject, "HP Bar", new RectF(50, 14, 240, 22), Color4.Hex(0xE0453A));
+        var hpText = Ui.Label(vitals.gameObject, "HP Text", new RectF(298, 8, 64, 34), "100", 26f, Color4.White, TextAlign.Left);
+        Ui.Image(vitals.gameObject, "Bolt", new RectF(12, 46, 30, 30), Icons.Energy);
+        var ep = Ui.Bar(vitals.gameObject, "EP Bar", new RectF(50, 50, 240, 22), Color4.Hex(0x3C8DF0));
+        var epText = Ui.Label(vitals.gameObject, "EP Text", new RectF(298, 44, 64, 34), "100", 26f, Color4.White, TextAlign.Left);
+        Ui.Label(vitals.gameObject, "Rage Caption", new RectF(12, 84, 60, 24), "RAGE", 18f, Color4.Hex(0xFFB34D), TextAlign.Left);
+        var rage = Ui.Bar(vitals.gameObject, "Rage Bar", new RectF(72, 88, 218, 16), Color4.Hex(0xFF8A1F));
+        rage.Track = new Color4(0.2f, 0.08f, 0f, 0.6f);
+
+        // Top centre: where we are.
+        var where = Ui.Panel(ui, "Progress", new RectF(470, 12, 340, 92), new Color4(0.05f, 0.06f, 0.12f, 0.72f), 14f, blocks: false);
+        Ui.Label(where.gameObject, "Stage Caption", new RectF(18, 8, 80, 40), "Stage", 24f, Caption, TextAlign.Left);
+        var stage = Ui.Label(where.gameObject, "Stage Text", new RectF(96, 6, 40, 44), "1", 34f, Ui.Gold, TextAlign.Left);
+        Ui.Label(where.gameObject, "Sub Caption", new RectF(150, 8, 70, 40), "Wave", 24f, Caption, TextAlign.Left);
+        var sub = Ui.Label(where.gameObject, "Sub-stage Text", new RectF(216, 6, 54, 44), "1", 34f, Color4.White, TextAlign.Right);
+        Ui.Label(where.gameObject, "Sub Total", new RectF(274, 8, 56, 40), "/10", 24f, Caption, TextAlign.Left);
+        Ui.Label(where.gameObject, "Foes Caption", new RectF(18, 54, 80, 30), "Foes in", 20f, Caption, TextAlign.Left);
+        var spawned = Ui.Label(where.gameObject, "Spawned Text", new RectF(100, 52, 30, 32), "0", 24f, Color4.White, TextAlign.Left);
+        Ui.Label(where.gameObject, "Defeated Caption", new RectF(150, 54, 110, 30), "Defeated", 20f, Caption, TextAlign.Left);
+        var defeated = Ui.Label(where.gameObject, "Defeated Text", new RectF(258, 52, 40, 32), "0", 24f, Color4.White, TextAlign.Left);
+
+        // Top right: balances.
+        var wallet = Ui.Panel(ui, "Wallet", new RectF(1046, 12, 220, 92), new Color4(0.05f, 0.06f, 0.12f, 0.72f), 14f, blocks: false);
+        Ui.Image(wallet.gameObject, "Coin", new RectF(14, 10, 32, 32), Icons.Coin);
+        var coins = Ui.Label(wallet.gameObject, "Coins Text", new RectF(56, 6, 150, 40), "0", 30f, Ui.Gold, TextAlign.Left);
+        Ui.Image(wallet.gameObject, "Crystal", new RectF(14, 50, 32, 32), Icons.Crystal);
+        var crystals = Ui.Label(wallet.gameObject, "Crystals Text", new RectF(56, 46, 150, 40), "0", 30f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+
+        // Boss-stage controls under the progress panel.
+        var leave = Ui.Button(ui, "Leave Boss Stage", new RectF(500, 112, 280, 52), "Retreat a wave", fill: Color4.Hex(0x8A5A2B), fontSize: 22f);
+        leave.Icon = Icons.Skull;
+        leave.IconSize = 28f;
+        leave.gameObject.SetActive(false);
+        var back = Ui.Button(ui, "Come To Boss Stage", new RectF(500, 112, 280, 52), "Face the boss", fill: Ui.Danger, fontSize: 22f);
+        back.Icon = Icons.Skull;
+        back.IconSize = 28f;
+        back.gameObject.SetActive(false);
+
+        // The attack button: the largest control, where the right hand rests.
+        var attack = Ui.Button(ui, "Attack Button", new RectF(1016, 566, 248, 138), "ATTACK", fill: Color4.Hex(0xD9482B), fontSize: 40f);
+        attack.Icon = Icons.Attack;
+        attack.IconSize = 56f;
+        attack.Radius = 26f;
+
+        // Rage: a cheer word and the critical-attack notice in the middle.
+        var cheer = ui.CreateChild("Groovy");
+        cheer.AddComponent(new Panel { Rect = new RectF(390, 200, 500, 90), Fill = new Color4(0.35f, 0.05f, 0.02f, 0.55f), Radius = 45f, BlocksPointer = false, Border = Color4.Hex(0xFFB34D) });
+        Ui.Label(cheer, "Groovy Text", new RectF(0, 0, 500, 90), "", 56f, Color4.Hex(0xFFD45A));
+        cheer.SetActive(false);
+        var crit = ui.CreateChild("Crit Notice");
+        crit.AddComponent(new Label { Rect = new RectF(390, 296, 500, 40), Text = "RAGE! Faster attacks · +25% critical", FontSize = 26f, Color = Color4.Hex(0xFF8A1F) });
+        crit.SetActive(false);
+
+        // Panels over the battle, each with a dimmed backdrop.
+        var lose = Overlay(scene, "Lose Panel", 20);
+        var loseBox = Ui.Panel(lose, "Box", new RectF(390, 210, 500, 300), Ui.PanelFill, 20f);
+        Ui.Label(loseBox.gameObject, "Title", new RectF(0, 26, 500, 56), "The line broke!", 44f, Color4.Hex(0xFF6B5A));
+        Ui.Label(loseBox.gameObject, "Body", new RectF(0, 96, 500, 40), "The wave starts again in", 26f, Caption);
+        var loseCount = Ui.Label(loseBox.gameObject, "Countdown", new RectF(0, 146, 500, 100), "7", 84f, Color4.White);
+        lose.SetActive(false);
+
+        var reset = Overlay(scene, "Reset Panel", 30);
+        var resetBox = Ui.Panel(reset, "Box", new RectF(340, 150, 600, 420), Ui.PanelFill, 20f);
+        Ui.Label(resetBox.gameObject, "Title", new RectF(0, 24, 600, 56), "A new path opens", 42f, Ui.Gold);
+        Ui.Label(resetBox.gameObject, "Body 1", new RectF(0, 100, 600, 34), "The first guardian has fallen.", 24f, Color4.White);
+        Ui.Label(resetBox.gameObject, "Body 2", new RectF(0, 136, 600, 34), "You may start over for dark crystals.", 24f, Color4.White);
+        Ui.Label(resetBox.gameObject, "Reward Caption", new RectF(0, 190, 600, 34), "Crystals for a new start", 24f, Caption);
+        Ui.Image(resetBox.gameObject, "Crystal", new RectF(230, 232, 44, 44), Icons.Crystal);
+        var resetReward = Ui.Label(resetBox.gameObject, "Reward", new RectF(284, 228, 120, 52), "0", 44f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+        var resetClose = Ui.Button(resetBox.gameObject, "Close", new RectF(200, 330, 200, 62), "Not now", fill: Ui.Primary);
+        reset.SetActive(false);
+
+        var next = Overlay(scene, "Next Stage Panel", 15, dim: new Color4(0f, 0f, 0f, 0.35f));
+        var nextBox = Ui.Panel(next, "Box", new RectF(390, 230, 500, 220), new Color4(0.1f, 0.05f, 0.2f, 0.94f), 20f);
+        Ui.Label(nextBox.gameObject, "Title", new RectF(0, 22, 500, 56), "The portal opens!", 42f, Color4.Hex(0xB98CFF));
+        Ui.Label(nextBox.gameObject, "Body", new RectF(0, 84, 500, 34), "Next stage in", 26f, Caption);
+        var nextCount = Ui.Label(nextBox.gameObject, "Countdown", new RectF(0, 120, 500, 80), "5", 64f, Color4.White);
+        next.SetActive(false);
+
+        return new BattleHud
+        {
+            CoverControl = cover, HealthBar = hp, HealthText = hpText, EnergyBar = ep, EnergyText = epText, RageBar = rage,
+            StageText = stage, SubStageText = sub, EnemiesSpawnedText = spawned, EnemiesDefeatedText = defeated,
+            CoinsText = coins, CrystalsText = crystals, AttackButton = attack, LeaveBossButton = leave, ReturnToBossButton = back,
+            CheerDisplay = cheer, CritNotice = crit, LosePanel = lose, LoseCountdown = loseCount, ResetPanel = reset,
+            ResetReward = resetReward, ResetClose = resetClose, NextStagePanel = next, NextStageCountdown = nextCount, Canvas = ui,
+        };
+    }
+
+    /// <summary>A full-screen dimmed layer that takes every tap, for a panel that opens over the battle.</summary>
+    private static GameObject Overlay(Scene scene, string name, int order, Color4? dim = null)
+    {
+        var o = scene.CreateObject(name);
+        o.AddComponent(new Panel { Rect = new RectF(0, 0, 1280, 720), Fill = dim ?? Dim, Radius = 0f, BorderWidth = 0f, CanvasOrder = order });
+        return o;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Caster.Game.Core;
+using Caster.Platform;
+
+namespace Caster.Game.Content;
+
+/// <summary>
+/// The enemies of the seven stages: three common kinds and two bosses each, the second boss ending the
+/// stage. Stopping distances follow each creature's size, so that it stands in clear view in front of
+/// the caster; ranged kinds keep further back.
+/// </summary>
+public static class EnemyRoster
+{
+    /// <summary>One entry of the roster: the art, the health multiplier of a common kind, and whether it keeps its distance.</summary>
+    public readonly record struct Entry(string Id, int BossHP, bool Ranged);
+
+    public static readonly Entry[][] Common =
+    [
+        [new("MossSlime", 1, false), new("GoblinRaider", 2, false), new("GoblinArcher", 1, true)],
+        [new("StoneCrawler", 2, false), new("RockHurler", 1, true), new("GreedyGoblin", 2, false)],
+        [new("BogToad", 1, false), new("MireShaman", 1, true), new("SwampLurker", 2, false)],
+        [new("SandScarab", 1, false), new("DuneArcher", 1, true), new("MummyBrute", 2, false)],
+        [new("FrostImp", 1, false), new("Yeti", 2, false), new("IceSlinger", 1, true)],
+        [new("MagmaSlug", 2, false), new("FireImp", 1, true), new("ObsidianKnight", 2, false)],
+        [new("ShadowKnight", 2, false), new("DarkArcher", 1, true), new("CultBomber", 1, true)],
+    ];
+
+    public static readonly string[][] Bosses =
+    [
+        ["ThornbackBoar", "ElderTreant"],
+        ["CrystalGolem", "CaveTrollKing"],
+        ["RotHydra", "FenWitch"],
+        ["SandWyrm", "PharaohLich"],
+        ["FrostGiant", "GlacierQueen"],
+        ["LavaGolem", "InfernoDrake"],
+        ["DeathWarden", "DarkSovereign"],
+    ];
+
+    /// <summary>How far in front of the caster a creature stops: clear of the caster, further for ranged kinds.</summary>
+    public static float DistanceFor(CreatureArt art, bool ranged)
+    {
+        float halfWidth = art.Walk[0].WorldSize.X / 2f;
+        return 1.1f + halfWidth + (ranged ? 1.4f : 0f);
+    }
+
+    /// <summary>What every enemy template shares, from the scene.</summary>
+    public sealed class Links
+    {
+        public required GameObject Player { get; init; }
+        public required Template Coin { get; init; }
+        public required Template Crystal { get; init; }
+    }
+
+    public static Template CommonTemplate(int stage, int kind, Links links)
+    {
+        var e = Common[stage - 1][kind];
+        var art = Bestiary.Get(e.Id);
+        return Build(art, links, m =>
+        {
+            m.bossHP = e.BossHP;
+            m.distance = DistanceFor(art, e.Ranged);
+        });
+    }
+
+    public static Template BossTemplate(int stage, int index, Links links)
+    {
+        var art = Bestiary.Get(Bosses[stage - 1][index]);
+        return Build(art, links, m =>
+        {
+            m.isBoss = true;
+            m.bossHP = 4;
+            m.lastStageBoss = index == 1;
+            m.distance = DistanceFor(art, ranged: false);
+            switch (stage)
+            {
+                case 1: m.isBossStage1 = true; break;
+                case 2: m.isBossStage2 = true; break;
+                case 3: m.isBossStage3 = true; break;
+                case 4: m.isBossStage4 = true; break;
+                case 5: m.isBossStage5 = true; break;
+                case 6: m.isBossStage6 = true; break;
+                default: m.isBossStage7 = true; break;
+            }
+        });
+    }
+
+    private static Template Build(CreatureArt art, Links links, Action<EnemyMinion> configure)
+    {
+        var remains = new Template(art.Id + " Remains", o =>
+        {
+            o.AddComponent(new SpriteRenderer { Sprite = art.Body, SortingOrder = 5 });
+            o.AddComponent(new FadeAway { Hold = 2.5f, Fade = 1.2f });
+            o.AddComponent(new AudioSource { Clip = Sounds.Get(art.IsBoss ? SoundId.BossDeath : SoundId.EnemyDeath) });
+            o.AddComponent(new PlayOnAppear());
+        });
+        return new Template(art.Id, o =>
+        {
+            o.Tag = EnemyMinion.EnemyTag;
+            o.Layer = Layers.Enemy;
+            var size = art.Walk[0].WorldSize;
+            o.AddComponent(new SpriteRenderer { Sprite = art.Walk[0], SortingOrder = art.IsBoss ? 12 : 14 });
+            var anim = o.AddComponent(new Animator());
+            anim.Add(new FrameCycle(art.Walk, 6f, "isIdle", whenClear: true))
+                .Add(new FrameCycle(art.Idle, 2.5f, "isIdle"))
+                .Add(new FrameCycle(art.Attack, 6f, "isAttack"))
+                .Add(new SpriteForTrigger("Attack", art.Attack, 0.45f))
+                .Add(new TriggerMotion("Attack", 0.3f, k => new Vector2(-0.25f * MathF.Sin(k * MathF.PI), 0f)));
+            o.AddComponent(new BoxCollider
+            {
+                Size = new Vector2(size.X * 0.7f, size.Y * 0.9f), Offset = new Vector2(0f, size.Y * 0.45f), Tappable = false,
+            });
+            var label = o.CreateChild("HP");
+            label.Transform.LocalPosition = new Vector3(0f, size.Y + 0.28f, 0f);
+            var hp = label.AddComponent(new WorldText { Size = art.IsBoss ? 0.42f : 0.34f, Color = Color4.Hex(0xFF8A80), SortingOrder = 150 });
+            var m = o.AddComponent(new EnemyMinion
+            {
+                coinPref = links.Coin, crystalPref = links.Crystal, playerpos = links.Player, hpText = hp, body = remains,
+            });
+            configure(m);
+        });
+    }
+}

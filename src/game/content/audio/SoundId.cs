@@ -1,0 +1,42 @@
+namespace Caster.Game.Content;
+
+/// <summary>Every sound the game plays. Each is synthesised on first use; see <see cref="Sounds"/>.</summary>
+public enum SoundId
+{
+    UiClick,
+    StartGame,
+    BasicAttack,
+    EnemyHit,
+    Coin,
+    Crystal,
+    LoseWave,
+    RageStart,
+    Portal,
+    StageStart,
+    Reset,
+    QuestClaim,
+    Refusal,
+    SpellTap,
+    Lava,
+    Poison,
+    Thunder,
+    FireballImpact,
+    RockImpact,
+    EnemyMelee,
+    EnemyThrow,
+    ArrowShot,
+    BombExplosion,
+    BossCast,
+    ShieldBroken,
+    LockAttack,
+    BatFlap,
+    BatScreech,
+    GhostSpawn,
+    EnemyDeath,
+    BossDeath,
+
+    MusicTitle,
+    MusicBattle1,
+    MusicBattle2,
+    MusicBattle3,
+}

@@ -1,0 +1,147 @@
+using Caster.Game.Core;
+using Caster.Game.Magic;
+using Caster.Platform;
+
+namespace Caster.Game.Tests;
+
+public sealed class CombatTests
+{
+    private static Button AttackButton(Battle b) => b.GC.attackBut!;
+
+    [Fact]
+    public void Ten_taps_in_one_cooldown_make_one_attack_and_thirty_rage()
+    {
+        using var b = new Battle();
+        b.Attack.timerAttack = 0f;
+        var anim = b.Attack.anim!;
+        int attacksBefore = anim.TriggerCount("Attack");
+        for (int i = 0; i < 10; i++) b.Game.Click(AttackButton(b));
+        Assert.Equal(attacksBefore + 1, anim.TriggerCount("Attack"));
+        // Each click frame drains the meter by 20 × 1/60 once it is above zero.
+        Assert.InRange(b.Rage.rageCount, 30f - 10 * 20f / 60f - 0.01f, 30f);
+    }
+
+    [Fact]
+    public void The_projectile_leaves_a_tenth_of_a_second_later_and_the_cooldown_restarts_from_the_interval()
+    {
+        using var b = new Battle();
+        b.Attack.timerAttack = 0f;
+        b.Game.Click(AttackButton(b));
+        Assert.Equal(b.Attack.IntervalAttack - b.Game.FixedDeltaTime, b.Attack.timerAttack, 4);
+        Assert.Empty(b.Game.FindAll<BasicSpell>());
+        b.Game.RunSeconds(0.1f);
+        Assert.Single(b.Game.FindAll<BasicSpell>());
+    }
+
+    [Fact]
+    public void A_bolt_hits_the_first_enemy_in_its_way_and_shows_the_damage_above_its_start()
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 4; r.currentWave = 4; });
+        b.WaitForSpawns(1);
+        var enemy = b.Enemies().Single();
+        int before = enemy.HPEnemy;
+        b.Attack.critChance = -1f; // no roll is critical
+        b.Attack.timerAttack = 0f;
+        b.Game.Click(AttackButton(b));
+        b.Game.RunSeconds(0.12f);
+        Assert.Single(b.Game.FindAll<BasicSpell>());
+        b.Game.RunUntil(() => b.Game.FindAll<BasicSpell>().Count == 0, 400);
+        b.Game.RunFrames(1); // the label writes its number on its first frame
+        Assert.Equal(before - 1, enemy.HPEnemy);
+        Assert.True(enemy.gotHit);
+        var text = b.Game.FindAll<textDamage>().Single();
+        Assert.Equal("1", text.GetComponent<WorldText>()!.Text);
+    }
+
+    public static TheoryData<float, int, float, int, int> Hits => new()
+    {
+        // critChance, damage, multiplier → normal hit, critical hit
+        { 1f, 3, 1.5f, 4, 9 },
+        { 1f, 1, 1f, 1, 2 },
+        { 50f, 5, 1.25f, 6, 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hits))]
+    public void Critical_rolls_follow_the_chance_and_double_the_damage(float chance, int damage, float multiplier, int normal, int critical)
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 4; r.currentWave = 4; });
+        b.WaitForSpawns(1);
+        var enemy = b.Enemies().Single();
+        b.Attack.critChance = chance;
+        b.Attack.DamageBasicAttack = damage;
+        b.Player.muliplyDamage = multiplier;
+        for (ulong seed = 1; seed < 40; seed++)
+        {
+            // The roll is the next draw of the game's random source.
+            b.Game.Host.Random.Reseed(seed);
+            int roll = new GameRandom(seed).Range(0, 100);
+            var bolt = b.Game.Scene.Spawn(new Template("probe bolt", o => o.AddComponent(new BasicSpell())), enemy.transform.Position);
+            var spell = bolt.GetComponent<BasicSpell>()!;
+            spell.currentEnemy = enemy;
+            int hp = enemy.HPEnemy;
+            spell.DamageEnemy();
+            Assert.Equal(chance >= roll ? critical : normal, hp - enemy.HPEnemy);
+        }
+    }
+
+    [Fact]
+    public void A_projectile_that_meets_nothing_is_gone_three_seconds_after_it_left()
+    {
+        using var b = new Battle();
+        b.Attack.timerAttack = 0f;
+        b.Game.Click(AttackButton(b));
+        b.Game.RunSeconds(0.1f);
+        var bolt = b.Game.FindAll<MoverSpells>().Single();
+        b.Game.RunSeconds(2.8f);
+        Assert.False(bolt.gameObject.IsDestroyed);
+        b.Game.RunSeconds(0.25f);
+        Assert.True(bolt.gameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Damage_takes_effect_in_the_enemys_next_frame_and_defeats_it_once()
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 4; r.currentWave = 4; });
+        b.WaitForSpawns(1);
+        var enemy = b.Enemies().Single();
+        enemy.HPEnemy = 5;
+        enemy.HPEnemy -= 25;
+        enemy.GotHit();
+        Assert.False(enemy.gameObject.IsDestroyed);
+        Assert.Equal(0, b.GC.EnemiesDestroyed);
+        b.Game.RunFrames(3);
+        Assert.True(enemy.gameObject.IsDestroyed);
+        Assert.Equal(1, b.GC.EnemiesDestroyed);
+        Assert.Single(b.Game.FindAll<Coins>());
+    }
+
+    [Fact]
+    public void Regeneration_keeps_counting_below_zero_at_full_health_and_heals_the_frame_after_a_hit()
+    {
+        using var b = new Battle();
+        b.Game.RunSeconds(5f);
+        Assert.True(b.Player.TimeToRegenHP < 0f);
+        b.Player.health = 90;
+        b.Player.GotHit();
+        b.Game.RunFrames(1);
+        Assert.Equal(91, b.Player.health);
+        b.Game.RunSeconds(2.9f);
+        Assert.Equal(91, b.Player.health);
+        b.Game.RunSeconds(0.15f);
+        Assert.Equal(92, b.Player.health);
+    }
+
+    [Fact]
+    public void The_hit_flash_turns_red_and_fades_back_towards_white()
+    {
+        using var b = new Battle();
+        b.Player.GotHit();
+        Assert.Equal(new Color4(2f, 0f, 0f, 1f), b.Player.sr!.Color);
+        b.Game.RunSeconds(0.3f);
+        var c = b.Player.sr.Color;
+        Assert.InRange(c.G, 0.5f, 0.99f);
+        b.Game.RunSeconds(0.5f);
+        Assert.False(b.Player.gotHit);
+    }
+}

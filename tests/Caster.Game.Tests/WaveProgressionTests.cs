@@ -1,0 +1,159 @@
+using Caster.Game.Core;
+using Caster.Game.Services;
+
+namespace Caster.Game.Tests;
+
+public sealed class WaveProgressionTests
+{
+    [Fact]
+    public void A_new_game_starts_at_stage_1_and_the_first_enemy_comes_when_the_countdown_runs_out()
+    {
+        using var b = new Battle();
+        Assert.Equal((1, 1, 1), (b.GC.curStage, b.GC.curSubStage, b.GC.CountWave));
+        Assert.False(File.Exists(b.SavePath));
+        b.Game.RunSeconds(1.9f);
+        Assert.Empty(b.Enemies());
+        b.Game.RunSeconds(0.15f);
+        var first = Assert.Single(b.Enemies());
+        Assert.Equal(1, first.HPEnemy);
+        Assert.Equal(1, b.GC.CurEnemies);
+        Assert.Same(first, EnemyMinion.EM);
+    }
+
+    [Fact]
+    public void Three_defeats_hold_the_player_at_full_health_for_three_seconds_then_the_next_sub_stage_is_saved()
+    {
+        using var b = new Battle();
+        b.WinWave();
+        Assert.Equal(3, b.GC.EnemiesDestroyed);
+        for (int i = 0; i < 240; i++)
+        {
+            b.Player.health = 40; // whatever hits the caster during the pause
+            b.Game.RunFrames(1);
+            if (b.GC.curSubStage == 2) break;
+            Assert.Equal(100, b.Player.health);
+        }
+        Assert.Equal(2, b.GC.curSubStage);
+        Assert.Equal(2, b.GC.CountWave);
+        var saved = b.SavedFile();
+        Assert.Equal((2, 2), (saved.CurrentSubStage, saved.currentWave));
+        Assert.True(b.GC.startWave);
+        Assert.Equal(0, b.GC.EnemiesDestroyed);
+    }
+
+    [Fact]
+    public void Winning_sub_stage_4_begins_the_boss_stage_and_the_next_spawn_is_the_boss()
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 4; r.currentWave = 4; });
+        b.WinWave();
+        b.Game.RunUntil(() => b.GC.curSubStage == 5);
+        b.Game.RunFrames(1);
+        Assert.True(b.GC.boss1Stage);
+        Assert.True(b.GC.butLeaveBossStage!.ActiveSelf);
+        Assert.False(b.SavedFile().isFirstBossCompleted);
+        b.WaitForSpawns(1);
+        var boss = Assert.Single(b.Enemies());
+        Assert.True(boss.isBoss);
+        Assert.Equal(4, boss.bossHP);
+        Assert.Equal(32, boss.HPEnemy);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void A_save_taken_in_a_boss_sub_stage_begins_that_boss_again(int subStage)
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = subStage; r.currentWave = subStage; r.isFirstBossCompleted = false; });
+        Assert.True(subStage == 5 ? b.GC.boss1Stage : b.GC.boss2Stage);
+        b.WaitForSpawns(1);
+        var boss = Assert.Single(b.Enemies());
+        Assert.True(boss.isBoss);
+        Assert.Equal(subStage == 10, boss.lastStageBoss);
+    }
+
+    [Fact]
+    public void Defeating_a_boss_drops_five_coins_and_one_body_and_marks_its_stage()
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; });
+        b.WaitForSpawns(1);
+        var boss = b.Enemies().Single();
+        var coinsBefore = b.Game.FindAll<Coins>().Count;
+        boss.HPEnemy = -20;
+        b.Game.RunFrames(1);
+        Assert.True(boss.gameObject.IsDestroyed);
+        Assert.Equal(5, b.Game.FindAll<Coins>().Count - coinsBefore);
+        Assert.Equal(1, b.GC.bossDestroyed);
+        Assert.True(b.GC.bossStage1Complete);
+        Assert.True(b.Record.Stage1Completed);
+    }
+
+    [Fact]
+    public void Leaving_the_boss_stage_steps_back_a_wave_and_returning_begins_the_boss_again()
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; });
+        b.WaitForSpawns(1);
+        Assert.Single(b.Enemies());
+        b.Game.Click(b.GC.butLeaveBossStage!.GetComponent<Caster.Platform.Button>()!);
+        Assert.Equal((4, 4), (b.GC.curSubStage, b.GC.CountWave));
+        Assert.Empty(b.Enemies());
+        Assert.Equal(5f, b.Spawner.timerTOSpawn, 1);
+        Assert.True(b.GC.butComeToBossStage!.ActiveSelf);
+        Assert.False(b.GC.butLeaveBossStage.ActiveSelf);
+        // The stage-progress save was taken with the values before the change.
+        Assert.Equal(5, b.SavedFile().CurrentSubStage);
+
+        b.Game.Click(b.GC.butComeToBossStage.GetComponent<Caster.Platform.Button>()!);
+        b.Game.RunFrames(1);
+        Assert.Equal((5, 5), (b.GC.curSubStage, b.GC.CountWave));
+        Assert.True(b.GC.boss1Stage);
+        b.WaitForSpawns(1);
+        Assert.True(b.Enemies().Single().isBoss);
+    }
+
+    [Fact]
+    public void Back_stage_at_sub_stage_1_does_nothing()
+    {
+        using var b = new Battle();
+        b.GC.backStage();
+        Assert.Equal(1, b.GC.curSubStage);
+    }
+
+    [Fact]
+    public void A_lost_wave_shows_the_lose_screen_for_seven_seconds_and_restarts_the_same_wave()
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 3; r.currentWave = 3; });
+        b.WaitForSpawns(2);
+        b.Player.health = 0;
+        b.Game.RunFrames(1);
+        Assert.True(b.GC.losePanel!.ActiveSelf);
+        Assert.Empty(b.Enemies());
+        Assert.False(b.GC.attackBut!.Interactable);
+        Assert.Equal("7", b.GC.timerLoseScreenTXT!.Text);
+        b.Game.RunSeconds(6.9f);
+        Assert.True(b.GC.losePanel.ActiveSelf);
+        b.Game.RunSeconds(0.2f);
+        Assert.False(b.GC.losePanel.ActiveSelf);
+        Assert.Equal(100, b.Player.health);
+        Assert.True(b.GC.attackBut.Interactable);
+        Assert.Equal((3, 3), (b.GC.curSubStage, b.GC.CountWave));
+        Assert.InRange(b.Spawner.timerTOSpawn, 7.5f, 8f);
+        Assert.Equal(0, b.GC.CurEnemies);
+    }
+
+    [Fact]
+    public void Every_fifth_lost_wave_shows_an_interstitial()
+    {
+        using var b = new Battle();
+        var ads = b.Game.Find<InterstitialADS>();
+        var shownAfter = new List<int>();
+        for (int lost = 1; lost <= 10; lost++)
+        {
+            int before = ads.Shows;
+            b.Player.health = 0;
+            b.Game.RunFrames(1);
+            if (ads.Shows > before) shownAfter.Add(lost);
+            b.Game.RunSeconds(7.1f);
+        }
+        Assert.Equal(new[] { 5, 10 }, shownAfter);
+    }
+}
