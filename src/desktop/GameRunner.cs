@@ -13,7 +13,16 @@ internal static class GameRunner
 
     public static int Run(RunOptions o, SceneRegistry scenes, string dataDir)
     {
-        RaylibWindow? window = o.Headless ? null : new RaylibWindow(CasterGame.Title);
+        RaylibWindow? window;
+        try
+        {
+            window = o.Headless ? null : new RaylibWindow(CasterGame.Title);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"caster: {e.Message}");
+            return 1;
+        }
         using var host = new GameHost(new HostSettings
         {
             Scenes = scenes,

@@ -18,9 +18,12 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
 
     public RaylibWindow(string title)
     {
+        if (DisplayCheck.Problem() is string problem) throw new WindowUnavailableException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(CanvasW, CanvasH, title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("could not open a window; run it under xvfb-run -a, or use --headless");
         Raylib.SetWindowMinSize(640, 360);
         // Escape belongs to the game, not to Raylib's quit shortcut; closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -123,3 +126,5 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         Raylib.CloseWindow();
     }
 }
+
+internal sealed class WindowUnavailableException(string message) : Exception(message);

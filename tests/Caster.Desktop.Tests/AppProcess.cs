@@ -10,10 +10,11 @@ internal static class AppProcess
     /// <summary>The game's main assembly next to the tests (the test project references the app).</summary>
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Caster.dll");
 
-    public static Result Run(IEnumerable<string> args, bool window = false, int timeoutMs = 120_000)
+    public static Result Run(IEnumerable<string> args, bool window = false, int timeoutMs = 120_000, bool withoutDisplay = false)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (withoutDisplay) psi.Environment.Remove("DISPLAY");
+        if (window && !withoutDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = "xvfb-run";
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);

@@ -29,4 +29,12 @@ public sealed class WindowTests : IDisposable
             colours.Add(png.Pixels[i] << 16 | png.Pixels[i + 1] << 8 | png.Pixels[i + 2]);
         Assert.True(colours.Count >= 16, $"the screenshot is nearly one flat colour ({colours.Count} colours sampled)");
     }
+
+    [Fact]
+    public void Without_a_display_the_window_stops_with_a_clear_message_instead_of_crashing()
+    {
+        var r = AppProcess.Run(["--data-dir", _dir, "--frames", "10"], withoutDisplay: true);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("--headless", r.StdErr, StringComparison.Ordinal);
+    }
 }
