@@ -104,7 +104,4 @@ public sealed class PlayerSaveInformation
     public int cost_damage_multiply;
     public int selectedLangIndex;
     public bool canReset;
-
-    /// <summary>How many fields the file holds.</summary>
-    public const int FieldCount = 98;
 }

@@ -74,10 +74,10 @@ internal static class Effects
                 }
         }
         else c.Put(l, outline: false);
-        c.Dot(f == 0 ? 10 : 2, f == 0 ? 3 : 10, Swamp_Poison);
+        c.Dot(f == 0 ? 10 : 2, f == 0 ? 3 : 10, PoisonGreen);
     }
 
-    private const uint Swamp_Poison = 0x9CF04AFF;
+    private const uint PoisonGreen = 0x9CF04AFF;
 
     private static void IceBall(Px c, int f)
     {
@@ -220,7 +220,7 @@ internal static class Effects
         c.Part(l =>
         {
             l.Oval(cx, cy, 9.5f, 7, 0x5A1A2AFF);
-            l.Ball(cx, cy, 8, 5.5f, Citadel_EyeWhite, 0.6f);
+            l.Ball(cx, cy, 8, 5.5f, EyeWhite, 0.6f);
         }, rim: false);
         int px = (int)cx - 1 + (f == 1 ? -1 : f == 2 ? 1 : 0);
         c.Oval(px + 0.5f, cy + 1, 3.6f, 3.6f, 0xFF5A1AFF);
@@ -233,7 +233,7 @@ internal static class Effects
         c.Dot(9 + f * 2, 26, Volcano.Lava); c.Dot(19 - f, 27, Volcano.LavaHot); c.Dot(14, 25 + f, Volcano.Ember);
     }
 
-    private const uint Citadel_EyeWhite = 0xFFF4E0FF;
+    private const uint EyeWhite = 0xFFF4E0FF;
 
     private static void MushroomBomb(Px c, int f)
     {

@@ -35,9 +35,13 @@ internal static class Ice
         int b = p.Bob, g = 22;
         int flap = p.Walking ? p.F % 2 : p.Idling ? p.F : 1;
         // Crystal wings on the back, lifting and dropping.
-        Cave.Shard(c, 15, 11 + b, 22, 1 + b + flap * 3, 2.4f, IceBlue, DeepIce);
-        Cave.Shard(c, 16, 11 + b, 26, 5 + b + flap * 3, 2.2f, IceBlue, DeepIce);
-        Cave.Shard(c, 16, 12 + b, 25, 12 + b + flap, 1.8f, IceBlue, DeepIce);
+        c.Part(l =>
+        {
+            l.Poly(IceBlue, 15, 11 + b, 21, 2 + b + flap * 3, 26, 3 + b + flap * 3, 23, 9 + b + flap * 2);
+            l.Poly(Px.Dk(IceBlue, 0.5f), 16, 12 + b, 24, 10 + b + flap * 2, 26, 14 + b + flap, 20, 15 + b);
+        });
+        c.Line(16, 10 + b, 22, 4 + b + flap * 3, Rig.White);
+        c.Line(17, 12 + b, 24, 12 + b + flap, Snow);
         // Tail with an icicle tip.
         c.Part(l => { l.Line(17, 18 + b, 21, 19 + b, ImpSkin); l.Line(21, 19 + b, 23, 16 + b, ImpSkin); }, rim: false);
         Cave.Shard(c, 23, 16 + b, 25, 13 + b, 1f, Snow, IceBlue);
@@ -161,6 +165,14 @@ internal static class Ice
             l.Clip = false;
         });
         c.Part(l => l.Ball(14, 21.5f + b, 6.5f, 1.6f, ParkaTrim, 0.4f));
+        if (p.Windup)
+        {
+            // The sling whirls overhead behind the hood.
+            c.Part(l => l.Capsule(14, 13 + b, 17, 5, 1.3f, Parka));
+            c.Line(17, 4, 22, 2, ParkaTrim);
+            Snowball(c, 24, 3f, 2.2f);
+            c.Line(9, 1, 13, 0, IceBlue); c.Line(26, 7, 27, 9, IceBlue);
+        }
         // Fur-rimmed hood around a small pale face.
         int hx = 12, hy = 9 + b;
         c.Part(l => { l.Ball(hx + 2, hy, 6.5f, 5.5f, Parka); });
@@ -170,13 +182,7 @@ internal static class Ice
         c.Dot(hx - 2, hy + 2, 0xE07A8AFF);
         c.Dot(hx + 6, hy - 5, ParkaTrim); c.Dot(hx + 7, hy - 6, ParkaTrim);
         // Near arm with the sling: a ball held ready, whirled overhead, then let fly.
-        if (p.Windup)
-        {
-            c.Part(l => l.Capsule(12, 14 + b, 10, 5, 1.3f, Parka));
-            c.Line(10, 4, 17, 2, ParkaTrim);
-            Snowball(c, 19, 2.5f, 2.2f);
-            c.Line(5, 1, 8, 0, IceBlue); c.Line(22, 6, 24, 8, IceBlue);
-        }
+        if (p.Windup) { }
         else if (p.Strike)
         {
             c.Part(l => l.Capsule(12, 14 + b, 5, 12 + b, 1.3f, Parka));

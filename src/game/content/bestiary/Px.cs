@@ -104,8 +104,6 @@ internal sealed class Px
 
     // ---- colour math -------------------------------------------------------------------------
 
-    public static uint Rgb(uint hex) => (hex << 8) | 0xFF;
-
     public static uint A(uint c, int alpha) => (c & 0xFFFFFF00u) | (uint)Math.Clamp(alpha, 0, 255);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -270,7 +268,7 @@ internal sealed class Px
             }
     }
 
-    /// <summary>Sets the opacity of everything painted (see-through spirits and force fields).</summary>
+    /// <summary>Sets the opacity of everything painted darker than <paramref name="belowLuma"/> (see-through spirits).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fade(int alpha, float belowLuma = 2f)
     {
@@ -369,7 +367,7 @@ internal sealed class Px
 
     /// <summary>Puts a 1-pixel dark edge around everything on this canvas, tinted by the colour it borders.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Outline(bool diagonals = false)
+    public void Outline()
     {
         var src = Snapshot();
         var (bx0, by0, bx1, by1) = Box(1);
@@ -377,7 +375,7 @@ internal sealed class Px
             for (int x = bx0; x <= bx1; x++)
             {
                 if ((src[y * W + x] & 0xFF) != 0) continue;
-                uint n = Near(src, x, y, diagonals);
+                uint n = Near(src, x, y);
                 if (n != 0) { P[y * W + x] = Ink(n); Grow(x, y); }
             }
     }
@@ -421,14 +419,13 @@ internal sealed class Px
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private uint Near(uint[] src, int x, int y, bool diagonals)
+    private uint Near(uint[] src, int x, int y)
     {
         uint At(int i, int j) => In(i, j) && (src[j * W + i] & 0xFF) >= 0x60 ? src[j * W + i] : 0u;
         uint n = At(x + 1, y);
         if (n == 0) n = At(x - 1, y);
         if (n == 0) n = At(x, y - 1);
         if (n == 0) n = At(x, y + 1);
-        if (n == 0 && diagonals) n = At(x + 1, y + 1) | At(x - 1, y - 1) | At(x + 1, y - 1) | At(x - 1, y + 1);
         return n;
     }
 
@@ -456,19 +453,6 @@ internal sealed class Px
         Recycle(l);
     }
 
-    /// <summary>Paints character rows with a palette at (x, y); '.' and ' ' stay untouched.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Grid(int x, int y, IReadOnlyDictionary<char, uint> pal, params string[] rows)
-    {
-        for (int j = 0; j < rows.Length; j++)
-            for (int i = 0; i < rows[j].Length; i++)
-            {
-                char ch = rows[j][i];
-                if (ch is '.' or ' ') continue;
-                Dot(x + i, y + j, pal[ch]);
-            }
-    }
-
     /// <summary>A copy moved by whole pixels (what falls off the edge is lost).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Px Shift(int dx, int dy)
@@ -491,15 +475,6 @@ internal sealed class Px
             for (int x = 0; x < W; x++)
                 if (In(x - dx, y)) o.P[y * W + x] = P[y * W + (x - dx)];
         }
-        return o.Bounded();
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Px FlipX()
-    {
-        var o = new Px(W, H);
-        for (int y = 0; y < H; y++)
-            for (int x = 0; x < W; x++) o.P[y * W + x] = P[y * W + (W - 1 - x)];
         return o.Bounded();
     }
 

@@ -77,12 +77,5 @@ internal static class Rig
         c.Dot((int)tipX - 1, (int)tipY - 1, Steel);
         c.Dot((int)tipX + 1, (int)tipY + 1, Steel);
     }
-
-    /// <summary>A round eye with a pupil looking left.</summary>
-    public static void Eye(Px c, int x, int y, uint white, uint pupil)
-    {
-        c.Dot(x, y, pupil);
-        c.Dot(x + 1, y, white);
-    }
 }
 

@@ -1,0 +1,74 @@
+using System.Text.Json;
+using Caster.Game.Persistence;
+using Caster.Game.Progression;
+
+namespace Caster.Game.Tests;
+
+public sealed class SaveEventTests
+{
+    [Fact]
+    public void Losing_focus_stores_the_balances_and_the_quest_state_as_they_are_now()
+    {
+        using var b = new Battle(r => { r.CurrentGoldPlayerGot = 50; r.HaveCrystales = 30; r.LVL_click = 3; });
+        b.Vault.coinsHave -= 20; // a purchase that has not written the file itself
+        QuestSystem.QS.clickCounter = 77;
+        b.Game.LoseFocus();
+        var saved = b.SavedFile();
+        Assert.Equal(30, saved.CurrentGoldPlayerGot);
+        Assert.Equal(30, saved.HaveCrystales);
+        Assert.Equal(77, saved.clickCounter);
+        Assert.Equal(3, saved.LVL_click);
+        b.Game.RegainFocus();
+        Assert.Equal(saved.CurrentGoldPlayerGot, b.SavedFile().CurrentGoldPlayerGot);
+    }
+
+    [Fact]
+    public void Quitting_writes_a_file_of_98_members_in_order()
+    {
+        using var b = new Battle();
+        b.Game.Quit();
+        Assert.True(b.Game.Host.HasQuit);
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(b.SavePath));
+        var names = doc.RootElement.EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Equal(98, names.Count);
+        Assert.Equal(typeof(PlayerSaveInformation).GetFields().Select(f => f.Name), names);
+        Assert.Equal(1, doc.RootElement.GetProperty("CurrentStage").GetInt32());
+    }
+
+    [Fact]
+    public void The_stage_progress_save_changes_only_stage_sub_stage_and_boss_flag()
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; r.HaveCrystales = 12; });
+        b.Game.RunFrames(2);
+        b.Record.HaveCrystales = 99; // the live record is written whole
+        b.GC.curStage = 3;
+        b.GC.curSubStage = 7;
+        SaverLoader.SL.SaverCurrentStageProgress();
+        var saved = b.SavedFile();
+        Assert.Equal((3, 7), (saved.CurrentStage, saved.CurrentSubStage));
+        Assert.Equal(b.GC.BossStageCompleted, saved.isFirstBossCompleted);
+        Assert.Equal(5, saved.currentWave);
+        Assert.Equal(99, saved.HaveCrystales);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_kept_aside_and_the_battle_starts_from_the_first_run_values()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-damaged-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "save.json"), "{\"CurrentStage\":");
+        try
+        {
+            using var b = new Battle(dataPath: dir);
+            Assert.Equal(1, b.GC.curStage);
+            var aside = Directory.GetFiles(dir, "save.json.damaged-*");
+            Assert.Single(aside);
+            Assert.Equal("{\"CurrentStage\":", File.ReadAllText(aside[0]));
+            Assert.Contains(b.Game.LogLines, l => l.StartsWith("save.json is damaged", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
