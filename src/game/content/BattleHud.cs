@@ -27,6 +27,7 @@ public sealed class BattleHud
     public required GameObject ResetPanel { get; init; }
     public required Label ResetReward { get; init; }
     public required Button ResetClose { get; init; }
+    public required Button ResetConfirm { get; init; }
     public required GameObject NextStagePanel { get; init; }
     public required Label NextStageCountdown { get; init; }
     public required GameObject Canvas { get; init; }
@@ -109,19 +110,29 @@ public sealed class BattleHud
         var loseCount = Ui.Label(loseBox.gameObject, "Countdown", new RectF(0, 146, 500, 100), "7", 84f, Color4.White);
         lose.SetActive(false);
 
-        var reset = Overlay(scene, "Reset Panel", 30);
-        var resetBox = Ui.Panel(reset, "Box", new RectF(340, 150, 600, 420), Ui.PanelFill, 20f);
-        Ui.Label(resetBox.gameObject, "Title", new RectF(0, 24, 600, 56), "A new path opens", 42f, Ui.Gold);
-        Ui.Label(resetBox.gameObject, "Body 1", new RectF(0, 100, 600, 34), "The first guardian has fallen.", 24f, Color4.White);
-        Ui.Label(resetBox.gameObject, "Body 2", new RectF(0, 136, 600, 34), "You may start over for dark crystals.", 24f, Color4.White);
-        Ui.Label(resetBox.gameObject, "Reward Caption", new RectF(0, 190, 600, 34), "Crystals for a new start", 24f, Caption);
-        Ui.Image(resetBox.gameObject, "Crystal", new RectF(230, 232, 44, 44), Icons.Crystal);
-        var resetReward = Ui.Label(resetBox.gameObject, "Reward", new RectF(284, 228, 120, 52), "0", 44f, Color4.Hex(0xC7A6FF), TextAlign.Left);
-        var resetClose = Ui.Button(resetBox.gameObject, "Close", new RectF(200, 330, 200, 62), "Not now", fill: Ui.Primary);
+        var reset = Overlay(scene, "Reset Panel", 50);
+        var resetBox = Ui.Panel(reset, "Box", new RectF(290, 110, 700, 500), Ui.PanelFill, 20f);
+        Ui.Label(resetBox.gameObject, "Title", new RectF(0, 20, 700, 56), "A new path opens", 42f, Ui.Gold);
+        Ui.Label(resetBox.gameObject, "Body", new RectF(0, 80, 700, 32), "Start again from stage 1 and take dark crystals with you.", 22f, Color4.White);
+        Ui.Label(resetBox.gameObject, "Lose Caption", new RectF(30, 126, 310, 32), "Back to the start", 24f, Color4.Hex(0xFF8A80), TextAlign.Left);
+        string[] losing = ["Stage 1, wave 1", "All coins", "Attack upgrades", "Fireball, lightning, rock, lava"];
+        for (int i = 0; i < losing.Length; i++)
+            Ui.Label(resetBox.gameObject, "Lose", new RectF(30, 162 + i * 30, 320, 28), "·  " + losing[i], 20f, Caption, TextAlign.Left);
+        Ui.Label(resetBox.gameObject, "Keep Caption", new RectF(370, 126, 310, 32), "You keep", 24f, Color4.Hex(0x8FE39A), TextAlign.Left);
+        string[] keep = ["Dark crystals", "Crystal shop bonuses", "The toxic spell", "Quests and settings"];
+        for (int i = 0; i < keep.Length; i++)
+            Ui.Label(resetBox.gameObject, "Keep", new RectF(370, 162 + i * 30, 320, 28), "·  " + keep[i], 20f, Caption, TextAlign.Left);
+        Ui.Label(resetBox.gameObject, "Reward Caption", new RectF(0, 300, 700, 32), "Crystals for a new start", 24f, Caption);
+        Ui.Image(resetBox.gameObject, "Crystal", new RectF(290, 338, 44, 44), Icons.Crystal);
+        var resetReward = Ui.Label(resetBox.gameObject, "Reward", new RectF(344, 334, 140, 52), "0", 44f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+        var resetConfirm = Ui.Button(resetBox.gameObject, "Confirm", new RectF(150, 414, 220, 62), "Start over", fill: Color4.Hex(0x8E3BA8));
+        var resetClose = Ui.Button(resetBox.gameObject, "Close", new RectF(390, 414, 160, 62), "Not now", fill: Ui.Primary);
         reset.SetActive(false);
 
-        var next = Overlay(scene, "Next Stage Panel", 15, dim: new Color4(0f, 0f, 0f, 0.35f));
-        var nextBox = Ui.Panel(next, "Box", new RectF(390, 230, 500, 220), new Color4(0.1f, 0.05f, 0.2f, 0.94f), 20f);
+        // The notice lets taps through: coins can still be picked up while it counts down.
+        var next = Overlay(scene, "Next Stage Panel", 15, dim: new Color4(0f, 0f, 0f, 0.25f));
+        next.GetComponent<Panel>()!.BlocksPointer = false;
+        var nextBox = Ui.Panel(next, "Box", new RectF(390, 230, 500, 220), new Color4(0.1f, 0.05f, 0.2f, 0.96f), 20f, blocks: false);
         Ui.Label(nextBox.gameObject, "Title", new RectF(0, 22, 500, 56), "The portal opens!", 42f, Color4.Hex(0xB98CFF));
         Ui.Label(nextBox.gameObject, "Body", new RectF(0, 84, 500, 34), "Next stage in", 26f, Caption);
         var nextCount = Ui.Label(nextBox.gameObject, "Countdown", new RectF(0, 120, 500, 80), "5", 64f, Color4.White);
@@ -133,7 +144,7 @@ public sealed class BattleHud
             StageText = stage, SubStageText = sub, EnemiesSpawnedText = spawned, EnemiesDefeatedText = defeated,
             CoinsText = coins, CrystalsText = crystals, AttackButton = attack, LeaveBossButton = leave, ReturnToBossButton = back,
             CheerDisplay = cheer, CritNotice = crit, LosePanel = lose, LoseCountdown = loseCount, ResetPanel = reset,
-            ResetReward = resetReward, ResetClose = resetClose, NextStagePanel = next, NextStageCountdown = nextCount, Canvas = ui,
+            ResetReward = resetReward, ResetClose = resetClose, ResetConfirm = resetConfirm, NextStagePanel = next, NextStageCountdown = nextCount, Canvas = ui,
         };
     }
 

@@ -110,6 +110,7 @@ public static class BattleScene
         reset.butSound = gc.audSource;
         reset.resetSound = Ui.Sound(managers, "Reset Sound", Sounds.Get(SoundId.Reset));
         hud.ResetClose.OnClick.Add(reset.closePanel);
+        hud.ResetConfirm.OnClick.Add(reset.resetProgress);
 
         portals.nextStagePanel = hud.NextStagePanel;
         portals.timerToNextPortalTXT = hud.NextStageCountdown;
@@ -127,6 +128,30 @@ public static class BattleScene
 
         quests.audSource = gc.audSource;
         quests.takeCrystalesSound = Ui.Sound(managers, "Claim Sound", Sounds.Get(SoundId.QuestClaim));
+        hud.AttackButton.OnClick.Add(quests.clickplus);
+
+        var panels = ProgressionPanels.Build(scene, hud.Canvas, quests);
+        panels.PortalsButton.OnClick.Add(portals.OpenClosePortalPanel);
+        panels.PortalClose.OnClick.Add(portals.OpenClosePortalPanel);
+        panels.PortalBlocker.GetComponent<Button>()!.OnClick.Add(portals.OpenClosePortalPanel);
+        portals.PortalPanel = panels.PortalPanel;
+        portals.invisibleBut = panels.PortalBlocker;
+        Action[] starts = [portals.StartStage1, portals.StartStage2, portals.StartStage3, portals.StartStage4, portals.StartStage5, portals.StartStage6, portals.StartStage7];
+        for (int i = 0; i < 7; i++) panels.StageButtons[i].OnClick.Add(starts[i]);
+        portals.Portal_Stage2 = panels.StageButtons[1];
+        portals.Portal_Stage3 = panels.StageButtons[2];
+        portals.Portal_Stage4 = panels.StageButtons[3];
+        portals.Portal_Stage5 = panels.StageButtons[4];
+        portals.Portal_Stage6 = panels.StageButtons[5];
+        portals.Portal_Stage7 = panels.StageButtons[6];
+        portals.resetBut = panels.ResetButton;
+        panels.ResetButton.OnClick.Add(reset.openPanel);
+        var b = panels.Banners;
+        (portals.panelStage1, portals.panelStage2, portals.panelStage3, portals.panelStage4, portals.panelStage5, portals.panelStage6, portals.panelStage7) = (b[0], b[1], b[2], b[3], b[4], b[5], b[6]);
+        (stageShow.panelStage1, stageShow.panelStage2, stageShow.panelStage3, stageShow.panelStage4, stageShow.panelStage5, stageShow.panelStage6, stageShow.panelStage7) = (b[0], b[1], b[2], b[3], b[4], b[5], b[6]);
+        quests.panelQuest = panels.QuestPanel;
+        panels.QuestsButton.OnClick.Add(quests.openclose);
+        panels.QuestClose.OnClick.Add(quests.openclose);
 
         stageShow.decorationStage1 = sceneries[0];
         stageShow.decorationStage2 = sceneries[1];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Progression;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
@@ -117,6 +118,7 @@ public static class EnemyRoster
                 coinPref = links.Coin, crystalPref = links.Crystal, playerpos = links.Player, hpText = hp, body = remains,
             });
             configure(m);
+            o.AddComponent(new QuestMark()).Mark(art.Stage, art.IsBoss);
         });
     }
 }

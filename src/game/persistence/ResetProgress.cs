@@ -3,8 +3,8 @@ using Caster.Platform;
 namespace Caster.Game.Persistence;
 
 /// <summary>
-/// The progress reset offer: after the first stage-1 boss the player may trade progress for crystals.
-/// For now it holds the offer, the reward, and the panel's opening and closing.
+/// The progress reset: after the first stage-1 boss the player may trade progress for dark crystals,
+/// the sum of the boss rewards collected since the battle opened, and start again from stage 1.
 /// </summary>
 public sealed class ResetProgress : Component
 {
@@ -36,5 +36,25 @@ public sealed class ResetProgress : Component
         resetPanel?.SetActive(open);
         Time.TimeScale = 1f;
         butSound?.Play();
+    }
+
+    /// <summary>Makes the reset: the record goes back to the start but for what it keeps, the reward is added, and the battle opens again.</summary>
+    public void resetProgress()
+    {
+        if (!canReset) return;
+        open = false;
+        resetPanel?.SetActive(false);
+        Time.TimeScale = 1f;
+        Progression.QuestSystem.QS.resetCount++;
+        canReset = false;
+        var sl = SaverLoader.SL;
+        sl.saverQuests();
+        sl.resetPSI();
+        Core.CoinVault.CV.crystalesHave += reciveCrystales;
+        sl.PSI.HaveCrystales += reciveCrystales;
+        sl.Saver();
+        reciveCrystales = 0;
+        resetSound?.Play();
+        Scene.Host.LoadScene(CasterGame.LoadingScene);
     }
 }

@@ -5,8 +5,8 @@ using Caster.Platform;
 namespace Caster.Game.Progression;
 
 /// <summary>
-/// The portal menu: starts stages and runs the automatic move to the next stage after a stage's last
-/// boss. For now it holds the automatic move and the portal locks.
+/// The portal menu: its panel starts any unlocked stage, and after a stage's last boss it moves the
+/// player on to the next stage behind a five-second notice.
 /// </summary>
 public sealed class portalesMenu : Component
 {
@@ -57,6 +57,58 @@ public sealed class portalesMenu : Component
     }
 
     public void NextPortal() => StartSequence(StartNextPortal());
+
+    /// <summary>Opens the portal panel when it is closed and closes it when it is open.</summary>
+    public void OpenClosePortalPanel()
+    {
+        open = !open;
+        PortalPanel?.SetActive(open);
+        if (ShopBut is not null) ShopBut.Interactable = !open;
+        invisibleBut?.SetActive(open);
+        checkPortales();
+        soundBut?.Play();
+    }
+
+    public void StartStage1() => StartStage(1);
+    public void StartStage2() => StartStage(2);
+    public void StartStage3() => StartStage(3);
+    public void StartStage4() => StartStage(4);
+    public void StartStage5() => StartStage(5);
+    public void StartStage6() => StartStage(6);
+    public void StartStage7() => StartStage(7);
+
+    /// <summary>The first wave number of a stage: waves are numbered across all stages, ten to a stage.</summary>
+    public static int FirstWaveOf(int stage) => 10 * (stage - 1) + 1;
+
+    /// <summary>Starts the chosen stage at its first sub-stage; the stage that is already current is left alone.</summary>
+    private void StartStage(int n)
+    {
+        var gc = GameControl.GC;
+        if (gc.curStage == n) return;
+        Spawner.spawner.timerTOSpawn = 8f;
+        gc.curStage = n;
+        gc.curSubStage = 1;
+        gc.DestroyAllEnemies();
+        gc.CurEnemies = 0;
+        gc.curBoss = 0;
+        gc.EnemiesDestroyed = 0;
+        gc.bossDestroyed = 0;
+        gc.boss1Stage = false;
+        gc.boss2Stage = false;
+        gc.startWave = true;
+        Player.player.health = 100;
+        blinkSound?.Play();
+        gc.CountWave = FirstWaveOf(n);
+        var r = SaverLoader.SL.PSI;
+        r.currentWave = gc.CountWave;
+        r.CurrentStage = n;
+        leaveBossStageBut?.SetActive(false);
+        ToBossStageBut?.SetActive(false);
+        ShowBanner(n);
+        ShowDecoration(n);
+        r.CurrentSubStage = gc.curSubStage;
+        SaverLoader.SL.Saver();
+    }
 
     /// <summary>The automatic move to the next stage, behind a five-second notice.</summary>
     public IEnumerator<Wait> StartNextPortal()

@@ -1,0 +1,95 @@
+using Caster.Game.Core;
+using Caster.Game.Persistence;
+using Caster.Game.Progression;
+
+namespace Caster.Game.Tests;
+
+public sealed class ResetTests
+{
+    [Fact]
+    public void The_first_stage_1_boss_opens_the_offer_and_pauses_the_game_later_ones_only_add_to_the_reward()
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; });
+        b.WaitForSpawns(1);
+        b.Enemies().Single().HPEnemy = 0;
+        b.Game.RunFrames(1);
+        var rp = ResetProgress.RP;
+        Assert.True(rp.canReset);
+        Assert.True(rp.resetPanel!.ActiveSelf);
+        Assert.Equal(0f, b.Game.Clock.TimeScale);
+        Assert.Equal("10", rp.textReciveCrystales!.Text);
+        Assert.True(b.SavedFile().canReset);
+
+        b.Game.Click(b.Game.FindObject("Reset Panel").Find("Close")!.GetComponent<Caster.Platform.Button>()!);
+        Assert.False(rp.resetPanel.ActiveSelf);
+        Assert.Equal(1f, b.Game.Clock.TimeScale);
+        Assert.True(rp.canReset);
+
+        b.GC.boss1Stage = true;
+        b.Spawner.Spawn();
+        b.Enemies().Single(e => e.isBoss).HPEnemy = 0;
+        b.Game.RunFrames(1);
+        Assert.Equal(20, rp.reciveCrystales);
+        Assert.False(rp.resetPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_reset_keeps_what_it_keeps_adds_the_reward_counts_itself_and_reopens_the_battle_from_the_file()
+    {
+        using var b = new Battle(r =>
+        {
+            r.CurrentStage = 3; r.CurrentSubStage = 7; r.currentWave = 27; r.CurrentGoldPlayerGot = 900; r.HaveCrystales = 40;
+            r.Fireball_LVL = 4; r.cost_FB = 217; r.FireballBought = true; r.tookFB = true;
+            r.Toxic_LVL = 3; r.Cost_Toxic = 98; r.ToxicBought = true;
+            r.lvl_hp_regen = 2; r.cost_hp_regen = 2500; r.multiply_basic_damage = 1.5f;
+            r.Dmg_Basic_attack = 9; r.attack_Speed_Basic_attack = 2.1f; r.Basic_attack_damage_lvl = 5;
+            r.Stage1Completed = true; r.stage2Completed = true; r.canReset = true;
+            r.volumeMusic = -12f; r.selectedLangIndex = 1; r.st3E = 44; r.LVL_st3E = 1;
+        });
+        var rp = ResetProgress.RP;
+        rp.reciveCrystales = 25;
+        QuestSystem.QS.clickCounter = 321;
+        rp.openPanel();
+        b.Game.Click(b.Game.FindObject("Reset Panel").Find("Confirm")!.GetComponent<Caster.Platform.Button>()!);
+
+        var r = b.SavedFile();
+        Assert.Equal((1, 1, 1, 0), (r.CurrentStage, r.CurrentSubStage, r.currentWave, r.CurrentGoldPlayerGot));
+        Assert.Equal(65, r.HaveCrystales);
+        Assert.Equal((1, 9, false, false), (r.Fireball_LVL, r.cost_FB, r.FireballBought, r.tookFB));
+        Assert.Equal((3, 98, true), (r.Toxic_LVL, r.Cost_Toxic, r.ToxicBought));
+        Assert.Equal((2, 2500, 1.5f), (r.lvl_hp_regen, r.cost_hp_regen, r.multiply_basic_damage));
+        Assert.Equal((1, 2.3f, 1), (r.Dmg_Basic_attack, r.attack_Speed_Basic_attack, r.Basic_attack_damage_lvl));
+        Assert.False(r.Stage1Completed || r.stage2Completed || r.canReset);
+        Assert.Equal((-12f, 1), (r.volumeMusic, r.selectedLangIndex));
+        Assert.Equal((44, 1, 321, 1), (r.st3E, r.LVL_st3E, r.clickCounter, r.resetCounter));
+        Assert.Equal(1f, b.Game.Clock.TimeScale);
+
+        // The loading screen follows, then a battle loaded from the reset file.
+        b.Game.RunFrames(1);
+        Assert.Equal(CasterGame.LoadingScene, b.Game.Scene.Index);
+        b.Game.RunUntil(() => b.Game.Scene.Index == CasterGame.BattleScene, 3000);
+        b.Game.RunFrames(1);
+        Assert.Equal((1, 1, 1), (GameControl.GC.curStage, GameControl.GC.curSubStage, GameControl.GC.CountWave));
+        Assert.Equal(65, CoinVault.CV.crystalesHave);
+        Assert.Equal(0, ResetProgress.RP.reciveCrystales);
+        Assert.False(ResetProgress.RP.canReset);
+        Assert.Equal(1, QuestSystem.QS.resetCount);
+    }
+
+    [Fact]
+    public void A_reset_right_after_a_restart_gives_no_crystals_and_without_an_offer_does_nothing()
+    {
+        using (var b = new Battle(r => { r.canReset = true; r.HaveCrystales = 5; }))
+        {
+            ResetProgress.RP.resetProgress();
+            Assert.Equal(5, b.SavedFile().HaveCrystales);
+        }
+        using (var b = new Battle(r => r.CurrentStage = 4))
+        {
+            ResetProgress.RP.resetProgress();
+            b.Game.RunFrames(1);
+            Assert.Equal(CasterGame.BattleScene, b.Game.Scene.Index);
+            Assert.Equal(4, GameControl.GC.curStage);
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using Caster.Game.Core;
+using Caster.Game.Progression;
+
+namespace Caster.Game.Tests;
+
+public sealed class StageTests
+{
+    private static portalesMenu PM => portalesMenu.PM;
+
+    [Fact]
+    public void Portals_open_one_by_one_as_the_bosses_of_the_stages_before_fall()
+    {
+        using var b = new Battle();
+        var portals = new[] { PM.Portal_Stage2!, PM.Portal_Stage3!, PM.Portal_Stage4!, PM.Portal_Stage5!, PM.Portal_Stage6!, PM.Portal_Stage7! };
+        Assert.All(portals, p => Assert.False(p.Interactable));
+        Assert.False(PM.resetBut!.Interactable);
+        for (int stage = 1; stage <= 6; stage++)
+        {
+            b.GC.curStage = stage;
+            b.GC.boss2Stage = true;
+            b.GC.curSubStage = 10;
+            b.Spawner.Spawn();
+            var boss = b.Enemies().Single(e => e.isBoss);
+            boss.HPEnemy = 0;
+            b.Game.RunFrames(1);
+            if (stage == 1) b.Game.Find<Caster.Game.Persistence.ResetProgress>().closePanel();
+            for (int p = 0; p < 6; p++) Assert.Equal(p < stage, portals[p].Interactable);
+            Assert.True(PM.resetBut.Interactable);
+            b.GC.DestroyAllEnemies();
+            b.GC.lastStageBossCompleted = false;
+            b.Game.RunFrames(1);
+        }
+    }
+
+    [Fact]
+    public void Choosing_a_stage_clears_the_field_and_starts_its_first_wave_eight_seconds_later()
+    {
+        using var b = new Battle(r => { r.CurrentStage = 5; r.CurrentSubStage = 3; r.currentWave = 43; r.stage2Completed = true; });
+        b.WaitForSpawns(2);
+        b.Player.health = 30;
+        PM.StartStage3();
+        Assert.Empty(b.Enemies());
+        Assert.Equal((3, 1, 21), (b.GC.curStage, b.GC.curSubStage, b.GC.CountWave));
+        Assert.Equal(100, b.Player.health);
+        Assert.True(PM.panelStage3!.ActiveSelf);
+        Assert.True(PM.Stage3Decoration!.ActiveSelf);
+        Assert.False(PM.Stage5Decoration!.ActiveSelf);
+        var saved = b.SavedFile();
+        Assert.Equal((3, 1, 21), (saved.CurrentStage, saved.CurrentSubStage, saved.currentWave));
+        Assert.Equal(1, PM.blinkSound!.PlayCount);
+
+        b.Game.RunSeconds(7.9f);
+        Assert.Empty(b.Enemies());
+        b.Game.RunSeconds(0.2f);
+        Assert.Single(b.Enemies());
+        b.Game.RunSeconds(4.9f);
+        Assert.False(PM.panelStage3.ActiveSelf); // the banner hides itself after 5 s
+    }
+
+    [Fact]
+    public void Choosing_the_current_stage_changes_nothing_and_saves_nothing()
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 3; r.currentWave = 3; });
+        b.WaitForSpawns(1);
+        File.Delete(b.SavePath);
+        PM.StartStage1();
+        Assert.Single(b.Enemies());
+        Assert.Equal(3, b.GC.curSubStage);
+        Assert.False(File.Exists(b.SavePath));
+        Assert.Equal(0, PM.blinkSound!.PlayCount);
+    }
+
+    [Theory]
+    [InlineData(1, 2, 11, 8f)]
+    [InlineData(4, 5, 41, 3f)]
+    public void The_last_boss_moves_the_player_on_after_a_five_second_notice(int from, int to, int wave, float spawnDelay)
+    {
+        using var b = new Battle(r => { r.CurrentStage = from; r.CurrentSubStage = 10; r.currentWave = 10 * from; });
+        b.Player.health = 60;
+        b.GC.lastStageBossCompleted = true;
+        b.Game.RunFrames(1);
+        Assert.True(PM.nextStagePanel!.ActiveSelf);
+        Assert.Equal("5", PM.timerToNextPortalTXT!.Text);
+        Assert.False(b.GC.startWave);
+        b.Game.RunSeconds(4.9f);
+        Assert.Equal(from, b.GC.curStage);
+        b.Game.RunSeconds(0.2f);
+        Assert.False(PM.nextStagePanel.ActiveSelf);
+        Assert.False(b.GC.lastStageBossCompleted);
+        Assert.Equal((to, 1, wave), (b.GC.curStage, b.GC.curSubStage, b.GC.CountWave));
+        Assert.InRange(b.Player.health, 60, 62); // the move heals nothing
+        Assert.InRange(b.Spawner.timerTOSpawn, spawnDelay - 0.2f, spawnDelay);
+        var saved = b.SavedFile();
+        Assert.Equal((to, 1, wave), (saved.CurrentStage, saved.CurrentSubStage, saved.currentWave));
+        Assert.Equal(1, PM.doOnce);
+    }
+
+    [Fact]
+    public void The_move_after_stage_7_leaves_stage_8_with_nothing_set_up()
+    {
+        using var b = new Battle(r => { r.CurrentStage = 7; r.CurrentSubStage = 10; r.currentWave = 70; });
+        b.GC.lastStageBossCompleted = true;
+        b.Game.RunSeconds(5.2f);
+        Assert.Equal(8, b.GC.curStage);
+        var saved = b.SavedFile();
+        Assert.Equal(7, saved.CurrentStage);
+        Assert.Equal(10, saved.CurrentSubStage);
+        b.Game.RunSeconds(12f);
+        Assert.Empty(b.Enemies());
+    }
+
+    [Fact]
+    public void Further_starts_of_the_move_during_its_wait_do_nothing()
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 10; r.currentWave = 10; });
+        b.GC.lastStageBossCompleted = true;
+        b.Game.RunSeconds(2f);
+        PM.NextPortal();
+        b.Game.RunSeconds(3.2f);
+        Assert.Equal(2, b.GC.curStage);
+        b.Game.RunSeconds(6f);
+        Assert.Equal(2, b.GC.curStage);
+    }
+
+    [Fact]
+    public void Opening_the_portal_panel_disables_the_shop_control_and_shows_the_outside_control()
+    {
+        using var b = new Battle();
+        b.Game.Click(b.Game.FindObject("Portals Button").GetComponent<Caster.Platform.Button>()!);
+        Assert.True(PM.open);
+        Assert.True(PM.PortalPanel!.ActiveSelf);
+        Assert.True(PM.invisibleBut!.ActiveSelf);
+        if (PM.ShopBut is not null) Assert.False(PM.ShopBut.Interactable);
+        b.Game.TapCanvas(new System.Numerics.Vector2(60, 60)); // outside the panel
+        Assert.False(PM.open);
+        Assert.False(PM.invisibleBut.ActiveSelf);
+    }
+
+    [Fact]
+    public void Clearing_the_field_for_a_stage_change_counts_the_enemies_for_their_quests()
+    {
+        using var b = new Battle(r => { r.stage1Completed(); });
+        b.WaitForSpawns(2);
+        Assert.Equal(0, QuestSystem.QS.countEnemies_St1);
+        PM.StartStage2();
+        b.Game.RunFrames(1);
+        Assert.Equal(2, QuestSystem.QS.countEnemies_St1);
+        Assert.Equal(0, QuestSystem.QS.countBoss_St1);
+    }
+}
+
+internal static class SaveSetup
+{
+    public static void stage1Completed(this Caster.Game.Persistence.PlayerSaveInformation r) => r.Stage1Completed = true;
+}
