@@ -20,5 +20,5 @@ public sealed class QuestRowStatus : Component
         foreach (var name in s_rewardParts) gameObject.Find(name)?.SetActive(!finished);
     }
 
-    private static readonly string[] s_rewardParts = ["Crystal", "Reward"];
+    private static readonly string[] s_rewardParts = ["Crystal", "Reward", "Slash"];
 }

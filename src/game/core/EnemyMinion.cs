@@ -72,7 +72,7 @@ public sealed class EnemyMinion : Component
     {
         float dt = Time.DeltaTime;
         if (hpText is not null) hpText.Text = Numbers.Text(HPEnemy);
-        if (gotHit && sr is not null) sr.Color = sr.Color.MoveTowards(Color4.White, Math.Clamp(dt * 5f, 0f, 1f));
+        if (gotHit) HitFlash.Fade(sr, dt);
 
         float stopAt = (playerpos?.Transform.Position.X ?? 0f) + distance + randomdistance;
         if (transform.Position.X > stopAt)
@@ -148,10 +148,5 @@ public sealed class EnemyMinion : Component
         StartSequence(Hitted());
     }
 
-    private IEnumerator<Wait> Hitted()
-    {
-        if (sr is not null) sr.Color = new Color4(2f, 0f, 0f, 1f);
-        yield return Wait.Seconds(0.7f);
-        gotHit = false;
-    }
+    private IEnumerator<Wait> Hitted() => HitFlash.Run(sr, () => gotHit = false);
 }

@@ -48,7 +48,7 @@ public sealed class Player : Component
             QuestSystem.QS.hp_regenereted++;
             TimeToRegenHP = IntervalToRegenHP;
         }
-        if (gotHit && sr is not null) sr.Color = sr.Color.MoveTowards(Color4.White, Math.Clamp(dt * 5f, 0f, 1f));
+        if (gotHit) HitFlash.Fade(sr, dt);
     }
 
     public void GotHit()
@@ -57,10 +57,5 @@ public sealed class Player : Component
         StartSequence(Hitted());
     }
 
-    private IEnumerator<Wait> Hitted()
-    {
-        if (sr is not null) sr.Color = new Color4(2f, 0f, 0f, 1f);
-        yield return Wait.Seconds(0.7f);
-        gotHit = false;
-    }
+    private IEnumerator<Wait> Hitted() => HitFlash.Run(sr, () => gotHit = false);
 }

@@ -33,6 +33,20 @@ public sealed class SaverLoader : Component
     /// <summary>The values of a new game.</summary>
     public static void SetFirstRunValues(PlayerSaveInformation r)
     {
+        StartingProgress(r);
+        r.Cost_Toxic = 9;
+        r.Toxic_LVL = 1;
+        r.cost_multiply_gold = 1000;
+        r.cost_hp_regen = 1000;
+        r.cost_ep_regen = 1000;
+        r.cost_magic_damage = 1000;
+        r.multiply_basic_damage = 1f;
+        r.cost_damage_multiply = 1000;
+    }
+
+    /// <summary>What a new game and a progress reset both start from: stage 1, no coins, the basic attack and four spells at their first level.</summary>
+    private static void StartingProgress(PlayerSaveInformation r)
+    {
         r.CurrentGoldPlayerGot = 0;
         r.CurrentStage = 1;
         r.CurrentSubStage = 1;
@@ -43,26 +57,18 @@ public sealed class SaverLoader : Component
         r.Lighting_LVL = 1;
         r.Fireball_LVL = 1;
         r.ThrowRock_LVL = 1;
+        r.Lava_LVL = 1;
         r.cost_BA_DMG = 4;
         r.cost_BA_Attack = 4;
         r.cost_BA_Crit = 4;
         r.cost_lighting = 9;
         r.cost_FB = 9;
         r.cost_TR = 9;
-        r.Lava_LVL = 1;
         r.Cost_Lava = 7;
-        r.Cost_Toxic = 9;
-        r.Toxic_LVL = 1;
         r.isFirstBossCompleted = true;
         r.Dmg_Basic_attack = 1;
         r.attack_Speed_Basic_attack = 2.3f;
         r.crit_chance_basic_attack = 1f;
-        r.cost_multiply_gold = 1000;
-        r.cost_hp_regen = 1000;
-        r.cost_ep_regen = 1000;
-        r.cost_magic_damage = 1000;
-        r.multiply_basic_damage = 1f;
-        r.cost_damage_multiply = 1000;
     }
 
     /// <summary>Writes the whole live record to the save file.</summary>
@@ -102,27 +108,7 @@ public sealed class SaverLoader : Component
     public void resetPSI()
     {
         var r = PSI;
-        r.CurrentStage = 1;
-        r.CurrentSubStage = 1;
-        r.currentWave = 1;
-        r.Basic_attack_damage_lvl = 1;
-        r.Basic_attack_speed_lvl = 1;
-        r.Basic_attack_critChance = 1;
-        r.Lighting_LVL = 1;
-        r.Fireball_LVL = 1;
-        r.ThrowRock_LVL = 1;
-        r.Lava_LVL = 1;
-        r.cost_BA_DMG = 4;
-        r.cost_BA_Attack = 4;
-        r.cost_BA_Crit = 4;
-        r.cost_lighting = 9;
-        r.cost_FB = 9;
-        r.cost_TR = 9;
-        r.Cost_Lava = 7;
-        r.attack_Speed_Basic_attack = 2.3f;
-        r.crit_chance_basic_attack = 1f;
-        r.Dmg_Basic_attack = 1;
-        r.isFirstBossCompleted = true;
+        StartingProgress(r);
         r.FireballBought = false;
         r.LightingBought = false;
         r.ThrowRockBought = false;
@@ -138,7 +124,6 @@ public sealed class SaverLoader : Component
         r.stage5Completed = false;
         r.stage6Completed = false;
         r.stage7completed = false;
-        r.CurrentGoldPlayerGot = 0;
         r.canReset = false;
     }
 

@@ -85,8 +85,17 @@ public sealed class portalesMenu : Component
     {
         var gc = GameControl.GC;
         if (gc.curStage == n) return;
-        Spawner.spawner.timerTOSpawn = 8f;
-        gc.curStage = n;
+        SetUpStage(n, 8f, heal: true);
+        SaverLoader.SL.PSI.CurrentSubStage = gc.curSubStage;
+        SaverLoader.SL.Saver();
+    }
+
+    /// <summary>Puts the battle at the first sub-stage of stage <paramref name="s"/>: a clear field, fresh wave counters, its banner and scenery.</summary>
+    private void SetUpStage(int s, float spawnDelay, bool heal)
+    {
+        var gc = GameControl.GC;
+        Spawner.spawner.timerTOSpawn = spawnDelay;
+        gc.curStage = s;
         gc.curSubStage = 1;
         gc.DestroyAllEnemies();
         gc.CurEnemies = 0;
@@ -96,18 +105,16 @@ public sealed class portalesMenu : Component
         gc.boss1Stage = false;
         gc.boss2Stage = false;
         gc.startWave = true;
-        Player.player.health = 100;
+        if (heal) Player.player.health = 100;
         blinkSound?.Play();
-        gc.CountWave = FirstWaveOf(n);
+        gc.CountWave = FirstWaveOf(s);
         var r = SaverLoader.SL.PSI;
         r.currentWave = gc.CountWave;
-        r.CurrentStage = n;
+        r.CurrentStage = s;
         leaveBossStageBut?.SetActive(false);
         ToBossStageBut?.SetActive(false);
-        ShowBanner(n);
-        ShowDecoration(n);
-        r.CurrentSubStage = gc.curSubStage;
-        SaverLoader.SL.Saver();
+        ShowBanner(s);
+        ShowDecoration(s);
     }
 
     /// <summary>The automatic move to the next stage, behind a five-second notice.</summary>
@@ -126,30 +133,9 @@ public sealed class portalesMenu : Component
         nextStagePanel?.SetActive(false);
         int old = gc.curStage;
         gc.curStage = old + 1;
+        // The move heals nothing; from stage 7 there is no stage to set up.
+        if (old is >= 1 and <= 6) SetUpStage(old + 1, old + 1 == 2 ? 8f : 3f, heal: false);
         var r = SaverLoader.SL.PSI;
-        if (old is >= 1 and <= 6)
-        {
-            int s = old + 1;
-            Spawner.spawner.timerTOSpawn = s == 2 ? 8f : 3f;
-            gc.curStage = s;
-            gc.curSubStage = 1;
-            gc.DestroyAllEnemies();
-            gc.CurEnemies = 0;
-            gc.curBoss = 0;
-            gc.EnemiesDestroyed = 0;
-            gc.bossDestroyed = 0;
-            gc.boss1Stage = false;
-            gc.boss2Stage = false;
-            gc.startWave = true;
-            blinkSound?.Play();
-            gc.CountWave = 10 * old + 1;
-            r.currentWave = gc.CountWave;
-            r.CurrentStage = s;
-            leaveBossStageBut?.SetActive(false);
-            ToBossStageBut?.SetActive(false);
-            ShowBanner(s);
-            ShowDecoration(s);
-        }
         r.CurrentSubStage = gc.curSubStage;
         SaverLoader.SL.Saver();
         doOnce = 1;

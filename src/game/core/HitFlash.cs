@@ -1,0 +1,24 @@
+using Caster.Platform;
+
+namespace Caster.Game.Core;
+
+/// <summary>The red flash of a hit, shared by the caster and the enemies.</summary>
+public static class HitFlash
+{
+    public static readonly Color4 Red = new(2f, 0f, 0f, 1f);
+    public const float Seconds = 0.7f;
+
+    /// <summary>One frame of the fade back towards opaque white.</summary>
+    public static void Fade(SpriteRenderer? sr, float dt)
+    {
+        if (sr is not null) sr.Color = sr.Color.MoveTowards(Color4.White, Math.Clamp(dt * 5f, 0f, 1f));
+    }
+
+    /// <summary>The flash: red at once, then <paramref name="over"/> once its time is up.</summary>
+    public static IEnumerator<Wait> Run(SpriteRenderer? sr, Action over)
+    {
+        if (sr is not null) sr.Color = Red;
+        yield return Wait.Seconds(Seconds);
+        over();
+    }
+}
