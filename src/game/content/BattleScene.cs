@@ -20,7 +20,8 @@ public static class BattleScene
     {
         foreach (var p in Art.BakeAll()) yield return 0.25f * p;
         foreach (var p in Bestiary.BakeAll()) yield return 0.25f + 0.2f * p;
-        foreach (var p in EffectArt.BakeAll()) yield return 0.45f + 0.02f * p;
+        foreach (var p in EffectArt.BakeAll()) yield return 0.45f + 0.01f * p;
+        foreach (var p in SpellArt.BakeAll()) yield return 0.46f + 0.01f * p;
         foreach (var p in Sounds.BakeAll()) yield return 0.47f + 0.4f * p;
         SaveCodec.WarmUp();
         yield return 0.88f;
@@ -34,7 +35,9 @@ public static class BattleScene
         var reset = managers.AddComponent(new ResetProgress());
         var portals = managers.AddComponent(new portalesMenu());
         var quests = managers.AddComponent(new QuestSystem());
-        managers.AddComponent(new UpgradeMagic());
+        var book = managers.AddComponent(new UpgradeMagic());
+        var attackUpgrades = managers.AddComponent(new upgradeSystem());
+        var crystalShop = managers.AddComponent(new CrystalShop());
         managers.AddComponent(new InterstitialADS());
         managers.AddComponent(new RewardADS());
         managers.AddComponent(new RewardADSCrystales());
@@ -152,6 +155,14 @@ public static class BattleScene
         quests.panelQuest = panels.QuestPanel;
         panels.QuestsButton.OnClick.Add(quests.openclose);
         panels.QuestClose.OnClick.Add(quests.openclose);
+
+        var shopButton = MagicContent.Build(scene, new MagicContent.Links
+        {
+            Managers = managers, Caster = caster.gameObject, CastPoint = attack.pointToAttack!, HudCanvas = hud.Canvas,
+            Book = book, Upgrades = attackUpgrades, Crystals = crystalShop, Control = gc,
+        });
+        portals.ShopBut = shopButton;
+        book.portalBut = panels.PortalsButton;
 
         stageShow.decorationStage1 = sceneries[0];
         stageShow.decorationStage2 = sceneries[1];

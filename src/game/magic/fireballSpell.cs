@@ -1,0 +1,43 @@
+using System.Numerics;
+using Caster.Game.Core;
+using Caster.Platform;
+
+namespace Caster.Game.Magic;
+
+/// <summary>The fireball: it explodes on the first enemy it touches and burns every enemy within 1 unit.</summary>
+public sealed class fireballSpell : Component
+{
+    public const float BlastRadius = 1f;
+
+    public int mask = LayerMask.All;
+    public Template? floatDMG;
+    public Template? contactFireball;
+
+    private readonly List<Collider> _found = new();
+
+    protected override void OnFirstFrame() => Destroy(gameObject, 3f);
+
+    protected override void OnTriggerTouch(Collider other)
+    {
+        if (other.gameObject.GetComponent<EnemyMinion>() is null) return;
+        DamagingMinion();
+    }
+
+    public void DamagingMinion()
+    {
+        var p = transform.Position;
+        _found.Clear();
+        Scene.Physics.OverlapCircle(new Vector2(p.X, p.Y), BlastRadius, mask, _found);
+        var um = UpgradeMagic.UM;
+        foreach (var c in _found)
+        {
+            var enemy = c.gameObject.GetComponent<EnemyMinion>();
+            if (enemy is null) continue;
+            enemy.HPEnemy -= SpellRules.Hit(um.damageCoefficient, um.damageFireball);
+            enemy.GotHit();
+            if (floatDMG is not null) Spawn(floatDMG, p);
+            if (contactFireball is not null) Spawn(contactFireball, p);
+        }
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Caster.Game.Core;
+using Caster.Platform;
+
+namespace Caster.Game.Magic;
+
+/// <summary>
+/// The toxic cloud: it poisons the enemies within 2 units once a second. Its tick counter carries over
+/// from cast to cast, so the first cast of a battle ticks four times and every later one three.
+/// </summary>
+public sealed class toxicSpell : Component
+{
+    public const float Radius = 2f;
+
+    public int layer = LayerMask.All;
+    public float TimerToAttack = 1f;
+    public float interval = 1f;
+    public Template? floadDMG;
+    public int counter;
+
+    private readonly List<Collider> _found = new();
+
+    protected override void OnFrame()
+    {
+        TimerToAttack -= Time.DeltaTime;
+        if (TimerToAttack <= 0f) ToxicDamage();
+    }
+
+    public void ToxicDamage()
+    {
+        if (counter == 3)
+        {
+            counter = 0;
+            gameObject.SetActive(false);
+        }
+        counter++;
+        var p = transform.Position;
+        _found.Clear();
+        Scene.Physics.OverlapCircle(new Vector2(p.X, p.Y), Radius, layer, _found);
+        var um = UpgradeMagic.UM;
+        foreach (var c in _found)
+        {
+            var enemy = c.gameObject.GetComponent<EnemyMinion>();
+            if (enemy is null) continue;
+            enemy.HPEnemy -= SpellRules.Hit(um.damageCoefficient, um.ToxicDamage);
+            enemy.GotHit();
+            if (floadDMG is not null) Spawn(floadDMG, p);
+        }
+        TimerToAttack = interval;
+    }
+}

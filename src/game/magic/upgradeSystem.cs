@@ -1,0 +1,164 @@
+using System.Numerics;
+using Caster.Game.Core;
+using Caster.Game.Persistence;
+using Caster.Platform;
+
+namespace Caster.Game.Magic;
+
+/// <summary>
+/// The attack-upgrade panel: coins buy more damage, a shorter attack interval and a higher critical
+/// chance for the basic attack, each with its own level and an exponentially growing price.
+/// </summary>
+public sealed class upgradeSystem : Component
+{
+    public int CostPerUpgradeDMG = 2;
+    public int CostPerUpgradeAttackSpeed = 2;
+    public int CostPerUpgradeCritChance = 2;
+    /// <summary>Damage the next damage upgrade adds; memory only, so the first one after each load adds 2.</summary>
+    public int upDmgPerUpgrade = 2;
+    public float lowTimeIntervalAttack = 0.02f;
+    public float incrChanceCritAttack = 1f;
+    public GameObject? upgPanel;
+    public Button? magicPanel, shopCrystal, shop;
+    public int lvlupgDMG = 1;
+    public int lvlUpgAttackSpeed = 1;
+    public int lvlUpgCritChance = 1;
+    public Label? txtLVLupgDMG, txtLVLupgAS, txtLVLupgCritChance;
+    public Label? txtcostPerLVLDMG, txtcostPerLVLAS, txtcostPerLVLCritChance;
+    public AudioSource? tapOnBut;
+    public bool open;
+    public AudioSource? noMana;
+    public Template? notEnoughGold;
+    public GameObject? playerPosAttack;
+    public Vector3 pos;
+    public static upgradeSystem US = null!;
+
+    /// <summary>R(3 × 1.5^(1.5 × L)), the price after a purchase made at level L.</summary>
+    public static int NextPrice(int level) => Rounding.R(3f * MathF.Pow(1.5f, 1.5f * level));
+
+    /// <summary>R(1.5^(L / 1.5)), the damage the following damage upgrade adds.</summary>
+    public static int NextIncrement(int level) => Rounding.R(MathF.Pow(1.5f, level / 1.5f));
+
+    protected override void OnCreated()
+    {
+        US = this;
+        var p = playerPosAttack?.Transform.Position ?? Vector3.Zero;
+        pos = new Vector3(p.X + 1.2f, p.Y + 3f, 0f);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var r = SaverLoader.SL.PSI;
+        lvlupgDMG = r.Basic_attack_damage_lvl;
+        lvlUpgAttackSpeed = r.Basic_attack_speed_lvl;
+        lvlUpgCritChance = r.Basic_attack_critChance;
+        CostPerUpgradeDMG = r.cost_BA_DMG;
+        CostPerUpgradeAttackSpeed = r.cost_BA_Attack;
+        CostPerUpgradeCritChance = r.cost_BA_Crit;
+        var a = AttackScrpt.attackscrpt;
+        a.DamageBasicAttack = r.Dmg_Basic_attack;
+        a.IntervalAttack = r.attack_Speed_Basic_attack;
+        a.critChance = r.crit_chance_basic_attack;
+    }
+
+    protected override void OnFrame()
+    {
+        if (txtLVLupgDMG is not null) txtLVLupgDMG.Text = Numbers.Text(lvlupgDMG);
+        if (txtLVLupgAS is not null) txtLVLupgAS.Text = Numbers.Text(lvlUpgAttackSpeed);
+        if (txtLVLupgCritChance is not null) txtLVLupgCritChance.Text = Numbers.Text(lvlUpgCritChance);
+        if (txtcostPerLVLDMG is not null) txtcostPerLVLDMG.Text = Numbers.Text(CostPerUpgradeDMG);
+        if (txtcostPerLVLAS is not null) txtcostPerLVLAS.Text = Numbers.Text(CostPerUpgradeAttackSpeed);
+        if (txtcostPerLVLCritChance is not null) txtcostPerLVLCritChance.Text = Numbers.Text(CostPerUpgradeCritChance);
+    }
+
+    public void loadUpgradeProgress(int damageLVL, int attackSpeedLVL, int CritChanceLVL)
+    {
+        lvlupgDMG = damageLVL;
+        lvlUpgAttackSpeed = attackSpeedLVL;
+        lvlUpgCritChance = CritChanceLVL;
+    }
+
+    private bool Pay(int price)
+    {
+        var cv = CoinVault.CV;
+        if (cv.coinsHave < price)
+        {
+            if (notEnoughGold is not null) Spawn(notEnoughGold, pos);
+            noMana?.Play();
+            return false;
+        }
+        cv.coinsHave -= price;
+        return true;
+    }
+
+    public void upgDMG()
+    {
+        if (!Pay(CostPerUpgradeDMG)) return;
+        int l = lvlupgDMG;
+        CostPerUpgradeDMG = NextPrice(l);
+        var a = AttackScrpt.attackscrpt;
+        a.DamageBasicAttack += upDmgPerUpgrade;
+        upDmgPerUpgrade = NextIncrement(l);
+        tapOnBut?.Play();
+        lvlupgDMG++;
+        var r = SaverLoader.SL.PSI;
+        r.Basic_attack_damage_lvl = lvlupgDMG;
+        r.cost_BA_DMG = CostPerUpgradeDMG;
+        r.Dmg_Basic_attack = a.DamageBasicAttack;
+        Saved(r);
+    }
+
+    public void upgAttackSpeed()
+    {
+        if (!Pay(CostPerUpgradeAttackSpeed)) return;
+        CostPerUpgradeAttackSpeed = NextPrice(lvlUpgAttackSpeed);
+        var a = AttackScrpt.attackscrpt;
+        a.IntervalAttack -= lowTimeIntervalAttack;
+        tapOnBut?.Play();
+        lvlUpgAttackSpeed++;
+        var r = SaverLoader.SL.PSI;
+        r.Basic_attack_speed_lvl = lvlUpgAttackSpeed;
+        r.cost_BA_Attack = CostPerUpgradeAttackSpeed;
+        r.attack_Speed_Basic_attack = a.IntervalAttack;
+        Saved(r);
+    }
+
+    public void upgCritChance()
+    {
+        if (!Pay(CostPerUpgradeCritChance)) return;
+        CostPerUpgradeCritChance = NextPrice(lvlUpgCritChance);
+        var a = AttackScrpt.attackscrpt;
+        a.critChance += incrChanceCritAttack;
+        tapOnBut?.Play();
+        lvlUpgCritChance++;
+        var r = SaverLoader.SL.PSI;
+        r.Basic_attack_critChance = lvlUpgCritChance;
+        r.cost_BA_Crit = CostPerUpgradeCritChance;
+        r.crit_chance_basic_attack = a.critChance;
+        Saved(r);
+    }
+
+    private static void Saved(PlayerSaveInformation r)
+    {
+        r.CurrentGoldPlayerGot = CoinVault.CV.coinsHave;
+        SaverLoader.SL.Saver();
+    }
+
+    public void openUpgPanel()
+    {
+        open = !open;
+        upgPanel?.SetActive(open);
+        foreach (var b in new[] { magicPanel, shopCrystal, shop })
+            if (b is not null) b.Interactable = !open;
+        tapOnBut?.Play();
+    }
+
+    public void closeUpgPanel()
+    {
+        open = false;
+        foreach (var b in new[] { magicPanel, shopCrystal, shop })
+            if (b is not null) b.Interactable = true;
+        upgPanel?.SetActive(false);
+        tapOnBut?.Play();
+    }
+}
