@@ -17,7 +17,8 @@ public sealed class LavaSpell : Component
     public Template? notEnoughMana;
     public AudioSource? noMana;
 
-    private readonly List<Collider> _found = new();
+    private readonly List<Collider> _scratch = new();
+    private readonly List<EnemyMinion> _found = new();
 
     protected override void OnFrame()
     {
@@ -38,14 +39,10 @@ public sealed class LavaSpell : Component
             return;
         }
         var p = transform.Position;
-        _found.Clear();
-        Scene.Physics.OverlapCircle(new Vector2(p.X, p.Y), Radius, layer, _found);
-        foreach (var c in _found)
+        SpellHits.EnemiesAround(Scene, p, Radius, layer, _scratch, _found);
+        foreach (var enemy in _found)
         {
-            var enemy = c.gameObject.GetComponent<EnemyMinion>();
-            if (enemy is null) continue;
-            enemy.HPEnemy -= SpellRules.Hit(um.damageCoefficient, um.LavaDamage);
-            enemy.GotHit();
+            SpellHits.Hit(enemy, UpgradeMagic.UM.LavaDamage);
             if (floadDMG is not null) Spawn(floadDMG, p);
         }
         player.ManaP -= um.LavaCostMana;

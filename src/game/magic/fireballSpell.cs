@@ -1,4 +1,3 @@
-using System.Numerics;
 using Caster.Game.Core;
 using Caster.Platform;
 
@@ -13,7 +12,8 @@ public sealed class fireballSpell : Component
     public Template? floatDMG;
     public Template? contactFireball;
 
-    private readonly List<Collider> _found = new();
+    private readonly List<Collider> _scratch = new();
+    private readonly List<EnemyMinion> _found = new();
 
     protected override void OnFirstFrame() => Destroy(gameObject, 3f);
 
@@ -26,15 +26,10 @@ public sealed class fireballSpell : Component
     public void DamagingMinion()
     {
         var p = transform.Position;
-        _found.Clear();
-        Scene.Physics.OverlapCircle(new Vector2(p.X, p.Y), BlastRadius, mask, _found);
-        var um = UpgradeMagic.UM;
-        foreach (var c in _found)
+        SpellHits.EnemiesAround(Scene, p, BlastRadius, mask, _scratch, _found);
+        foreach (var enemy in _found)
         {
-            var enemy = c.gameObject.GetComponent<EnemyMinion>();
-            if (enemy is null) continue;
-            enemy.HPEnemy -= SpellRules.Hit(um.damageCoefficient, um.damageFireball);
-            enemy.GotHit();
+            SpellHits.Hit(enemy, UpgradeMagic.UM.damageFireball);
             if (floatDMG is not null) Spawn(floatDMG, p);
             if (contactFireball is not null) Spawn(contactFireball, p);
         }

@@ -16,7 +16,8 @@ public sealed class lightingSpell : Component
     public AudioSource? lightingSound;
     public Vector3 pos;
 
-    private readonly List<Collider> _found = new();
+    private readonly List<Collider> _scratch = new();
+    private readonly List<EnemyMinion> _found = new();
 
     protected override void OnCreated() => LS = this;
 
@@ -33,18 +34,13 @@ public sealed class lightingSpell : Component
     public void DamageFromAStormPower()
     {
         var p = transform.Position;
-        _found.Clear();
-        Scene.Physics.OverlapCircle(new Vector2(p.X, p.Y), StormRadius, layer, _found);
-        var um = UpgradeMagic.UM;
-        foreach (var c in _found)
+        SpellHits.EnemiesAround(Scene, p, StormRadius, layer, _scratch, _found);
+        foreach (var enemy in _found)
         {
-            var enemy = c.gameObject.GetComponent<EnemyMinion>();
-            if (enemy is null) continue;
             var e = enemy.transform.Position;
             pos = new Vector3(e.X, e.Y + 1f, p.Z);
             if (prefTXT is not null) Spawn(prefTXT, pos);
-            enemy.HPEnemy -= SpellRules.Hit(um.damageCoefficient, um.damageLighting);
-            enemy.GotHit();
+            SpellHits.Hit(enemy, UpgradeMagic.UM.damageLighting);
         }
     }
 }

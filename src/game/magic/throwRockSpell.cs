@@ -18,9 +18,7 @@ public sealed class throwRockSpell : Component
         var p = transform.Position;
         if (floatDamage is not null) Spawn(floatDamage, p);
         if (contactSound is not null) Spawn(contactSound, p);
-        var um = UpgradeMagic.UM;
-        enemy.HPEnemy -= SpellRules.Hit(um.damageCoefficient, um.damageTR);
-        enemy.GotHit();
+        SpellHits.Hit(enemy, UpgradeMagic.UM.damageTR);
         Destroy(gameObject);
     }
 }

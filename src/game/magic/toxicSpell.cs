@@ -18,7 +18,8 @@ public sealed class toxicSpell : Component
     public Template? floadDMG;
     public int counter;
 
-    private readonly List<Collider> _found = new();
+    private readonly List<Collider> _scratch = new();
+    private readonly List<EnemyMinion> _found = new();
 
     protected override void OnFrame()
     {
@@ -35,15 +36,10 @@ public sealed class toxicSpell : Component
         }
         counter++;
         var p = transform.Position;
-        _found.Clear();
-        Scene.Physics.OverlapCircle(new Vector2(p.X, p.Y), Radius, layer, _found);
-        var um = UpgradeMagic.UM;
-        foreach (var c in _found)
+        SpellHits.EnemiesAround(Scene, p, Radius, layer, _scratch, _found);
+        foreach (var enemy in _found)
         {
-            var enemy = c.gameObject.GetComponent<EnemyMinion>();
-            if (enemy is null) continue;
-            enemy.HPEnemy -= SpellRules.Hit(um.damageCoefficient, um.ToxicDamage);
-            enemy.GotHit();
+            SpellHits.Hit(enemy, UpgradeMagic.UM.ToxicDamage);
             if (floadDMG is not null) Spawn(floadDMG, p);
         }
         TimerToAttack = interval;
