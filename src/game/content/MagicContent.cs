@@ -283,7 +283,7 @@ public static class MagicContent
         }
         (us.txtLVLupgDMG, us.txtcostPerLVLDMG) = Upgrade(0, IconId.Attack, "Damage", "More damage for every basic attack", us.upgDMG);
         (us.txtLVLupgAS, us.txtcostPerLVLAS) = Upgrade(1, IconId.Energy, "Attack speed", "A little less time between attacks", us.upgAttackSpeed);
-        (us.txtLVLupgCritChance, us.txtcostPerLVLCritChance) = Upgrade(2, IconId.Star, "Critical chance", "One more chance in a hundred of double damage", us.upgCritChance);
+        (us.txtLVLupgCritChance, us.txtcostPerLVLCritChance) = Upgrade(2, IconId.Star, "Critical chance", "A better chance of double damage", us.upgCritChance);
         return panel;
     }
 
