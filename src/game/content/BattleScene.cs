@@ -22,7 +22,8 @@ public static class BattleScene
         foreach (var p in Bestiary.BakeAll()) yield return 0.25f + 0.2f * p;
         foreach (var p in EffectArt.BakeAll()) yield return 0.45f + 0.01f * p;
         foreach (var p in SpellArt.BakeAll()) yield return 0.46f + 0.01f * p;
-        foreach (var p in Sounds.BakeAll()) yield return 0.47f + 0.4f * p;
+        foreach (var p in SceneryComposer.BakeAll()) yield return 0.47f + 0.01f * p;
+        foreach (var p in Sounds.BakeAll()) yield return 0.48f + 0.39f * p;
         SaveCodec.WarmUp();
         yield return 0.88f;
 
@@ -175,28 +176,11 @@ public static class BattleScene
         yield return 1f;
     }
 
-    /// <summary>One stage's scenery: sky or walls, decorations, drifting clouds and the ground strip; hidden until its stage shows it.</summary>
+    /// <summary>One stage's scenery, flattened into a single picture; hidden until its stage shows it.</summary>
     private static GameObject Scenery(Scene scene, int stage)
     {
         var root = scene.CreateObject($"Stage{stage} Decoration");
-        var back = root.CreateChild("Backdrop");
-        back.AddComponent(new SpriteRenderer { Sprite = Art.Backdrop(stage), SortingOrder = Art.BackdropOrder });
-        var (low, high) = Art.CloudBand(stage);
-        for (int i = 0; i < 3; i++)
-        {
-            var cloud = root.CreateChild("Cloud");
-            cloud.Transform.LocalPosition = new Vector3(-6f + i * 6.3f, low + (high - low) * ((i * 37) % 10) / 10f, 0f);
-            cloud.AddComponent(new SpriteRenderer { Sprite = Art.Cloud(stage), SortingOrder = Art.CloudOrder });
-        }
-        foreach (var d in Art.Decorations(stage))
-        {
-            var piece = root.CreateChild("Decoration");
-            piece.Transform.LocalPosition = new Vector3(d.Position.X, d.Position.Y, 0f);
-            piece.AddComponent(new SpriteRenderer { Sprite = d.Sprite, SortingOrder = d.SortingOrder });
-        }
-        var ground = root.CreateChild("Ground Strip");
-        ground.Transform.LocalPosition = new Vector3(0f, Art.GroundY, 0f);
-        ground.AddComponent(new SpriteRenderer { Sprite = Art.Ground(stage), SortingOrder = Art.GroundOrder });
+        root.AddComponent(new SpriteRenderer { Sprite = SceneryComposer.Flat(stage), SortingOrder = Art.BackdropOrder });
         root.SetActive(false);
         return root;
     }
