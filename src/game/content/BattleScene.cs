@@ -29,7 +29,7 @@ public static class BattleScene
 
         // Managers first: their creation steps publish the shared instances before anything reads them.
         var managers = scene.CreateObject("Battle Managers");
-        var saver = managers.AddComponent(new SaverLoader());
+        managers.AddComponent(new SaverLoader());
         var gc = managers.AddComponent(new GameControl());
         var vault = managers.AddComponent(new CoinVault());
         var rage = managers.AddComponent(new rageMech());
@@ -44,7 +44,6 @@ public static class BattleScene
         managers.AddComponent(new RewardADSCrystales());
         managers.AddComponent(new RewardsADSButton());
         var stageShow = managers.AddComponent(new WhatsStageitis());
-        _ = saver;
 
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent(new Camera { Background = Color4.Hex(0x10131F) });
@@ -172,7 +171,6 @@ public static class BattleScene
         stageShow.decorationStage5 = sceneries[4];
         stageShow.decorationStage6 = sceneries[5];
         stageShow.decorationStage7 = sceneries[6];
-        _ = spawner;
         yield return 1f;
     }
 

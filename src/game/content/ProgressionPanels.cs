@@ -36,7 +36,7 @@ public sealed class ProgressionPanels
         blocker.SetActive(false);
 
         var panelRoot = scene.CreateObject("Portal Panel");
-        var panel = panelRoot.AddComponent(new Panel { Rect = new RectF(140, 110, 1000, 500), Fill = Ui.PanelFill, Radius = 20f, CanvasOrder = 41 });
+        panelRoot.AddComponent(new Panel { Rect = new RectF(140, 110, 1000, 500), Fill = Ui.PanelFill, Radius = 20f, CanvasOrder = 41 });
         Ui.Label(panelRoot, "Title", new RectF(0, 18, 1000, 52), "Portals", 40f, Color4.Hex(0xC9B2FF));
         Ui.Label(panelRoot, "Hint", new RectF(0, 66, 1000, 30), "Each portal opens when the boss of the stage before it has fallen.", 20f, Caption);
         var stageButtons = new Button[7];
@@ -59,7 +59,6 @@ public sealed class ProgressionPanels
         reset.IconSize = 30f;
         var close = Ui.Button(panelRoot, "Close", new RectF(570, 420, 130, 62), "Close", fill: Ui.Primary, fontSize: 24f);
         panelRoot.SetActive(false);
-        _ = panel;
 
         var banners = new GameObject[7];
         for (int i = 0; i < 7; i++)

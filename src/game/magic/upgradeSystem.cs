@@ -78,71 +78,47 @@ public sealed class upgradeSystem : Component
         lvlUpgCritChance = CritChanceLVL;
     }
 
-    private bool Pay(int price)
+    /// <summary>
+    /// One purchase of an upgrade: the price is checked and paid, the next price follows from the level
+    /// before the purchase, the effect is applied, the level rises, and the record is written and saved.
+    /// </summary>
+    private void Purchase(ref int price, ref int level, Action<int, AttackScrpt> effect, Action<PlayerSaveInformation, AttackScrpt, int, int> record)
     {
         var cv = CoinVault.CV;
         if (cv.coinsHave < price)
         {
             if (notEnoughGold is not null) Spawn(notEnoughGold, pos);
             noMana?.Play();
-            return false;
+            return;
         }
         cv.coinsHave -= price;
-        return true;
-    }
-
-    public void upgDMG()
-    {
-        if (!Pay(CostPerUpgradeDMG)) return;
-        int l = lvlupgDMG;
-        CostPerUpgradeDMG = NextPrice(l);
+        int before = level;
+        price = NextPrice(before);
         var a = AttackScrpt.attackscrpt;
-        a.DamageBasicAttack += upDmgPerUpgrade;
-        upDmgPerUpgrade = NextIncrement(l);
+        effect(before, a);
         tapOnBut?.Play();
-        lvlupgDMG++;
+        level = before + 1;
         var r = SaverLoader.SL.PSI;
-        r.Basic_attack_damage_lvl = lvlupgDMG;
-        r.cost_BA_DMG = CostPerUpgradeDMG;
-        r.Dmg_Basic_attack = a.DamageBasicAttack;
-        Saved(r);
-    }
-
-    public void upgAttackSpeed()
-    {
-        if (!Pay(CostPerUpgradeAttackSpeed)) return;
-        CostPerUpgradeAttackSpeed = NextPrice(lvlUpgAttackSpeed);
-        var a = AttackScrpt.attackscrpt;
-        a.IntervalAttack -= lowTimeIntervalAttack;
-        tapOnBut?.Play();
-        lvlUpgAttackSpeed++;
-        var r = SaverLoader.SL.PSI;
-        r.Basic_attack_speed_lvl = lvlUpgAttackSpeed;
-        r.cost_BA_Attack = CostPerUpgradeAttackSpeed;
-        r.attack_Speed_Basic_attack = a.IntervalAttack;
-        Saved(r);
-    }
-
-    public void upgCritChance()
-    {
-        if (!Pay(CostPerUpgradeCritChance)) return;
-        CostPerUpgradeCritChance = NextPrice(lvlUpgCritChance);
-        var a = AttackScrpt.attackscrpt;
-        a.critChance += incrChanceCritAttack;
-        tapOnBut?.Play();
-        lvlUpgCritChance++;
-        var r = SaverLoader.SL.PSI;
-        r.Basic_attack_critChance = lvlUpgCritChance;
-        r.cost_BA_Crit = CostPerUpgradeCritChance;
-        r.crit_chance_basic_attack = a.critChance;
-        Saved(r);
-    }
-
-    private static void Saved(PlayerSaveInformation r)
-    {
-        r.CurrentGoldPlayerGot = CoinVault.CV.coinsHave;
+        record(r, a, level, price);
+        r.CurrentGoldPlayerGot = cv.coinsHave;
         SaverLoader.SL.Saver();
     }
+
+    public void upgDMG() => Purchase(ref CostPerUpgradeDMG, ref lvlupgDMG,
+        (l, a) =>
+        {
+            a.DamageBasicAttack += upDmgPerUpgrade;
+            upDmgPerUpgrade = NextIncrement(l);
+        },
+        (r, a, level, price) => (r.Basic_attack_damage_lvl, r.cost_BA_DMG, r.Dmg_Basic_attack) = (level, price, a.DamageBasicAttack));
+
+    public void upgAttackSpeed() => Purchase(ref CostPerUpgradeAttackSpeed, ref lvlUpgAttackSpeed,
+        (_, a) => a.IntervalAttack -= lowTimeIntervalAttack,
+        (r, a, level, price) => (r.Basic_attack_speed_lvl, r.cost_BA_Attack, r.attack_Speed_Basic_attack) = (level, price, a.IntervalAttack));
+
+    public void upgCritChance() => Purchase(ref CostPerUpgradeCritChance, ref lvlUpgCritChance,
+        (_, a) => a.critChance += incrChanceCritAttack,
+        (r, a, level, price) => (r.Basic_attack_critChance, r.cost_BA_Crit, r.crit_chance_basic_attack) = (level, price, a.critChance));
 
     public void openUpgPanel()
     {
