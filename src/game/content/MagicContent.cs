@@ -249,6 +249,15 @@ public static class MagicContent
         return (level, price);
     }
 
+    /// <summary>A row with a single purchase button at its right end.</summary>
+    private static (Label Level, Label Price) BuyRow(GameObject panel, int i, IconId icon, string name, string detail, Sprite currency,
+        string action, Color4 fill, Action buy)
+    {
+        var labels = Row(panel, i, Art.Icon(icon), name, detail, currency);
+        Ui.Button(panel.Children[i], "Buy", new RectF(800, 14, 150, 52), action, buy, fill, 22f);
+        return labels;
+    }
+
     private static GameObject SpellBook(GameObject shop, UpgradeMagic um)
     {
         var panel = SubPanel(shop, "Spell Book");
@@ -275,12 +284,8 @@ public static class MagicContent
     {
         var panel = SubPanel(shop, "Attack Upgrades");
         var coin = Art.Icon(IconId.Coin);
-        (Label, Label) Upgrade(int i, IconId icon, string name, string detail, Action buy)
-        {
-            var labels = Row(panel, i, Art.Icon(icon), name, detail, coin);
-            Ui.Button(panel.Children[i], "Buy", new RectF(800, 14, 150, 52), "Upgrade", buy, Ui.Go, 22f);
-            return labels;
-        }
+        (Label, Label) Upgrade(int i, IconId icon, string name, string detail, Action buy) =>
+            BuyRow(panel, i, icon, name, detail, coin, "Upgrade", Ui.Go, buy);
         (us.txtLVLupgDMG, us.txtcostPerLVLDMG) = Upgrade(0, IconId.Attack, "Damage", "More damage for every basic attack", us.upgDMG);
         (us.txtLVLupgAS, us.txtcostPerLVLAS) = Upgrade(1, IconId.Energy, "Attack speed", "A little less time between attacks", us.upgAttackSpeed);
         (us.txtLVLupgCritChance, us.txtcostPerLVLCritChance) = Upgrade(2, IconId.Star, "Critical chance", "A better chance of double damage", us.upgCritChance);
@@ -291,12 +296,8 @@ public static class MagicContent
     {
         var panel = SubPanel(shop, "Crystal Shop");
         var crystal = Art.Icon(IconId.Crystal);
-        (Label, Label) Bonus(int i, IconId icon, string name, string detail, Action buy)
-        {
-            var labels = Row(panel, i, Art.Icon(icon), name, detail, crystal);
-            Ui.Button(panel.Children[i], "Buy", new RectF(800, 14, 150, 52), "Buy", buy, Color4.Hex(0x7A43C9), 22f);
-            return labels;
-        }
+        (Label, Label) Bonus(int i, IconId icon, string name, string detail, Action buy) =>
+            BuyRow(panel, i, icon, name, detail, crystal, "Buy", Color4.Hex(0x7A43C9), buy);
         (cs.text_LVL_HP, cs.text_cost_HP) = Bonus(0, IconId.Heart, "Health regeneration", "Health comes back faster", cs.BuyHPRegen);
         (cs.text_LVL_EP, cs.text_cost_EP) = Bonus(1, IconId.Energy, "Energy regeneration", "Energy comes back faster", cs.BuyEPRegen);
         (cs.text_LVL_Gold, cs.text_cost_Gold) = Bonus(2, IconId.Coin, "Coins taken", "Every coin pickup is worth more", cs.BuyIncreaseGoldTaken);

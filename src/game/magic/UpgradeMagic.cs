@@ -56,8 +56,7 @@ public sealed class UpgradeMagic : Component
 
     protected override void OnFirstFrame()
     {
-        var at = pointCreateSpell?.Transform.Position ?? Vector3.Zero;
-        pos = new Vector3(at.X + 1.2f, at.Y + 3f, 0f);
+        pos = NoticeSpot.Above(pointCreateSpell);
         var r = SaverLoader.SL.PSI;
         LVLLightng = r.Lighting_LVL;
         LVLFB = r.Fireball_LVL;

@@ -42,8 +42,7 @@ public sealed class upgradeSystem : Component
     protected override void OnCreated()
     {
         US = this;
-        var p = playerPosAttack?.Transform.Position ?? Vector3.Zero;
-        pos = new Vector3(p.X + 1.2f, p.Y + 3f, 0f);
+        pos = NoticeSpot.Above(playerPosAttack);
     }
 
     protected override void OnFirstFrame()
