@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
 # Installs what the game needs from the system on Debian and Ubuntu: the OpenGL and X11 libraries of the
-# window, and (with --test) Xvfb for the window test on machines without a display. NuGet packages come
+# window, and (with --test) Xvfb and xdotool for the window tests on machines without a display. NuGet packages come
 # with the first build. Elsewhere it only checks for dotnet.
 set -euo pipefail
 
 want=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 fontconfig)
-if [[ "${1:-}" == "--test" ]]; then want+=(xvfb xauth); fi
+if [[ "${1:-}" == "--test" ]]; then want+=(xvfb xauth xdotool); fi
 
 if ! command -v dotnet >/dev/null 2>&1; then
   echo "setup: the .NET SDK 10 is needed (https://dotnet.microsoft.com/download)" >&2

@@ -30,19 +30,24 @@ internal static class GameRunner
             Seed = o.Seed ?? (ulong)Environment.TickCount64,
             ExtraLogFile = o.LogFile,
             Audio = window?.Audio,
-            WallClock = DesktopClock.Instance,
             Layers = CasterGame.CreateLayers(),
         });
         using var cancel = new CancelHook(host);
         try
         {
-            if (window is not null) host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}");
+            if (window is not null)
+            {
+                RaylibLog.Attach(host.Log);
+                foreach (var note in window.Notes) host.Log.Info(note);
+                host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
+            }
             host.LoadScene(o.Scene ?? CasterGame.TitleScene);
             return Loop(o, host, window);
         }
         finally
         {
             window?.Dispose();
+            RaylibLog.Detach();
         }
     }
 
@@ -63,6 +68,7 @@ internal static class GameRunner
             if (o.Frames is long n && frame >= n) host.App.Quit();
 
             var input = window?.Read() ?? FrameInput.Idle;
+            if (window is not null) ToggleFullScreen(window, host, input);
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             double t0 = clock.Elapsed.TotalMilliseconds;
             host.Frame(dt, input);
@@ -85,6 +91,18 @@ internal static class GameRunner
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>F11 switches between the window and borderless full screen, once for every press.</summary>
+    private static void ToggleFullScreen(RaylibWindow window, GameHost host, FrameInput input)
+    {
+        var keys = input.KeysPressed;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] != Key.F11) continue;
+            window.ToggleFullScreen();
+            host.Log.Info(window.IsFullScreen ? "window: full screen" : "window: windowed");
+        }
     }
 
     /// <summary>Holds 60 frames a second: sleep most of the rest of the frame, then spin the last bit.</summary>
@@ -114,19 +132,9 @@ internal static class GameRunner
         private void OnCancel(object? sender, ConsoleCancelEventArgs e)
         {
             e.Cancel = true;
-            Volatile.Write(ref _requested, 1);
             _host.App.Quit();
         }
 
-        private int _requested;
-
         public void Dispose() => Console.CancelKeyPress -= OnCancel;
     }
-}
-
-internal sealed class DesktopClock : IWallClock
-{
-    public static readonly DesktopClock Instance = new();
-    public DateTime UtcNow => DateTime.UtcNow;
-    public DateTime LocalNow => DateTime.Now;
 }

@@ -15,11 +15,17 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
     private const int CanvasW = 1280, CanvasH = 720;
     private RenderTexture2D _canvas;
     private bool _open;
+    private readonly IButtonEvents? _buttons;
+    private readonly List<(bool Down, Vector2? At)> _raw = new();
+    private readonly List<PointerEvent> _events = new();
+    private readonly List<Key> _keys = new();
+    private readonly List<string> _notes = new();
+    private bool _held;
 
     public RaylibWindow(string title)
     {
         if (DisplayCheck.Problem() is string problem) throw new WindowUnavailableException(problem);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(CanvasW, CanvasH, title);
         if (!Raylib.IsWindowReady())
@@ -31,7 +37,22 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
         Renderer = new RaylibRenderer();
         Audio = new RaylibAudio();
+        _buttons = ButtonEvents.Open(_notes.Add);
         _open = true;
+    }
+
+    /// <summary>How mouse buttons are read: from the system's events, or the window library's state once a frame.</summary>
+    public string InputMode => _buttons is null ? "polled" : "events";
+
+    /// <summary>Lines for the game's log from setting up the window.</summary>
+    public IReadOnlyList<string> Notes => _notes;
+
+    public bool IsFullScreen { get; private set; }
+
+    public void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        IsFullScreen = !IsFullScreen;
     }
 
     public RaylibRenderer Renderer { get; }
@@ -49,24 +70,52 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
     {
         var (scale, offset) = Letterbox();
         var mouse = Raylib.GetMousePosition();
-        var input = new FrameInput
+        Vector2 ToCanvas(Vector2 window) => (window - offset) / scale;
+        _events.Clear();
+        if (_buttons is not null)
         {
-            Pointer = (mouse - offset) / scale,
-            PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
-            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
-            PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            _raw.Clear();
+            _buttons.Drain(_raw);
+            // Presses count only while the window has focus and the pointer is inside it; a release always
+            // ends a press the window took, wherever it happens.
+            bool takesPresses = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+            foreach (var (down, at) in _raw)
+            {
+                if (down == _held || (down && !takesPresses)) continue;
+                _held = down;
+                _events.Add(new PointerEvent(down ? PointerAction.Press : PointerAction.Release, ToCanvas(at ?? mouse)));
+            }
+        }
+        else
+        {
+            var p = ToCanvas(mouse);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _events.Add(new PointerEvent(PointerAction.Press, p));
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _events.Add(new PointerEvent(PointerAction.Release, p));
+            _held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        // The key queue keeps every press since the last poll, in order; holding a key adds none.
+        _keys.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)k switch
+            {
+                KeyboardKey.Escape => Key.Escape,
+                KeyboardKey.Space => Key.Space,
+                KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+                KeyboardKey.F11 => Key.F11,
+                _ => Key.None,
+            };
+            if (key != Key.None) _keys.Add(key);
+        }
+        return new FrameInput
+        {
+            Pointer = ToCanvas(mouse),
+            PointerHeld = _held,
+            PointerEvents = _events,
+            KeysPressed = _keys,
             Focused = Raylib.IsWindowFocused(),
             CloseRequested = Raylib.WindowShouldClose(),
         };
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.KeysPressed |= Key.Escape;
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.KeysPressed |= Key.Space;
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) input.KeysPressed |= Key.Enter;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            input.KeysPressed |= Key.F11;
-            Raylib.ToggleBorderlessWindowed();
-        }
-        return input;
     }
 
     private static RColor C(Color4 c) => new(
@@ -123,6 +172,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         Renderer.Dispose();
         Raylib.UnloadRenderTexture(_canvas);
         Audio.Dispose();
+        _buttons?.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -43,14 +43,21 @@ internal static class SystemFont
         }
     }
 
-    /// <summary>The glyphs the game draws: ASCII, Latin-1, Latin Extended-A, Cyrillic and a few symbols.</summary>
+    /// <summary>
+    /// The glyphs the game's texts use: ASCII, the letters of Latin-1 and Latin Extended-A, the Cyrillic
+    /// alphabets, and the few signs the texts have. Combining marks and historic letters stay out: they
+    /// are never drawn, and their outsized outlines only cost atlas space.
+    /// </summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
-        for (int c = 0x400; c <= 0x4FF; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x00D7 });
+        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
+        list.AddRange(Signs);
         return list.Distinct().ToArray();
     }
+
+    /// <summary>Dashes, quotes, bullet and middle dot, ellipsis, euro, arrows, star.</summary>
+    private static readonly int[] Signs = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605];
 }

@@ -218,9 +218,9 @@ public class ControlTests
         });
         var host = game.Game.Host;
         var p = new Vector2(233f, 115f); // 3.325
-        host.Frame(TestGame.Dt, new FrameInput { Focused = true, Pointer = p, PointerPressed = true, PointerHeld = true });
-        for (int i = 0; i < 5; i++) host.Frame(TestGame.Dt, new FrameInput { Focused = true, Pointer = p, PointerHeld = true });
-        host.Frame(TestGame.Dt, new FrameInput { Focused = true, Pointer = p, PointerReleased = true });
+        host.Frame(TestGame.Dt, FrameInput.Press(p));
+        for (int i = 0; i < 5; i++) host.Frame(TestGame.Dt, FrameInput.At(p, held: true));
+        host.Frame(TestGame.Dt, FrameInput.Release(p));
         Assert.Equal(3f, slider.Value);
         Assert.Equal(2, calls); // the drag, then the snap; a resting pointer sets nothing more
     }
@@ -244,7 +244,7 @@ public class ControlTests
         using var game = OpenWith<Slider>(out var slider, new RectF(100f, 100f, 400f, 30f));
         var host = game.Game.Host;
         FrameInput Input(float x, bool pressed = false, bool held = true, bool released = false) =>
-            new() { Focused = true, Pointer = new(x, 115f), PointerPressed = pressed, PointerHeld = held, PointerReleased = released };
+            pressed ? FrameInput.Press(new(x, 115f)) : released ? FrameInput.Release(new(x, 115f)) : FrameInput.At(new(x, 115f), held);
 
         host.Frame(TestGame.Dt, Input(200f, pressed: true));
         Assert.Equal(0.25f, slider.Value);

@@ -262,9 +262,9 @@ public class InputTests
             target.Circle(1f);
         });
         var p = new Vector2(640f, 360f);
-        game.Game.Host.Frame(TestGame.Dt, new FrameInput { Focused = true, Pointer = p, PointerPressed = true, PointerHeld = true });
-        for (int i = 0; i < 5; i++) game.Game.Host.Frame(TestGame.Dt, new FrameInput { Focused = true, Pointer = p, PointerHeld = true });
-        game.Game.Host.Frame(TestGame.Dt, new FrameInput { Focused = true, Pointer = p, PointerReleased = true });
+        game.Game.Host.Frame(TestGame.Dt, FrameInput.Press(p));
+        for (int i = 0; i < 5; i++) game.Game.Host.Frame(TestGame.Dt, FrameInput.At(p, held: true));
+        game.Game.Host.Frame(TestGame.Dt, FrameInput.Release(p));
         Assert.Equal(1, target.Probe().Taps);
     }
 }

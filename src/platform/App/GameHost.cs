@@ -30,10 +30,12 @@ public sealed class GameHost : IDisposable
     private readonly List<UiElement> _uiOrder = new();
     private readonly List<IWorldDrawable> _drawScratch = new();
     private readonly DrawContext _drawContext = new(NullRenderer.Instance, null);
-    private UiElement? _dragging;
+    private UiElement? _captured;
+    private UiElement? _hovered;
     private int? _pendingImmediate;
     private SceneLoad? _loading;
-    private bool _quitRequested;
+    // Set from the Ctrl+C handler's thread as well as the loop's.
+    private volatile bool _quitRequested;
 
     public GameHost(HostSettings settings)
     {
@@ -87,6 +89,9 @@ public sealed class GameHost : IDisposable
 
     public SceneLoad? CurrentLoad => _loading;
 
+    /// <summary>What the input routing has handled since the start.</summary>
+    public InputCounters Input { get; } = new();
+
     /// <summary>Where the pointer was at the start of this frame, in canvas pixels.</summary>
     public Vector2 PointerCanvas { get; private set; }
 
@@ -126,7 +131,8 @@ public sealed class GameHost : IDisposable
             next = load.Scene;
         }
         if (next is null) return;
-        _dragging = null;
+        _captured = null;
+        _hovered = null;
         Scene?.Close();
         Scene = next;
         next.Start();
@@ -211,36 +217,51 @@ public sealed class GameHost : IDisposable
 
     // ---- input ---------------------------------------------------------------------------
 
+    /// <summary>
+    /// Pointer events in the order they happened. A press goes to the topmost interface element under it,
+    /// else to the topmost world collider (world objects act on press). An element that holds the press
+    /// (a button, a slider) gets its release wherever it happens: a button clicks only when it is released
+    /// over itself, a slider follows the held pointer.
+    /// </summary>
     private void RouteInput(Scene scene, FrameInput input)
     {
-        if (_dragging is not null)
+        if (_captured is { IsShown: false }) Uncapture(cancel: true);
+        var events = input.PointerEvents;
+        for (int i = 0; i < events.Count && Scene == scene; i++)
         {
-            if (!_dragging.IsShown) _dragging = null;
-            else if (input.PointerPressed)
+            var ev = events[i];
+            PointerCanvas = ev.Position;
+            if (ev.Action == PointerAction.Press)
             {
-                // A new press: the drag ended unseen (its release came with this press), where it last was,
-                // not where the new press lands.
-                _dragging.PointerUp(input.Pointer, _dragging.CanvasRect);
-                _dragging = null;
+                Input.Presses++;
+                // A press while an element still holds the last one: that release was never seen.
+                if (_captured is not null) Uncapture(cancel: true);
+                if (!PressInterface(scene, ev.Position)) TapWorld(scene, ev.Position);
             }
-            else if (input.PointerHeld || input.PointerReleased)
+            else
             {
-                var rect = _dragging.CanvasRect;
-                _dragging.PointerDrag(input.Pointer, rect);
-                if (input.PointerReleased)
-                {
-                    _dragging.PointerUp(input.Pointer, rect);
-                    _dragging = null;
-                }
+                Input.Releases++;
+                var held = _captured;
+                Uncapture(cancel: false);
+                if (held is { IsShown: true }) held.PointerUp(ev.Position, held.CanvasRect);
             }
         }
-        if (!input.PointerPressed) return;
-        if (TapInterface(scene, input.Pointer)) return;
-        TapWorld(scene, input.Pointer);
+        PointerCanvas = input.Pointer;
+        if (_captured is { IsShown: true } c && input.PointerHeld) c.PointerDrag(input.Pointer, c.CanvasRect);
+        UpdatePointerLooks(scene, input.Pointer);
     }
 
-    /// <summary>The topmost shown element under the pointer gets the tap. True when it took the tap.</summary>
-    private bool TapInterface(Scene scene, Vector2 p)
+    private void Uncapture(bool cancel)
+    {
+        var c = _captured;
+        _captured = null;
+        if (c is null) return;
+        c.IsHeld = false;
+        if (cancel) c.PointerCancel();
+    }
+
+    /// <summary>The topmost shown element under the pointer gets the press. True when it took it.</summary>
+    private bool PressInterface(Scene scene, Vector2 p)
     {
         CollectUi(scene, _uiOrder);
         for (int i = _uiOrder.Count - 1; i >= 0; i--)
@@ -250,10 +271,33 @@ public sealed class GameHost : IDisposable
             var rect = e.CanvasRect;
             if (!e.HitTest(p, rect)) continue;
             bool taken = e.PointerDown(p, rect);
-            if (e is Slider { Interactable: true }) _dragging = e;
+            if (e.HoldsPress && _captured is null)
+            {
+                _captured = e;
+                e.IsHeld = true;
+            }
             if (taken) return true;
         }
         return false;
+    }
+
+    /// <summary>The hover look goes to the topmost element under the pointer; the pressed look to a held element while the pointer is over it.</summary>
+    private void UpdatePointerLooks(Scene scene, Vector2 p)
+    {
+        UiElement? top = null;
+        CollectUi(scene, _uiOrder);
+        for (int i = _uiOrder.Count - 1; i >= 0; i--)
+        {
+            var e = _uiOrder[i];
+            if (!e.BlocksPointer && e is not Button) continue;
+            if (!e.HitTest(p, e.CanvasRect)) continue;
+            top = e;
+            break;
+        }
+        if (_hovered is not null && _hovered != top) _hovered.IsHovered = false;
+        _hovered = top;
+        if (top is not null) top.IsHovered = true;
+        if (_captured is not null) _captured.IsHeld = _captured.HitTest(p, _captured.CanvasRect);
     }
 
     private void TapWorld(Scene scene, Vector2 canvasPoint)
@@ -324,6 +368,14 @@ public sealed class GameHost : IDisposable
 }
 
 public sealed class ComponentException(string message, Exception inner) : Exception(message, inner);
+
+/// <summary>Counts of handled input: presses, releases and clicks that reached a button's handlers.</summary>
+public sealed class InputCounters
+{
+    public long Presses { get; internal set; }
+    public long Releases { get; internal set; }
+    public long Clicks { get; internal set; }
+}
 
 /// <summary>The system clock, for hosts that do not bring their own.</summary>
 internal sealed class SystemWallClock : IWallClock

@@ -91,23 +91,40 @@ public sealed class HeadlessGame : IDisposable
     {
         var input = _next;
         input.Focused = _focused;
-        // The pointer stays where the last tap left it, as a mouse does; only the press and release are one-off.
-        _next = FrameInput.Idle;
-        _next.Pointer = input.Pointer;
+        // The pointer stays where the last event left it, as a mouse does, and stays held until released;
+        // only the events are one-off.
+        _next = FrameInput.At(input.Pointer, input.PointerHeld);
         Host.Frame(Options.FixedDeltaTime, input);
     }
 
     // ---- the player's hands --------------------------------------------------------------
 
-    /// <summary>A tap at a canvas pixel, handled in one frame.</summary>
+    /// <summary>A quick tap at a canvas pixel: press and release between two frames, handled in one frame.</summary>
     public void TapCanvas(Vector2 canvas)
     {
-        _next.Pointer = canvas;
-        _next.PointerPressed = true;
-        _next.PointerHeld = true;
+        _next = FrameInput.Click(canvas);
         Step();
-        _next.Pointer = canvas;
-        _next.PointerReleased = true;
+    }
+
+    /// <summary>Presses the pointer at a canvas pixel and keeps it held; one frame runs.</summary>
+    public void PressCanvas(Vector2 canvas)
+    {
+        _next = FrameInput.Press(canvas);
+        Step();
+    }
+
+    /// <summary>Moves the pointer, held or not, to a canvas pixel; one frame runs.</summary>
+    public void MovePointer(Vector2 canvas)
+    {
+        _next = FrameInput.At(canvas, _next.PointerHeld);
+        Step();
+    }
+
+    /// <summary>Releases the pointer at a canvas pixel; one frame runs.</summary>
+    public void ReleaseCanvas(Vector2 canvas)
+    {
+        _next = FrameInput.Release(canvas);
+        Step();
     }
 
     /// <summary>A tap at a world point, through the main camera.</summary>

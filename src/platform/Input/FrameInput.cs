@@ -2,31 +2,67 @@ using System.Numerics;
 
 namespace Caster.Platform;
 
+/// <summary>A press or a release of the pointer's main button.</summary>
+public enum PointerAction
+{
+    Press,
+    Release,
+}
+
+/// <summary>One pointer event and where it happened, in canvas pixels.</summary>
+public readonly record struct PointerEvent(PointerAction Action, Vector2 Position);
+
 /// <summary>
-/// What the backend read this frame: the pointer in canvas pixels with its press and release edges
-/// (one click is one tap), window focus, a close request, and the keys pressed this frame.
+/// What the backend read since the last frame: every press and release of the pointer in the order they
+/// happened (two quick clicks between frames are two taps), where the pointer is now and whether it is held,
+/// window focus, a close request, and every key press in order (key repeat is not a press).
 /// </summary>
 public struct FrameInput
 {
-    public Vector2 Pointer;
-    public bool PointerPressed;
-    public bool PointerHeld;
-    public bool PointerReleased;
-    public bool Focused;
-    public bool CloseRequested;
-    public Key KeysPressed;
+    private IReadOnlyList<PointerEvent>? _events;
+    private IReadOnlyList<Key>? _keys;
+
+    public Vector2 Pointer { get; set; }
+    public bool PointerHeld { get; set; }
+    public bool Focused { get; set; }
+    public bool CloseRequested { get; set; }
+
+    public IReadOnlyList<PointerEvent> PointerEvents
+    {
+        readonly get => _events ?? [];
+        set => _events = value;
+    }
+
+    public IReadOnlyList<Key> KeysPressed
+    {
+        readonly get => _keys ?? [];
+        set => _keys = value;
+    }
 
     public static FrameInput Idle => new() { Focused = true };
+
+    /// <summary>The pointer is at <paramref name="p"/>, held or not, with no press or release.</summary>
+    public static FrameInput At(Vector2 p, bool held = false) => new() { Focused = true, Pointer = p, PointerHeld = held };
+
+    /// <summary>The button goes down at <paramref name="p"/> and stays down.</summary>
+    public static FrameInput Press(Vector2 p) => At(p, held: true) with { PointerEvents = [new(PointerAction.Press, p)] };
+
+    /// <summary>The button comes up at <paramref name="p"/>.</summary>
+    public static FrameInput Release(Vector2 p) => At(p) with { PointerEvents = [new(PointerAction.Release, p)] };
+
+    /// <summary>A whole click at <paramref name="p"/> between two frames: press and release.</summary>
+    public static FrameInput Click(Vector2 p) =>
+        At(p) with { PointerEvents = [new(PointerAction.Press, p), new(PointerAction.Release, p)] };
 }
 
-[Flags]
+/// <summary>The keys the game listens to.</summary>
 public enum Key
 {
-    None = 0,
-    Escape = 1,
-    Space = 2,
-    Enter = 4,
-    F11 = 8,
+    None,
+    Escape,
+    Space,
+    Enter,
+    F11,
 }
 
 /// <summary>The backend's input, read once at the start of each frame.</summary>

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Caster.Platform;
 
 /// <summary>
-/// A control with a list of click handlers. A disabled button is drawn greyed and ignores clicks
+/// A control with a list of click handlers; it clicks when a press on it is released over it, and shows a
+/// hover and a pressed look. A disabled button is drawn greyed and ignores clicks
 /// (it still takes the tap, so nothing behind it gets it). With <see cref="PassTapThrough"/> the tap
 /// also goes on to the world objects under it (a control that covers the battle).
 /// </summary>
@@ -32,44 +33,71 @@ public sealed class Button : UiElement
 
     public void RemoveAllListeners() => OnClick.Clear();
 
+    /// <summary>
+    /// A press arms the button; it clicks when that press is released over it. A button that lets taps
+    /// through covers the battle, where taps act on press like the world's, so it clicks at once.
+    /// </summary>
     internal override bool PointerDown(Vector2 p, RectF rect)
     {
-        if (Interactable)
+        if (PassTapThrough)
         {
-            Clicks++;
-            _pressGlow = 1f;
-            // Handlers added during the click run from the next click on.
-            int count = OnClick.Count;
-            for (int i = 0; i < count && i < OnClick.Count; i++)
-            {
-                try
-                {
-                    OnClick[i]();
-                }
-                catch (Exception ex)
-                {
-                    Scene.Host.ReportError(ex, this, "click handler");
-                }
-                if (!IsShown && gameObject.IsDestroyed) break;
-            }
+            if (Interactable) Fire();
+            return false;
         }
-        return !PassTapThrough;
+        return true;
+    }
+
+    internal override bool HoldsPress => Interactable && !PassTapThrough;
+
+    internal override void PointerUp(Vector2 p, RectF rect)
+    {
+        if (Interactable && HitTest(p, rect)) Fire();
+    }
+
+    private void Fire()
+    {
+        Clicks++;
+        Scene.Host.Input.Clicks++;
+        _pressGlow = 1f;
+        // Handlers added during the click run from the next click on.
+        int count = OnClick.Count;
+        for (int i = 0; i < count && i < OnClick.Count; i++)
+        {
+            try
+            {
+                OnClick[i]();
+            }
+            catch (Exception ex)
+            {
+                Scene.Host.ReportError(ex, this, "click handler");
+            }
+            if (!IsShown && gameObject.IsDestroyed) break;
+        }
     }
 
     public override void DrawUi(IRenderer r, RectF rect)
     {
         if (Invisible) return;
         var fill = Interactable ? Fill : Grey(Fill);
+        bool pressed = Interactable && IsHeld;
+        // Held: darker and sunk onto its shadow; under the mouse: a little lighter.
+        var shadow = new RectF(rect.X, rect.Y + 4f, rect.W, rect.H);
+        if (pressed)
+        {
+            fill = Color4.Lerp(fill, Color4.Black, 0.22f);
+            rect = new RectF(rect.X, rect.Y + 3f, rect.W, rect.H);
+        }
+        else if (Interactable && IsHovered) fill = Color4.Lerp(fill, Color4.White, 0.14f);
         if (_pressGlow > 0f)
         {
             fill = Color4.Lerp(fill, Color4.White, 0.35f * _pressGlow);
             _pressGlow = MathF.Max(0f, _pressGlow - 0.12f);
         }
-        var shadow = new RectF(rect.X, rect.Y + 4f, rect.W, rect.H);
         r.FillRoundedRect(shadow, Radius, new Color4(0f, 0f, 0f, 0.35f));
         r.FillRoundedRect(rect, Radius, fill);
         r.FillRoundedRect(new RectF(rect.X + 3f, rect.Y + 3f, rect.W - 6f, rect.H * 0.42f), Radius * 0.8f, new Color4(1f, 1f, 1f, Interactable ? 0.12f : 0.05f));
-        r.StrokeRoundedRect(rect, Radius, 2f, Interactable ? Border : Border.WithAlpha(Border.A * 0.4f));
+        var border = !Interactable ? Border.WithAlpha(Border.A * 0.4f) : IsHovered && !pressed ? Border.WithAlpha(MathF.Min(1f, Border.A * 2.2f)) : Border;
+        r.StrokeRoundedRect(rect, Radius, 2f, border);
         var textColor = Interactable ? TextColor : new Color4(0.75f, 0.75f, 0.78f, 0.8f);
         float tx = rect.X + rect.W / 2f;
         if (Icon is not null)

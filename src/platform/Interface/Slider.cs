@@ -69,6 +69,10 @@ public sealed class Slider : UiElement
         return true;
     }
 
+    internal override bool HoldsPress => Interactable;
+
+    internal override void PointerUp(Vector2 p, RectF rect) => PointerDrag(p, rect);
+
     internal override void PointerDrag(Vector2 p, RectF rect)
     {
         if (!Interactable || rect.W <= 0f) return;

@@ -52,12 +52,26 @@ public abstract class UiElement : Component
     /// <summary>Draws the element itself (children are drawn after it by the engine).</summary>
     public abstract void DrawUi(IRenderer r, RectF rect);
 
-    /// <summary>A tap landed on the element. Return true to take it (the tap goes no further).</summary>
+    /// <summary>The pointer is over the element and nothing above it takes the pointer (the hover look).</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>The element holds a press and the pointer is over it (the pressed look).</summary>
+    public bool IsHeld { get; internal set; }
+
+    /// <summary>A press landed on the element. Return true to take it (the tap goes no further).</summary>
     internal virtual bool PointerDown(Vector2 p, RectF rect) => BlocksPointer;
 
+    /// <summary>The element keeps the press it was given until the release (buttons, sliders).</summary>
+    internal virtual bool HoldsPress => false;
+
+    /// <summary>The held pointer is at <paramref name="p"/>.</summary>
     internal virtual void PointerDrag(Vector2 p, RectF rect) { }
 
+    /// <summary>The press this element holds was released at <paramref name="p"/>, over the element or not.</summary>
     internal virtual void PointerUp(Vector2 p, RectF rect) { }
+
+    /// <summary>The press this element held ended unseen (a new press came first, or the element was hidden).</summary>
+    internal virtual void PointerCancel() { }
 
     /// <summary>Where a tap on this element lands; the harness uses it to click the element like a player.</summary>
     public virtual Vector2 TapPoint => CanvasRect.Center;

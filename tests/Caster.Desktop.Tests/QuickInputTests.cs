@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Caster.Desktop.Tests;
+
+/// <summary>
+/// Clicks and key presses much shorter than a frame, sent to the real window on a display of the test's
+/// own, as a fast player or a touchpad tap sends them: not one may be lost.
+/// </summary>
+public sealed partial class QuickInputTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "caster-input-" + Guid.NewGuid().ToString("N"));
+    private Process? _xvfb;
+
+    public void Dispose()
+    {
+        if (_xvfb is { HasExited: false }) _xvfb.Kill();
+        _xvfb?.Dispose();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public async Task Twenty_quick_clicks_on_attack_are_twenty_taps_and_ten_quick_f11_presses_are_ten_switches()
+    {
+        Assert.True(OnPath("Xvfb") && OnPath("xdotool"), "this test needs Xvfb and xdotool (apt-get install xvfb xdotool)");
+        string display = StartDisplay();
+        var app = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        app.Environment["DISPLAY"] = display;
+        foreach (var a in new[] { AppProcess.AppDll, "--data-dir", _dir, "--scene", "2", "--seed", "3" }) app.ArgumentList.Add(a);
+        using var game = Process.Start(app)!;
+        var stderr = game.StandardError.ReadToEndAsync();
+        var output = new List<string>();
+        var presented = new TaskCompletionSource();
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (output) output.Add(e.Data);
+            if (e.Data.StartsWith("first frame presented", StringComparison.Ordinal)) presented.TrySetResult();
+        };
+        game.BeginOutputReadLine();
+        try
+        {
+            await presented.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            // The attack button's centre; the window is exactly the canvas at the display's origin.
+            Xdotool(display, "mousemove", "1140", "635", "sleep", "0.4");
+            var clicks = new List<string>();
+            for (int i = 0; i < 20; i++) clicks.AddRange(["mousedown", "1", "sleep", "0.002", "mouseup", "1", "sleep", "0.002"]);
+            Xdotool(display, [.. clicks, "sleep", "0.5"]);
+            Xdotool(display, ["key", "--delay", "4", .. Enumerable.Repeat("F11", 10), "sleep", "0.5"]);
+        }
+        finally
+        {
+            // Ctrl+C: the normal quit path, which saves.
+            Process.Start("kill", ["-INT", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+            if (!game.WaitForExit(30_000)) game.Kill(entireProcessTree: true);
+        }
+        await game.WaitForExitAsync();
+        string err = await stderr;
+        string[] lines;
+        lock (output) lines = output.ToArray();
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {err}");
+
+        Assert.Contains(lines, l => l.Contains("mouse: events", StringComparison.Ordinal));
+        var save = File.ReadAllText(Path.Combine(_dir, "save.json"));
+        Assert.Equal("20", ClickCounter().Match(save).Groups[1].Value);
+        Assert.Equal(10, lines.Count(l => l is "window: full screen" or "window: windowed"));
+        // Raylib's and the sound system's own chatter goes to the game's log, not to the terminal.
+        Assert.Equal("", err.Trim());
+    }
+
+    [GeneratedRegex("\"clickCounter\"\\s*:\\s*(\\d+)")]
+    private static partial Regex ClickCounter();
+
+    private string StartDisplay()
+    {
+        for (int n = 91; n < 120; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            _xvfb = Process.Start(psi)!;
+            for (int i = 0; i < 100 && !_xvfb.HasExited; i++)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}")) return $":{n}";
+                Thread.Sleep(50);
+            }
+            if (!_xvfb.HasExited) _xvfb.Kill();
+            _xvfb.Dispose();
+            _xvfb = null;
+        }
+        throw new InvalidOperationException("no free display for Xvfb");
+    }
+
+    private static void Xdotool(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(30_000) && p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {err}");
+    }
+
+    private static bool OnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, name)));
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Caster.Platform.Tests;
+
+/// <summary>Presses and releases are handled one by one, in order; buttons click on release over themselves.</summary>
+public class PointerEventTests
+{
+    private static readonly RectF Spot = new(100f, 100f, 200f, 80f);
+    private static readonly Vector2 On = new(200f, 140f);
+    private static readonly Vector2 Off = new(600f, 500f);
+
+    private static TestGame OpenButton(out Button button, out GameObject target)
+    {
+        Button b = null!;
+        GameObject t = null!;
+        var game = TestGame.Open(s =>
+        {
+            Build.Camera(s);
+            b = Build.Button(s, "Spot", Spot);
+            t = Build.Object(s, "Target", 3f, -2f);
+            t.Circle(0.8f);
+        });
+        button = b;
+        target = t;
+        return game;
+    }
+
+    private static FrameInput Events(Vector2 pointer, params (PointerAction Action, Vector2 At)[] events) =>
+        FrameInput.At(pointer) with { PointerEvents = events.Select(e => new PointerEvent(e.Action, e.At)).ToArray() };
+
+    private static Vector2 TargetOnCanvas(TestGame game, GameObject target) =>
+        game.Scene.MainCamera!.WorldToCanvas(new Vector2(target.Transform.Position.X, target.Transform.Position.Y));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Every_click_between_two_frames_is_one_click(int clicks)
+    {
+        using var game = OpenButton(out var button, out var target);
+        var world = TargetOnCanvas(game, target);
+        var events = new List<(PointerAction, Vector2)>();
+        for (int i = 0; i < clicks; i++)
+        {
+            events.Add((PointerAction.Press, On));
+            events.Add((PointerAction.Release, On));
+            events.Add((PointerAction.Press, world));
+            events.Add((PointerAction.Release, world));
+        }
+        game.Game.Host.Frame(TestGame.Dt, Events(world, events.ToArray()));
+        Assert.Equal(clicks, button.Clicks);
+        Assert.Equal(clicks, target.Probe().Taps);
+        Assert.Equal((2L * clicks, 2L * clicks, (long)clicks), (game.Game.Host.Input.Presses, game.Game.Host.Input.Releases, game.Game.Host.Input.Clicks));
+    }
+
+    public static TheoryData<string, Vector2[], int> Gestures => new()
+    {
+        // press on the button, then the pointer's path while held (each a frame), release at the last point
+        { "release over it", [On], 1 },
+        { "moved off and released", [On, Off], 0 },
+        { "moved off and back", [On, Off, On], 1 },
+        { "pressed elsewhere, released over it", [Off, On], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gestures))]
+    public void A_button_clicks_only_when_its_own_press_is_released_over_it(string gesture, Vector2[] path, int clicks)
+    {
+        using var game = OpenButton(out var button, out _);
+        var g = game.Game;
+        g.PressCanvas(path[0]);
+        Assert.Equal(0, button.Clicks); // nothing happens on the press
+        foreach (var p in path.Skip(1)) g.MovePointer(p);
+        g.ReleaseCanvas(path[^1]);
+        Assert.True(clicks == button.Clicks, gesture);
+    }
+
+    [Fact]
+    public void The_held_button_looks_pressed_while_the_pointer_is_over_it_and_the_hovered_one_lit()
+    {
+        using var game = OpenButton(out var button, out _);
+        var g = game.Game;
+        g.MovePointer(On);
+        Assert.Equal((true, false), (button.IsHovered, button.IsHeld));
+        g.PressCanvas(On);
+        Assert.True(button.IsHeld);
+        g.MovePointer(Off);
+        Assert.Equal((false, false), (button.IsHovered, button.IsHeld));
+        g.MovePointer(On);
+        Assert.True(button.IsHeld);
+        g.ReleaseCanvas(On);
+        Assert.Equal((true, false, 1), (button.IsHovered, button.IsHeld, button.Clicks));
+    }
+
+    [Fact]
+    public void A_press_whose_release_was_never_seen_does_not_click_later()
+    {
+        using var game = OpenButton(out var button, out var target);
+        var g = game.Game;
+        g.PressCanvas(On);
+        // The release happened outside the window; the next thing seen is a press on the world.
+        g.Host.Frame(TestGame.Dt, Events(Off, (PointerAction.Press, TargetOnCanvas(game, target)), (PointerAction.Release, Off)));
+        Assert.Equal((0, 1), (button.Clicks, target.Probe().Taps));
+    }
+
+    [Fact]
+    public void A_button_hidden_or_disabled_while_held_does_not_click()
+    {
+        using var game = OpenButton(out var button, out _);
+        var g = game.Game;
+        g.PressCanvas(On);
+        button.Interactable = false;
+        g.ReleaseCanvas(On);
+        Assert.Equal(0, button.Clicks);
+
+        // Pressed while disabled, enabled before the release: the press never armed it.
+        g.PressCanvas(On);
+        button.Interactable = true;
+        g.ReleaseCanvas(On);
+        Assert.Equal(0, button.Clicks);
+
+        g.PressCanvas(On);
+        button.gameObject.SetActive(false);
+        g.RunFrames(1);
+        button.gameObject.SetActive(true);
+        g.ReleaseCanvas(On);
+        Assert.Equal(0, button.Clicks);
+    }
+
+    [Fact]
+    public void A_button_that_lets_taps_through_acts_on_the_press_with_the_world_under_it()
+    {
+        using var game = OpenButton(out var button, out var target);
+        button.Rect = new RectF(0f, 0f, 1280f, 720f);
+        button.PassTapThrough = true;
+        game.Game.PressCanvas(TargetOnCanvas(game, target));
+        Assert.Equal((1, 1), (button.Clicks, target.Probe().Taps));
+    }
+
+    [Fact]
+    public void A_handler_that_opens_a_button_under_the_pointer_does_not_click_it_with_the_same_release()
+    {
+        // A confirmation that appears where its opener was must not be confirmed by the opener's release.
+        using var game = OpenButton(out var opener, out _);
+        var confirm = Build.Button(game.Scene, "Confirm", Spot);
+        confirm.CanvasOrder = 10;
+        confirm.gameObject.SetActive(false);
+        opener.AddListener(() => confirm.gameObject.SetActive(true));
+        Assert.True(game.Game.Click(opener));
+        game.RunFrames(1);
+        Assert.Equal(0, confirm.Clicks);
+        Assert.True(game.Game.Click(confirm));
+    }
+}
