@@ -75,13 +75,15 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         if (_buttons is not null)
         {
             _raw.Clear();
-            _buttons.Drain(_raw);
+            _buttons.Drain(_raw, Raylib.GetWindowPosition());
             // Presses count only while the window has focus and the pointer is inside it; a release always
             // ends a press the window took, wherever it happens.
-            bool takesPresses = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+            bool focused = Raylib.IsWindowFocused();
+            float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             foreach (var (down, at) in _raw)
             {
-                if (down == _held || (down && !takesPresses)) continue;
+                bool inside = at is Vector2 a ? a.X >= 0f && a.Y >= 0f && a.X < w && a.Y < h : Raylib.IsCursorOnScreen();
+                if (down == _held || (down && !(focused && inside))) continue;
                 _held = down;
                 _events.Add(new PointerEvent(down ? PointerAction.Press : PointerAction.Release, ToCanvas(at ?? mouse)));
             }

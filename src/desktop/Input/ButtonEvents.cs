@@ -8,8 +8,11 @@ namespace Caster.Desktop;
 /// </summary>
 internal interface IButtonEvents : IDisposable
 {
-    /// <summary>Appends every event since the last call, oldest first; a position is in window pixels, or null when the source has none.</summary>
-    void Drain(List<(bool Down, Vector2? At)> into);
+    /// <summary>
+    /// Appends every event since the last call, oldest first, with where it happened in window pixels (or null
+    /// when the source cannot tell). <paramref name="windowOrigin"/> is the window's client area on the screen.
+    /// </summary>
+    void Drain(List<(bool Down, Vector2? At)> into, Vector2 windowOrigin);
 }
 
 internal static class ButtonEvents

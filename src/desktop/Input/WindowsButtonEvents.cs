@@ -49,7 +49,7 @@ internal sealed unsafe class WindowsButtonEvents : IButtonEvents
         return NativeMethods.CallNextHookEx(IntPtr.Zero, code, message, data);
     }
 
-    public void Drain(List<(bool Down, Vector2? At)> into)
+    public void Drain(List<(bool Down, Vector2? At)> into, Vector2 windowOrigin)
     {
         into.AddRange(Pending);
         Pending.Clear();

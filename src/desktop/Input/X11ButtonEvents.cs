@@ -6,7 +6,8 @@ namespace Caster.Desktop;
 /// <summary>
 /// Mouse-button events on X11 from a second connection to the X server that listens to XInput2 raw button
 /// events. The server queues every one of them, so a click shorter than a frame is still a press and a
-/// release. Raw events carry no position: the caller uses the pointer's position at the time it reads them.
+/// release. Raw events carry no position: they take the pointer's position on the screen when they are read,
+/// which also tells whether a press landed inside the window at all.
 /// </summary>
 internal sealed unsafe class X11ButtonEvents : IButtonEvents
 {
@@ -63,9 +64,10 @@ internal sealed unsafe class X11ButtonEvents : IButtonEvents
         return new X11ButtonEvents(display, opcode);
     }
 
-    public void Drain(List<(bool Down, Vector2? At)> into)
+    public void Drain(List<(bool Down, Vector2? At)> into, Vector2 windowOrigin)
     {
         if (_display == IntPtr.Zero) return;
+        int first = into.Count;
         XEvent ev;
         while (NativeMethods.XPending(_display) > 0)
         {
@@ -77,6 +79,14 @@ internal sealed unsafe class X11ButtonEvents : IButtonEvents
                 into.Add((cookie->evtype == XI_RawButtonPress, null));
             NativeMethods.XFreeEventData(_display, cookie);
         }
+        if (into.Count == first) return;
+        nuint root, child;
+        int rootX, rootY, winX, winY;
+        uint buttons;
+        if (NativeMethods.XQueryPointer(_display, NativeMethods.XDefaultRootWindow(_display), &root, &child, &rootX, &rootY, &winX, &winY, &buttons) == 0)
+            return;
+        var at = new Vector2(rootX, rootY) - windowOrigin;
+        for (int i = first; i < into.Count; i++) into[i] = (into[i].Down, at);
     }
 
     public void Dispose()
@@ -130,6 +140,7 @@ internal sealed unsafe class X11ButtonEvents : IButtonEvents
         [DllImport(X11)] public static extern int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
         [DllImport(X11)] public static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
         [DllImport(X11)] public static extern void XFlush(IntPtr display);
+        [DllImport(X11)] public static extern int XQueryPointer(IntPtr display, nuint window, nuint* root, nuint* child, int* rootX, int* rootY, int* winX, int* winY, uint* mask);
         [DllImport(Xi)] public static extern int XIQueryVersion(IntPtr display, int* major, int* minor);
         [DllImport(Xi)] public static extern int XISelectEvents(IntPtr display, nuint window, XIEventMask* masks, int count);
     }
