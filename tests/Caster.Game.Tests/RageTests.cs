@@ -1,4 +1,6 @@
 using Caster.Game.Core;
+using Caster.Game.Persistence;
+using Caster.Platform;
 
 namespace Caster.Game.Tests;
 
@@ -55,5 +57,79 @@ public sealed class RageTests
         }
         Assert.True(b.Rage.canAddRage);
         Assert.True(b.Rage.rageCount < 100f);
+    }
+
+    /// <summary>An upgrade that rage also moves: where it is bought, what it changes, and by how much.</summary>
+    public sealed record RageTouched(string Tab, string Row, Func<Battle, float> Live, Func<PlayerSaveInformation, float>? Stored,
+        float Start, float PerPurchase, float PerRestoredPurchase, float DuringRage);
+
+    private static readonly Dictionary<string, RageTouched> Touched = new()
+    {
+        ["attack speed"] = new("Attack Tab", "Attack speed Row", b => b.Attack.IntervalAttack, r => r.attack_Speed_Basic_attack, 2.3f, -0.02f, -0.02f, -0.5f),
+        ["critical chance"] = new("Attack Tab", "Critical chance Row", b => b.Attack.critChance, r => r.crit_chance_basic_attack, 1f, 1f, 1f, 25f),
+        // The crystal shop keeps levels, not intervals, so its file cannot pick up the rage bonus.
+        ["health regeneration"] = new("Crystals Tab", "Health regeneration Row", b => b.Player.IntervalToRegenHP, null, 3f, -0.2f, -0.25f, -2.5f),
+        ["energy regeneration"] = new("Crystals Tab", "Energy regeneration Row", b => b.Player.IntervalToRegenMana, null, 3f, -0.2f, -0.25f, -2.3f),
+    };
+
+    public static TheoryData<string, string> RageOrders()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var upgrade in Touched.Keys)
+            foreach (var order in new[] { "buy rage restart", "rage buy restart", "rage buy end restart", "buy rage buy end rage buy restart" })
+                data.Add(upgrade, order);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RageOrders))]
+    public void An_upgrade_bought_around_rage_keeps_the_bonus_only_while_rage_runs(string upgrade, string order)
+    {
+        var u = Touched[upgrade];
+        string dir = Path.Combine(Path.GetTempPath(), "caster-rage-" + Guid.NewGuid().ToString("N"));
+        var b = new Battle(r => { r.CurrentGoldPlayerGot = 10_000; r.HaveCrystales = 100_000; }, dataPath: dir);
+        try
+        {
+            int bought = 0;
+            foreach (var step in order.Split(' '))
+            {
+                switch (step)
+                {
+                    case "rage": TapIntoRage(b); break;
+                    case "end": b.Game.RunUntil(() => b.Rage.canAddRage, 600); break;
+                    case "buy": Buy(b, u); bought++; break;
+                    case "restart":
+                        b.Game.Quit();
+                        b.Dispose();
+                        b = new Battle(dataPath: dir);
+                        Assert.Equal(u.Start + bought * u.PerRestoredPurchase, u.Live(b), 4);
+                        continue;
+                }
+                bool raging = !b.Rage.canAddRage;
+                Assert.Equal(u.Start + bought * u.PerPurchase + (raging ? u.DuringRage : 0f), u.Live(b), 4);
+                if (u.Stored is not null && bought > 0) Assert.Equal(u.Start + bought * u.PerPurchase, u.Stored(b.SavedFile()), 4);
+            }
+        }
+        finally
+        {
+            b.Dispose();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static void TapIntoRage(Battle b)
+    {
+        for (int i = 0; i < 100 && b.Rage.canAddRage; i++) b.Game.Click(b.GC.attackBut!);
+        Assert.False(b.Rage.canAddRage);
+    }
+
+    private static void Buy(Battle b, RageTouched u)
+    {
+        Button Named(GameObject parent, string name) => parent.Find(name)!.GetComponent<Button>()!;
+        var shop = b.Game.FindObject("Shop Panel");
+        Assert.True(b.Game.Click(b.Game.FindObject("Shop Button").GetComponent<Button>()!));
+        Assert.True(b.Game.Click(Named(shop, u.Tab)));
+        Assert.True(b.Game.Click(Named(b.Game.FindObject(u.Row), "Buy")));
+        Assert.True(b.Game.Click(Named(shop, "Close")));
     }
 }

@@ -36,18 +36,18 @@ public sealed class SaveEventTests
     }
 
     [Fact]
-    public void The_stage_progress_save_changes_only_stage_sub_stage_and_boss_flag()
+    public void The_stage_progress_save_changes_only_stage_sub_stage_wave_and_boss_flag()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; r.HaveCrystales = 12; });
         b.Game.RunFrames(2);
         b.Record.HaveCrystales = 99; // the live record is written whole
         b.GC.curStage = 3;
         b.GC.curSubStage = 7;
+        b.GC.CountWave = 27;
         SaverLoader.SL.SaverCurrentStageProgress();
         var saved = b.SavedFile();
-        Assert.Equal((3, 7), (saved.CurrentStage, saved.CurrentSubStage));
+        Assert.Equal((3, 7, 27), (saved.CurrentStage, saved.CurrentSubStage, saved.currentWave));
         Assert.Equal(b.GC.BossStageCompleted, saved.isFirstBossCompleted);
-        Assert.Equal(5, saved.currentWave);
         Assert.Equal(99, saved.HaveCrystales);
     }
 

@@ -99,8 +99,7 @@ public sealed class WaveProgressionTests
         Assert.Equal(5f, b.Spawner.timerTOSpawn, 1);
         Assert.True(b.GC.butComeToBossStage!.ActiveSelf);
         Assert.False(b.GC.butLeaveBossStage.ActiveSelf);
-        // The stage-progress save was taken with the values before the change.
-        Assert.Equal(5, b.SavedFile().CurrentSubStage);
+        Assert.Equal((4, 4), (b.SavedFile().CurrentSubStage, b.SavedFile().currentWave));
 
         b.Game.Click(b.GC.butComeToBossStage.GetComponent<Caster.Platform.Button>()!);
         b.Game.RunFrames(1);
@@ -111,11 +110,13 @@ public sealed class WaveProgressionTests
     }
 
     [Fact]
-    public void Back_stage_at_sub_stage_1_does_nothing()
+    public void Back_stage_steps_the_wave_back_with_the_sub_stage_and_at_sub_stage_1_does_nothing()
     {
-        using var b = new Battle();
+        using var b = new Battle(r => { r.CurrentSubStage = 2; r.currentWave = 2; });
         b.GC.backStage();
-        Assert.Equal(1, b.GC.curSubStage);
+        Assert.Equal((1, 1), (b.GC.curSubStage, b.GC.CountWave));
+        b.GC.backStage();
+        Assert.Equal((1, 1), (b.GC.curSubStage, b.GC.CountWave));
     }
 
     [Fact]
@@ -138,6 +139,28 @@ public sealed class WaveProgressionTests
         Assert.Equal((3, 3), (b.GC.curSubStage, b.GC.CountWave));
         Assert.InRange(b.Spawner.timerTOSpawn, 7.5f, 8f);
         Assert.Equal(0, b.GC.CurEnemies);
+    }
+
+    [Fact]
+    public void The_lose_countdown_falls_from_7_to_nothing_though_regeneration_lifts_health_above_0()
+    {
+        using var b = new Battle();
+        b.Player.health = 0;
+        b.Player.TimeToRegenHP = 0.5f; // a point of health comes back half a second into the lose screen
+        b.Game.RunFrames(1);
+        Assert.True(b.GC.losePanel!.ActiveSelf);
+        b.Game.RunSeconds(0.25f);
+        var shown = new List<string>();
+        for (int second = 0; second < 7; second++)
+        {
+            if (second > 0) b.Game.RunSeconds(1f);
+            shown.Add(b.GC.timerLoseScreenTXT!.Text);
+        }
+        Assert.True(b.Player.health > 0);
+        Assert.Equal(new[] { "7", "6", "5", "4", "3", "2", "1" }, shown);
+        b.Game.RunSeconds(0.5f);
+        Assert.True(b.GC.losePanel.ActiveSelf);
+        Assert.Equal("", b.GC.timerLoseScreenTXT!.Text);
     }
 
     [Fact]

@@ -38,12 +38,12 @@ public sealed class Coins : Component
         int amount = Rounding.R(CoinVault.CV.multiplyCoins * coinContein);
         coinContein = amount;
         var cv = CoinVault.CV;
-        cv.coinsHave += amount;
+        Saturating.Add(ref cv.coinsHave, amount);
         SaverLoader.SL.PSI.CurrentGoldPlayerGot = cv.coinsHave;
         SaverLoader.SL.Saver();
         if (prefPoof is not null) Spawn(prefPoof, transform.Position);
         if (TakeTxt is not null) Spawn(TakeTxt, pos);
-        QuestSystem.QS.count_coins_get += amount;
+        Saturating.Add(ref QuestSystem.QS.count_coins_get, amount);
         Destroy(gameObject);
     }
 }

@@ -24,7 +24,7 @@ public sealed class DarkCrystales : Component
     {
         if (gameObject.IsDestroyed) return;
         var cv = CoinVault.CV;
-        cv.crystalesHave += Value;
+        Saturating.Add(ref cv.crystalesHave, Value);
         SaverLoader.SL.PSI.HaveCrystales = cv.crystalesHave;
         SaverLoader.SL.Saver();
         if (prefPoof is not null) Spawn(prefPoof, transform.Position);

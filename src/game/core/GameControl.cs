@@ -83,9 +83,9 @@ public sealed class GameControl : Component
 
     public void loseWave()
     {
-        if (Player.player.health > 0) return;
-        StartSequence(LoseSequence());
-        TimeLoseScreen -= Time.DeltaTime;
+        if (Player.player.health <= 0) StartSequence(LoseSequence());
+        // The countdown runs for the whole lose screen: regeneration may lift health above 0 long before it ends.
+        if (doLoseOnce == 0) TimeLoseScreen -= Time.DeltaTime;
     }
 
     public void checkLVLOnEnemies()
@@ -151,9 +151,10 @@ public sealed class GameControl : Component
         butLeaveBossStage?.SetActive(true);
     }
 
+    // Both boss-stage controls save after the step, sub-stage and wave number together, so that a restart
+    // resumes where the player is and the two never fall out of step.
     public void LeaveBossStage()
     {
-        SaverLoader.SL.SaverCurrentStageProgress();
         Spawner.spawner.timerTOSpawn = 5f;
         butLeaveBossStage?.SetActive(false);
         curSubStage--;
@@ -164,12 +165,12 @@ public sealed class GameControl : Component
         boss2Stage = false;
         Player.player.health = 100;
         ResetWaveCounters();
+        SaverLoader.SL.SaverCurrentStageProgress();
         audSource?.Play();
     }
 
     public void ComeToBossStage()
     {
-        SaverLoader.SL.SaverCurrentStageProgress();
         Spawner.spawner.timerTOSpawn = 5f;
         butLeaveBossStage?.SetActive(true);
         curSubStage++;
@@ -178,12 +179,16 @@ public sealed class GameControl : Component
         DestroyAllEnemies();
         Player.player.health = 100;
         ResetWaveCounters();
+        SaverLoader.SL.SaverCurrentStageProgress();
         audSource?.Play();
     }
 
+    /// <summary>One sub-stage back, the wave number with it; nothing is saved.</summary>
     public void backStage()
     {
-        if (curSubStage > 1) curSubStage--;
+        if (curSubStage <= 1) return;
+        curSubStage--;
+        CountWave--;
     }
 
     private void ResetWaveCounters()
@@ -285,8 +290,8 @@ public sealed class GameControl : Component
 
     public void RewardForADSCrystales()
     {
-        CoinVault.CV.crystalesHave += 25;
-        SaverLoader.SL.PSI.HaveCrystales += 25;
+        Saturating.Add(ref CoinVault.CV.crystalesHave, 25);
+        Saturating.Add(ref SaverLoader.SL.PSI.HaveCrystales, 25);
         SaverLoader.SL.Saver();
     }
 

@@ -39,13 +39,13 @@ public sealed class Player : Component
         if (ManaP < 100 && TimeToRegenMana <= 0f)
         {
             ManaP++;
-            QuestSystem.QS.ep_regenereted++;
+            Saturating.Add(ref QuestSystem.QS.ep_regenereted, 1);
             TimeToRegenMana = IntervalToRegenMana;
         }
         if (TimeToRegenHP <= 0f && health < 100)
         {
             health++;
-            QuestSystem.QS.hp_regenereted++;
+            Saturating.Add(ref QuestSystem.QS.hp_regenereted, 1);
             TimeToRegenHP = IntervalToRegenHP;
         }
         if (gotHit) HitFlash.Fade(sr, dt);

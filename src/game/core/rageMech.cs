@@ -23,6 +23,13 @@ public sealed class rageMech : Component
     public Animator? CameraShake;
     public AudioSource? RageOn;
 
+    /// <summary>
+    /// What the running rage has added to the basic attack's interval and critical chance (0 outside rage).
+    /// An upgrade bought during rage saves the value without it, or a restart would keep the bonus for good.
+    /// </summary>
+    public float AttackIntervalBonus { get; private set; }
+    public float CritChanceBonus { get; private set; }
+
     private bool _raging;
 
     protected override void OnCreated()
@@ -65,10 +72,12 @@ public sealed class rageMech : Component
         var a = AttackScrpt.attackscrpt;
         a.IntervalAttack -= 0.5f;
         a.critChance += 25f;
+        (AttackIntervalBonus, CritChanceBonus) = (-0.5f, 25f);
         anim?.SetTrigger("Eat");
         yield return Wait.Seconds(5f);
         a.IntervalAttack += 0.5f;
         a.critChance -= 25f;
+        (AttackIntervalBonus, CritChanceBonus) = (0f, 0f);
         p.TimeToRegenMana += 2.3f;
         p.IntervalToRegenMana += 2.3f;
         p.TimeToRegenHP += 2.5f;

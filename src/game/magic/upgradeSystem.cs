@@ -113,11 +113,11 @@ public sealed class upgradeSystem : Component
 
     public void upgAttackSpeed() => Purchase(ref CostPerUpgradeAttackSpeed, ref lvlUpgAttackSpeed,
         (_, a) => a.IntervalAttack -= lowTimeIntervalAttack,
-        (r, a, level, price) => (r.Basic_attack_speed_lvl, r.cost_BA_Attack, r.attack_Speed_Basic_attack) = (level, price, a.IntervalAttack));
+        (r, a, level, price) => (r.Basic_attack_speed_lvl, r.cost_BA_Attack, r.attack_Speed_Basic_attack) = (level, price, a.IntervalAttack - rageMech.RM.AttackIntervalBonus));
 
     public void upgCritChance() => Purchase(ref CostPerUpgradeCritChance, ref lvlUpgCritChance,
         (_, a) => a.critChance += incrChanceCritAttack,
-        (r, a, level, price) => (r.Basic_attack_critChance, r.cost_BA_Crit, r.crit_chance_basic_attack) = (level, price, a.critChance));
+        (r, a, level, price) => (r.Basic_attack_critChance, r.cost_BA_Crit, r.crit_chance_basic_attack) = (level, price, a.critChance - rageMech.RM.CritChanceBonus));
 
     public void openUpgPanel()
     {

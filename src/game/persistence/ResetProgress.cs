@@ -45,13 +45,13 @@ public sealed class ResetProgress : Component
         open = false;
         resetPanel?.SetActive(false);
         Time.TimeScale = 1f;
-        Progression.QuestSystem.QS.resetCount++;
+        Core.Saturating.Add(ref Progression.QuestSystem.QS.resetCount, 1);
         canReset = false;
         var sl = SaverLoader.SL;
         sl.saverQuests();
         sl.resetPSI();
-        Core.CoinVault.CV.crystalesHave += reciveCrystales;
-        sl.PSI.HaveCrystales += reciveCrystales;
+        Core.Saturating.Add(ref Core.CoinVault.CV.crystalesHave, reciveCrystales);
+        Core.Saturating.Add(ref sl.PSI.HaveCrystales, reciveCrystales);
         sl.Saver();
         reciveCrystales = 0;
         resetSound?.Play();

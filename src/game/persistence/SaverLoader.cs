@@ -84,12 +84,13 @@ public sealed class SaverLoader : Component
         QuestSystem.QS.CopyInto(r);
     }
 
-    /// <summary>The stage-progress save: stage, sub-stage and boss flag, then the file.</summary>
+    /// <summary>The stage-progress save: stage, sub-stage, wave number and boss flag, then the file.</summary>
     public void SaverCurrentStageProgress()
     {
         var gc = GameControl.GC;
         PSI.CurrentStage = gc.curStage;
         PSI.CurrentSubStage = gc.curSubStage;
+        PSI.currentWave = gc.CountWave;
         PSI.isFirstBossCompleted = gc.BossStageCompleted;
         Saver();
     }

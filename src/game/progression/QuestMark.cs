@@ -1,3 +1,4 @@
+using Caster.Game.Core;
 using Caster.Platform;
 
 namespace Caster.Game.Progression;
@@ -13,21 +14,21 @@ public sealed class QuestMark : Component
         var qs = QuestSystem.QS;
         // Quests live in the battle scene; when the scene itself closes there is nothing left to count for.
         if (qs is null || qs.gameObject.IsDestroyed) return;
-        if (isStage1Enemy) qs.countEnemies_St1++;
-        else if (isStage2Enemy) qs.countEnemies_St2++;
-        else if (isStage3Enemy) qs.countEnemies_St3++;
-        else if (isStage4Enemy) qs.countEnemies_St4++;
-        else if (isStage5Enemy) qs.countEnemies_St5++;
-        else if (isStage6Enemy) qs.countEnemies_St6++;
-        else if (isStage7Enemy) qs.countEnemies_St7++;
+        if (isStage1Enemy) Saturating.Add(ref qs.countEnemies_St1, 1);
+        else if (isStage2Enemy) Saturating.Add(ref qs.countEnemies_St2, 1);
+        else if (isStage3Enemy) Saturating.Add(ref qs.countEnemies_St3, 1);
+        else if (isStage4Enemy) Saturating.Add(ref qs.countEnemies_St4, 1);
+        else if (isStage5Enemy) Saturating.Add(ref qs.countEnemies_St5, 1);
+        else if (isStage6Enemy) Saturating.Add(ref qs.countEnemies_St6, 1);
+        else if (isStage7Enemy) Saturating.Add(ref qs.countEnemies_St7, 1);
 
-        if (isBossSt1) qs.countBoss_St1++;
-        else if (isBossSt2) qs.countBoss_St2++;
-        else if (isBossSt3) qs.countBoss_St3++;
-        else if (isBossSt4) qs.countBoss_St4++;
-        else if (isBossSt5) qs.countBoss_St5++;
-        else if (isBossSt6) qs.countBoss_St6++;
-        else if (isBossSt7) qs.countBoss_St7++;
+        if (isBossSt1) Saturating.Add(ref qs.countBoss_St1, 1);
+        else if (isBossSt2) Saturating.Add(ref qs.countBoss_St2, 1);
+        else if (isBossSt3) Saturating.Add(ref qs.countBoss_St3, 1);
+        else if (isBossSt4) Saturating.Add(ref qs.countBoss_St4, 1);
+        else if (isBossSt5) Saturating.Add(ref qs.countBoss_St5, 1);
+        else if (isBossSt6) Saturating.Add(ref qs.countBoss_St6, 1);
+        else if (isBossSt7) Saturating.Add(ref qs.countBoss_St7, 1);
     }
 
     /// <summary>Marks the stage of a common enemy or of a boss.</summary>

@@ -151,7 +151,7 @@ public sealed class QuestSystem : Component
     }
 
     /// <summary>Counts one tap of the control that the tap quest watches.</summary>
-    public void clickplus() => clickCounter++;
+    public void clickplus() => Saturating.Add(ref clickCounter, 1);
 
     /// <summary>Copies the counters and levels from the save record.</summary>
     public void setStartInformation()
@@ -311,7 +311,7 @@ public sealed class QuestSystem : Component
     private void Claim(Quest q)
     {
         int payment = q.Claim();
-        CoinVault.CV.crystalesHave += payment;
+        Saturating.Add(ref CoinVault.CV.crystalesHave, payment);
         takeCrystalesSound?.Play();
     }
 
