@@ -54,6 +54,17 @@ public sealed class PlaceAfterRestartTests
         }
     }
 
+    [Theory]
+    [InlineData(2, 4, 15, 14)] // an older build's save after leaving the boss stage and coming back
+    [InlineData(2, 5, 14, 15)]
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(7, 10, 70, 70)]
+    public void A_save_whose_wave_number_is_out_of_step_resumes_at_the_wave_of_its_sub_stage(int stage, int subStage, int wave, int resumed)
+    {
+        using var b = new Battle(r => (r.CurrentStage, r.CurrentSubStage, r.currentWave) = (stage, subStage, wave));
+        Assert.Equal((stage, subStage, resumed), (b.GC.curStage, b.GC.curSubStage, b.GC.CountWave));
+    }
+
     private static void Walk(Battle b, string step)
     {
         var gc = b.GC;

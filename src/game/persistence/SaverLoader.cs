@@ -26,8 +26,25 @@ public sealed class SaverLoader : Component
         path = Path.Combine(App.PersistentDataPath, SaveStore.FileName);
         var loaded = Store.Load();
         if (loaded is null) SetFirstRunValues(PSI);
-        else PSI = loaded;
+        else
+        {
+            PSI = loaded;
+            MendPlace(PSI, Log);
+        }
         SL = this;
+    }
+
+    /// <summary>
+    /// Saves written by older builds could hold a wave number one off the sub-stage after the boss-stage
+    /// controls. The sub-stage is what the player saw, so the wave number follows it.
+    /// </summary>
+    public static void MendPlace(PlayerSaveInformation r, GameLog log)
+    {
+        if (r.CurrentStage is < 1 or > 7 || r.CurrentSubStage is < 1 or > 10) return;
+        int wave = 10 * (r.CurrentStage - 1) + r.CurrentSubStage;
+        if (r.currentWave == wave) return;
+        log.Info($"save: wave {r.currentWave} does not match stage {r.CurrentStage} sub-stage {r.CurrentSubStage}; resuming at wave {wave}");
+        r.currentWave = wave;
     }
 
     /// <summary>The values of a new game.</summary>
