@@ -1,5 +1,6 @@
 using Caster.Game.Core;
 using Caster.Game.Magic;
+using Caster.Game.Persistence;
 
 namespace Caster.Game.Tests;
 
@@ -65,5 +66,50 @@ public sealed class AttackUpgradeTests
         Assert.Equal((11, 6), (US.lvlUpgAttackSpeed, US.lvlUpgCritChance));
         b.Game.RunFrames(1);
         Assert.Equal("11", US.txtLVLupgAS!.Text);
+    }
+
+    /// <summary>The panel's rows in order, each with its upgrade's own level, price and attack value, live and saved.</summary>
+    private sealed record UpgradeRow(
+        string Row,
+        Func<upgradeSystem, AttackScrpt, (int Level, int Price, float Value)> State,
+        Func<PlayerSaveInformation, (int Level, int Price, float Value)> Saved);
+
+    private static readonly UpgradeRow[] Upgrades =
+    [
+        new("Shop Panel/Attack Upgrades/Damage Row",
+            (us, a) => (us.lvlupgDMG, us.CostPerUpgradeDMG, a.DamageBasicAttack),
+            r => (r.Basic_attack_damage_lvl, r.cost_BA_DMG, r.Dmg_Basic_attack)),
+        new("Shop Panel/Attack Upgrades/Attack speed Row",
+            (us, a) => (us.lvlUpgAttackSpeed, us.CostPerUpgradeAttackSpeed, a.IntervalAttack),
+            r => (r.Basic_attack_speed_lvl, r.cost_BA_Attack, r.attack_Speed_Basic_attack)),
+        new("Shop Panel/Attack Upgrades/Critical chance Row",
+            (us, a) => (us.lvlUpgCritChance, us.CostPerUpgradeCritChance, a.critChance),
+            r => (r.Basic_attack_critChance, r.cost_BA_Crit, r.crit_chance_basic_attack)),
+    ];
+
+    // Row, and what its first purchase in a new game adds to its attack value.
+    [Theory]
+    [InlineData(0, 2f)]
+    [InlineData(1, -0.02f)]
+    [InlineData(2, 1f)]
+    public void Each_upgrade_row_buys_its_own_upgrade(int upgrade, float change)
+    {
+        using var b = new Battle(r => r.CurrentGoldPlayerGot = 100);
+        var g = b.Game;
+        var state = () => Upgrades.Select(u => u.State(US, b.Attack)).ToArray();
+        g.OpenShopSection("Attack Tab");
+        var expected = state();
+        var me = expected[upgrade];
+        expected[upgrade] = (2, 6, me.Value + change);
+
+        g.Press(Upgrades[upgrade].Row + "/Buy");
+        Assert.Equal(expected, state());
+        Assert.Equal(96, b.Vault.coinsHave);
+        var saved = b.SavedFile();
+        Assert.Equal(expected, Upgrades.Select(u => u.Saved(saved)));
+        Assert.Equal(96, saved.CurrentGoldPlayerGot);
+        g.RunFrames(1);
+        Assert.Equal(expected.Select(u => (u.Level.ToString(), u.Price.ToString())),
+            Upgrades.Select(u => (g.TextAt(u.Row + "/Level"), g.TextAt(u.Row + "/Price"))));
     }
 }

@@ -1,5 +1,6 @@
 using Caster.Game.Core;
 using Caster.Game.Magic;
+using Caster.Game.Persistence;
 
 namespace Caster.Game.Tests;
 
@@ -81,5 +82,51 @@ public sealed class CrystalShopTests
         Assert.Equal(93, b.Player.health); // a negative interval regenerates every frame
         b.Game.RunFrames(30);
         Assert.Equal(1.75f, b.Vault.multiplyCoins, 4);
+    }
+
+    /// <summary>The shop's rows in order, each with its bonus's own level, price and the value it changes, live and saved.</summary>
+    private sealed record BonusRow(
+        string Row,
+        Func<CrystalShop, (int Level, int Price, float Value)> State,
+        Func<PlayerSaveInformation, (int Level, int Price)> Saved);
+
+    private static readonly BonusRow[] Bonuses =
+    [
+        new("Shop Panel/Crystal Shop/Health regeneration Row",
+            cs => (cs.LVL_HP, cs.costHPRegen, Player.player.IntervalToRegenHP), r => (r.lvl_hp_regen, r.cost_hp_regen)),
+        new("Shop Panel/Crystal Shop/Energy regeneration Row",
+            cs => (cs.LVL_EP, cs.costEPRegen, Player.player.IntervalToRegenMana), r => (r.lvl_ep_regen, r.cost_ep_regen)),
+        new("Shop Panel/Crystal Shop/Coins taken Row",
+            cs => (cs.LVL_Gold, cs.costGoldMultiply, CoinVault.CV.multiplyCoins), r => (r.lvl_multiply_gold, r.cost_multiply_gold)),
+        new("Shop Panel/Crystal Shop/Magic damage Row",
+            cs => (cs.LVL_Magic, cs.costMagicDamage, UpgradeMagic.UM.damageCoefficient), r => (r.lvl_magic_damage, r.cost_magic_damage)),
+        new("Shop Panel/Crystal Shop/Basic damage Row",
+            cs => (cs.LVL_Damage, cs.costDamage, Player.player.muliplyDamage), r => (r.LVL_damage_multiply, r.cost_damage_multiply)),
+    ];
+
+    // Row, and what one purchase does to the value its bonus changes.
+    [Theory]
+    [InlineData(0, -0.2f)]
+    [InlineData(1, -0.2f)]
+    [InlineData(2, 0.25f)]
+    [InlineData(3, 0.5f)]
+    [InlineData(4, 0.5f)]
+    public void Each_bonus_row_buys_its_own_bonus(int bonus, float change)
+    {
+        using var b = new Battle(r => r.HaveCrystales = 1000);
+        var g = b.Game;
+        var state = () => Bonuses.Select(x => x.State(CS)).ToArray();
+        g.OpenShopSection("Crystals Tab");
+        var expected = state();
+        expected[bonus] = (1, 1750, expected[bonus].Value + change);
+
+        g.Press(Bonuses[bonus].Row + "/Buy");
+        Assert.Equal(expected, state());
+        Assert.Equal(0, b.Vault.crystalesHave);
+        var saved = b.SavedFile();
+        Assert.Equal(expected.Select(x => (x.Level, x.Price)), Bonuses.Select(x => x.Saved(saved)));
+        Assert.Equal(Player.player.muliplyDamage, saved.multiply_basic_damage);
+        Assert.Equal(expected.Select(x => (x.Level.ToString(), x.Price.ToString())),
+            Bonuses.Select(x => (g.TextAt(x.Row + "/Level"), g.TextAt(x.Row + "/Price"))));
     }
 }

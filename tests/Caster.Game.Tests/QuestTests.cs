@@ -1,4 +1,5 @@
 using Caster.Game.Core;
+using Caster.Game.Persistence;
 using Caster.Game.Progression;
 
 namespace Caster.Game.Tests;
@@ -120,16 +121,89 @@ public sealed class QuestTests
     }
 
     [Fact]
-    public void Tapping_attack_counts_for_the_tap_quest_and_a_defeated_boss_for_its_stage()
+    public void Tapping_attack_counts_for_the_tap_quest()
     {
-        using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; });
-        b.Game.Click(b.GC.attackBut!);
-        b.Game.Click(b.GC.attackBut!);
+        using var b = new Battle();
+        b.Game.Press("Attack Button");
+        b.Game.Press("Attack Button");
         Assert.Equal(2, QuestSystem.QS.clickCounter);
-        b.WaitForSpawns(1);
-        b.Enemies().Single().HPEnemy = 0;
-        b.Game.RunFrames(2);
-        Assert.Equal(1, QuestSystem.QS.countBoss_St1);
-        Assert.Equal(0, QuestSystem.QS.countEnemies_St1);
+    }
+
+    /// <summary>The panel's rows in order: the quest's name, its record counter and level, and for the stage quests the stage and whether it counts bosses.</summary>
+    private static readonly (string Name, string Counter, string Level, int Stage, bool Boss)[] Rows =
+    [
+        ("Taps", "clickCounter", "LVL_click", 0, false),
+        ("Bats", "batCounter", "LVL_bat", 0, false),
+        ("Coins", "coinCounter", "LVL_coin", 0, false),
+        ("Resets", "resetCounter", "LVL_reset", 0, false),
+        ("Health regenerated", "hpCounter", "LVL_HP", 0, false),
+        ("Energy regenerated", "epCounter", "LVL_EP", 0, false),
+        ("Stage 1 enemies", "st1E", "LVL_st1E", 1, false), ("Stage 1 bosses", "st1B", "LVL_st1B", 1, true),
+        ("Stage 2 enemies", "st2E", "LVL_st2E", 2, false), ("Stage 2 bosses", "st2B", "LVL_st2B", 2, true),
+        ("Stage 3 enemies", "st3E", "LVL_st3E", 3, false), ("Stage 3 bosses", "st3B", "LVL_st3B", 3, true),
+        ("Stage 4 enemies", "st4E", "LVL_st4E", 4, false), ("Stage 4 bosses", "st4B", "LVL_st4B", 4, true),
+        ("Stage 5 enemies", "st5E", "LVL_st5E", 5, false), ("Stage 5 bosses", "st5B", "LVL_st5B", 5, true),
+        ("Stage 6 enemies", "st6E", "LVL_st6E", 6, false), ("Stage 6 bosses", "st6B", "LVL_st6B", 6, true),
+        ("Stage 7 enemies", "st7E", "LVL_st7E", 7, false), ("Stage 7 bosses", "st7B", "LVL_st7B", 7, true),
+    ];
+
+    public static TheoryData<int> RowNumbers => new(Enumerable.Range(0, Rows.Length));
+
+    private static readonly int[] Rewards = [25, 50, 100, 150, 250, 500];
+
+    private static int SavedInt(PlayerSaveInformation r, string field) => (int)typeof(PlayerSaveInformation).GetField(field)!.GetValue(r)!;
+
+    private static string RowPath(int row, string part) => $"Quest Panel/Box/Quest {row + 1}/{part}";
+
+    [Theory]
+    [MemberData(nameof(RowNumbers))]
+    public void Each_quest_row_counts_and_pays_for_its_own_quest(int row)
+    {
+        // Every quest is due, row k at level k mod 6, so a claim shows which quest it reached.
+        const int plenty = 2_000_000;
+        var me = Rows[row];
+        using var b = new Battle(r =>
+        {
+            foreach (var (q, k) in Rows.Select((q, k) => (q, k)))
+            {
+                typeof(PlayerSaveInformation).GetField(q.Counter)!.SetValue(r, plenty);
+                typeof(PlayerSaveInformation).GetField(q.Level)!.SetValue(r, k % 6);
+            }
+            r.HaveCrystales = 0;
+            r.canReset = true; // no reset offer pops up over the battle when a boss falls
+            if (me.Stage > 0)
+            {
+                r.CurrentStage = me.Stage;
+                r.CurrentSubStage = me.Boss ? 5 : 1;
+                r.currentWave = 10 * (me.Stage - 1) + r.CurrentSubStage;
+            }
+        });
+        var g = b.Game;
+        var counts = Rows.Select(_ => plenty).ToArray();
+        if (me.Stage > 0)
+        {
+            b.WaitForSpawns(1);
+            Assert.Equal(me.Boss, b.Enemies().Single().isBoss);
+            b.DefeatAll();
+            counts[row]++;
+        }
+
+        g.Press("Quests Button");
+        Assert.Equal(me.Name, g.TextAt(RowPath(row, "Name")));
+        // Only the stage quests' counters are steady here: coins, regeneration and the rest run on.
+        var stageRows = Enumerable.Range(0, Rows.Length).Where(k => Rows[k].Stage > 0).ToArray();
+        Assert.Equal(stageRows.Select(k => counts[k].ToString()), stageRows.Select(k => g.TextAt(RowPath(k, "Counter"))));
+        Assert.All(Enumerable.Range(0, Rows.Length), k => Assert.True(g.ButtonAt(RowPath(k, "Claim")).Interactable));
+
+        int level = row % 6;
+        g.Press(RowPath(row, "Claim"));
+        Assert.Equal(Rewards[level], b.Vault.crystalesHave);
+        Assert.Equal(Enumerable.Range(0, Rows.Length).Select(k => k != row), Enumerable.Range(0, Rows.Length).Select(k => g.ButtonAt(RowPath(k, "Claim")).Interactable));
+        Assert.Equal(level + 1 < 6 ? Rewards[level + 1].ToString() : "", g.TextAt(RowPath(row, "Reward")));
+
+        g.Press("Quest Panel/Box/Close"); // the toggle saves the quest state
+        var saved = b.SavedFile();
+        Assert.Equal(Rows.Select((q, k) => k % 6 + (k == row ? 1 : 0)), Rows.Select(q => SavedInt(saved, q.Level)));
+        Assert.Equal(stageRows.Select(k => counts[k]), stageRows.Select(k => SavedInt(saved, Rows[k].Counter)));
     }
 }

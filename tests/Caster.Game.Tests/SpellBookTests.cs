@@ -1,5 +1,6 @@
 using Caster.Game.Core;
 using Caster.Game.Magic;
+using Caster.Game.Persistence;
 using Caster.Platform;
 
 namespace Caster.Game.Tests;
@@ -48,19 +49,13 @@ public sealed class SpellBookTests
         {
             using (var b = new Battle(r => r.CurrentGoldPlayerGot = 9, dataPath: dir))
             {
-                var um = UpgradeMagic.UM;
-                um.openShop();
-                um.upgradeFireball();
+                b.Game.OpenShopSection("Spells Tab");
+                b.Game.Press("Shop Panel/Spell Book/Fireball Row/Buy");
                 Assert.Equal(0, b.Vault.coinsHave);
-                Assert.Equal((2, 20, 7), (um.LVLFB, um.CostUpgFireball, um.damageFireball));
-                Assert.True(um.FireballTake!.Interactable);
-                Assert.True(um.FireballSpell!.ActiveSelf);
-                Assert.False(um.LightingSpell!.ActiveSelf);
-                Assert.True(um.tookFB);
                 var saved = b.SavedFile();
                 Assert.Equal((2, 20, true, 0), (saved.Fireball_LVL, saved.cost_FB, saved.FireballBought, saved.CurrentGoldPlayerGot));
                 Assert.False(saved.tookFB); // equipped flags are saved by the shop toggles only
-                um.closeShopPanel();
+                b.Game.Press("Shop Panel/Close");
                 Assert.True(b.SavedFile().tookFB);
             }
             using (var b = new Battle(dataPath: dir))
@@ -135,29 +130,124 @@ public sealed class SpellBookTests
     public void Shop_tabs_lock_the_others_while_open_and_the_shop_locks_the_portal_control()
     {
         using var b = new Battle();
-        var um = UpgradeMagic.UM;
-        um.openShop();
-        Assert.True(um.ShopPanel!.ActiveSelf && um.invisibleBut!.ActiveSelf);
-        Assert.False(um.portalBut!.Interactable);
-        um.openCloseCrystalesPanel();
-        Assert.True(um.crystalshop!.ActiveSelf);
-        Assert.False(um.shop!.Interactable || um.magicpanel!.Interactable || um.upgPanel!.Interactable);
-        Assert.True(um.shopCrystal!.Interactable);
-        um.closeShopPanel();
-        Assert.False(um.ShopPanel.ActiveSelf || um.crystalshop.ActiveSelf || um.invisibleBut.ActiveSelf);
-        Assert.True(um.portalBut.Interactable && um.shop.Interactable);
+        var g = b.Game;
+        string[] tabs = ["Spells Tab", "Attack Tab", "Crystals Tab", "Rewards Tab"];
+        var tabsOpen = () => tabs.Select(t => g.ButtonAt("Shop Panel/" + t).Interactable).ToArray();
+        g.Press("Shop Button");
+        Assert.True(g.FindObject("Shop Panel").ActiveSelf && g.FindObject("Shop Outside").ActiveSelf);
+        Assert.False(g.ButtonAt("Portals Button").Interactable);
+        g.Press("Shop Panel/Crystals Tab");
+        Assert.True(g.FindObject("Crystal Shop").ActiveSelf);
+        Assert.Equal([false, false, true, false], tabsOpen());
+        g.Press("Shop Panel/Crystals Tab");
+        Assert.False(g.FindObject("Crystal Shop").ActiveSelf);
+        Assert.Equal([true, true, true, true], tabsOpen());
+        g.Press("Shop Panel/Attack Tab");
+        Assert.Equal([false, true, false, false], tabsOpen());
+        g.Press("Shop Panel/Close");
+        Assert.False(g.FindObject("Shop Panel").ActiveSelf || g.FindObject("Attack Upgrades").ActiveSelf || g.FindObject("Shop Outside").ActiveSelf);
+        Assert.True(g.ButtonAt("Portals Button").Interactable);
+        g.Press("Shop Button");
+        Assert.Equal([true, true, true, true], tabsOpen());
     }
 
     [Fact]
-    public void No_equipped_spell_in_the_record_shows_no_cast_button_and_equipping_one_shows_only_it()
+    public void No_equipped_spell_in_the_record_shows_no_cast_button()
     {
         using var b = new Battle(r => { r.ToxicBought = true; r.LightingBought = true; });
+        Assert.Equal(new bool[5], CastButtonsShown(b.Game));
+    }
+
+    /// <summary>The book's rows in panel order, each with its spell's own fields, cast button and effect.</summary>
+    private sealed record SpellRow(
+        string Row, string Cast, int EnergyCost,
+        Func<UpgradeMagic, (int Level, int Price, bool Bought, bool Took, int Damage)> State,
+        Func<PlayerSaveInformation, (int Level, int Price, bool Bought)> Saved,
+        Action<PlayerSaveInformation> MarkBought,
+        Func<HeadlessGame, bool> Effect);
+
+    private static readonly SpellRow[] Spells =
+    [
+        new("Shop Panel/Spell Book/Fireball Row", "Fireball Cast", 25,
+            um => (um.LVLFB, um.CostUpgFireball, um.FireballBought, um.tookFB, um.damageFireball),
+            r => (r.Fireball_LVL, r.cost_FB, r.FireballBought), r => r.FireballBought = true,
+            g => g.FindAll<fireballSpell>().Count > 0),
+        new("Shop Panel/Spell Book/Lightning storm Row", "Lightning Cast", 33,
+            um => (um.LVLLightng, um.CostUpgLighting, um.lightingBought, um.tookLighting, um.damageLighting),
+            r => (r.Lighting_LVL, r.cost_lighting, r.LightingBought), r => r.LightingBought = true,
+            g => g.FindObject("Lightning Storm").ActiveSelf),
+        new("Shop Panel/Spell Book/Thrown rock Row", "Rock Cast", 25,
+            um => (um.LVLTR, um.CostUpgThrowRock, um.ThrowRockBought, um.tookTR, um.damageTR),
+            r => (r.ThrowRock_LVL, r.cost_TR, r.ThrowRockBought), r => r.ThrowRockBought = true,
+            g => g.FindAll<throwRockSpell>().Count > 0),
+        new("Shop Panel/Spell Book/Lava Row", "Lava Cast", 7,
+            um => (um.LVLLAVA, um.CostUpgLava, um.LavaBought, um.tookLava, um.LavaDamage),
+            r => (r.Lava_LVL, r.Cost_Lava, r.LavaBought), r => r.LavaBought = true,
+            g => g.FindObject("Lava Area").ActiveSelf),
+        new("Shop Panel/Spell Book/Toxic cloud Row", "Toxic Cast", 33,
+            um => (um.LVLTOXIC, um.CostUpgToxic, um.ToxicBought, um.tookToxic, um.ToxicDamage),
+            r => (r.Toxic_LVL, r.Cost_Toxic, r.ToxicBought), r => r.ToxicBought = true,
+            g => g.FindObject("Toxic Cloud").ActiveSelf),
+    ];
+
+    private static bool[] CastButtonsShown(HeadlessGame g) => Spells.Select(s => g.FindObject(s.Cast).ActiveSelf).ToArray();
+
+    private static bool[] Only(int i) => Enumerable.Range(0, 5).Select(k => k == i).ToArray();
+
+    // Spell row; its new-game price, the prices after the first and second purchase; the base damage after each.
+    [Theory]
+    [InlineData(0, 9, 20, 44, 7, 10)]
+    [InlineData(1, 9, 20, 44, 4, 6)]
+    [InlineData(2, 9, 20, 44, 10, 14)]
+    [InlineData(3, 7, 16, 34, 2, 3)]
+    [InlineData(4, 9, 20, 44, 3, 4)]
+    public void Each_spell_row_buys_upgrades_and_equips_its_own_spell_and_its_cast_button_casts_it(
+        int spell, int price, int priceAfterBuy, int priceAfterUpgrade, int damageAfterBuy, int damageAfterUpgrade)
+    {
+        // Every other spell is bought already, so their equip controls are open and none is equipped.
+        using var b = new Battle(r =>
+        {
+            r.CurrentGoldPlayerGot = 1000;
+            for (int i = 0; i < 5; i++)
+                if (i != spell) Spells[i].MarkBought(r);
+        });
+        var g = b.Game;
         var um = UpgradeMagic.UM;
-        var casts = new[] { um.FireballSpell!, um.LightingSpell!, um.ThrowRockSpell!, um.LavaSpellBut!, um.toxicSpellButOBJ! };
-        Assert.All(casts, c => Assert.False(c.ActiveSelf));
-        um.takeToxicSpell();
-        Assert.Equal(new[] { false, false, false, false, true }, casts.Select(c => c.ActiveSelf));
-        um.takeLighting();
-        Assert.Equal(new[] { false, true, false, false, false }, casts.Select(c => c.ActiveSelf));
+        var me = Spells[spell];
+        var state = () => Spells.Select(s => s.State(um)).ToArray();
+        g.OpenShopSection("Spells Tab");
+        Assert.False(g.Click(g.ButtonAt(me.Row + "/Equip"))); // not bought yet
+        var expected = state();
+        Assert.Equal(price, expected[spell].Price);
+
+        g.Press(me.Row + "/Buy");
+        expected[spell] = (2, priceAfterBuy, true, true, damageAfterBuy);
+        Assert.Equal(expected, state());
+        Assert.Equal(1000 - price, b.Vault.coinsHave);
+        Assert.Equal(Only(spell), CastButtonsShown(g));
+
+        g.Press(me.Row + "/Buy");
+        expected[spell] = (3, priceAfterUpgrade, true, true, damageAfterUpgrade);
+        Assert.Equal(expected, state());
+        Assert.Equal(1000 - price - priceAfterBuy, b.Vault.coinsHave);
+        Assert.Equal(expected.Select(s => (s.Level.ToString(), s.Price.ToString())),
+            Spells.Select(s => (g.TextAt(s.Row + "/Level"), g.TextAt(s.Row + "/Price"))));
+        var saved = b.SavedFile();
+        Assert.Equal(expected.Select(s => (s.Level, s.Price, s.Bought)), Spells.Select(s => s.Saved(saved)));
+
+        int other = (spell + 1) % 5;
+        g.Press(Spells[other].Row + "/Equip");
+        Assert.Equal(Only(other), CastButtonsShown(g));
+        g.Press(me.Row + "/Equip");
+        Assert.Equal(Only(spell), CastButtonsShown(g));
+        Assert.Equal(Only(spell), state().Select(s => s.Took));
+
+        g.Press("Shop Panel/Close");
+        b.Player.TimeToRegenMana = b.Player.IntervalToRegenMana = 1000f; // no energy comes back in between
+        g.RunSeconds(1.05f);
+        Assert.Equal(new bool[5], Spells.Select(s => s.Effect(g)));
+        g.Press(me.Cast);
+        Assert.Equal(Only(spell), Spells.Select(s => s.Effect(g)));
+        Assert.Equal(100 - me.EnergyCost, b.Player.ManaP);
     }
 }

@@ -1,5 +1,7 @@
 using Caster.Game.Core;
+using Caster.Game.Persistence;
 using Caster.Game.Progression;
+using Caster.Platform;
 
 namespace Caster.Game.Tests;
 
@@ -146,6 +148,68 @@ public sealed class StageTests
         b.Game.RunFrames(1);
         Assert.Equal(2, QuestSystem.QS.countEnemies_St1);
         Assert.Equal(0, QuestSystem.QS.countBoss_St1);
+    }
+
+    private static void Complete(PlayerSaveInformation r, int stage, bool done)
+    {
+        switch (stage)
+        {
+            case 1: r.Stage1Completed = done; break;
+            case 2: r.stage2Completed = done; break;
+            case 3: r.stage3Completed = done; break;
+            case 4: r.stage4Completed = done; break;
+            case 5: r.stage5Completed = done; break;
+            case 6: r.stage6Completed = done; break;
+            case 7: r.stage7completed = done; break;
+        }
+    }
+
+    private static bool[] PortalsOpen(HeadlessGame g) =>
+        Enumerable.Range(1, 7).Select(s => g.ButtonAt($"Portal Panel/Stage {s}").Interactable).ToArray();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Each_portal_starts_its_own_stage_and_stays_shut_until_the_boss_before_it_has_fallen(int stage)
+    {
+        int from = stage == 1 ? 2 : 1;
+        void Start(PlayerSaveInformation r)
+        {
+            r.CurrentStage = from;
+            r.currentWave = 10 * (from - 1) + 1;
+        }
+
+        if (stage > 1)
+        {
+            // Every boss has fallen but the one of the stage before: only this portal is shut.
+            using var locked = new Battle(r =>
+            {
+                Start(r);
+                for (int s = 1; s <= 7; s++) Complete(r, s, s != stage - 1);
+            });
+            locked.Game.Press("Portals Button");
+            Assert.Equal(Enumerable.Range(1, 7).Select(s => s != stage).ToArray(), PortalsOpen(locked.Game));
+            Assert.False(locked.Game.Click(locked.Game.ButtonAt($"Portal Panel/Stage {stage}")));
+            Assert.Equal((1, 1), (locked.GC.curStage, locked.GC.CountWave));
+        }
+
+        using var b = new Battle(r =>
+        {
+            Start(r);
+            for (int s = 1; s <= 7; s++) Complete(r, s, true);
+        });
+        var g = b.Game;
+        g.Press("Portals Button");
+        g.Press($"Portal Panel/Stage {stage}");
+        Assert.Equal((stage, 1, 10 * (stage - 1) + 1), (b.GC.curStage, b.GC.curSubStage, b.GC.CountWave));
+        Assert.Equal(Enumerable.Range(1, 7).Select(s => s == stage), Enumerable.Range(1, 7).Select(s => g.FindObject($"Stage{s} Decoration").ActiveSelf));
+        Assert.True(g.FindObject($"Stage {stage} Banner").ActiveSelf);
+        Assert.Equal(stage, b.SavedFile().CurrentStage);
     }
 }
 

@@ -1,0 +1,38 @@
+using Caster.Platform;
+
+namespace Caster.Game.Tests;
+
+/// <summary>
+/// The interface as the player finds it: controls are looked up by their object path in the running
+/// scene ("Shop Panel/Spell Book/Lava Row/Buy": the first name anywhere in the scene, then child by
+/// child), so a test reaches a button the way a player does and not through the field it is wired to.
+/// </summary>
+internal static class Controls
+{
+    public static GameObject ObjectAt(this HeadlessGame game, string path)
+    {
+        var names = path.Split('/');
+        var o = game.FindObject(names[0]);
+        foreach (var name in names.Skip(1))
+            o = o.Children.FirstOrDefault(c => c.Name == name && !c.IsDestroyed)
+                ?? throw new InvalidOperationException($"no '{name}' under '{o.Name}' (looking for '{path}')");
+        return o;
+    }
+
+    public static Button ButtonAt(this HeadlessGame game, string path) =>
+        game.ObjectAt(path).GetComponent<Button>() ?? throw new InvalidOperationException($"'{path}' is not a button");
+
+    public static string TextAt(this HeadlessGame game, string path) =>
+        (game.ObjectAt(path).GetComponent<Label>() ?? throw new InvalidOperationException($"'{path}' is not a label")).Text;
+
+    /// <summary>Clicks the button at <paramref name="path"/>; fails the test when the click does not reach its handlers.</summary>
+    public static void Press(this HeadlessGame game, string path) =>
+        Assert.True(game.Click(game.ButtonAt(path)), $"the click on '{path}' did not reach its handlers");
+
+    /// <summary>Opens the shop and one of its sections, through the shop control and the section's tab.</summary>
+    public static void OpenShopSection(this HeadlessGame game, string tab)
+    {
+        game.Press("Shop Button");
+        game.Press("Shop Panel/" + tab);
+    }
+}
