@@ -1,6 +1,7 @@
 using Caster.Game.Core;
 using Caster.Game.Persistence;
 using Caster.Game.Progression;
+using Caster.Platform;
 
 namespace Caster.Game.Tests;
 
@@ -20,7 +21,7 @@ public sealed class ResetTests
         Assert.Equal("10", rp.textReciveCrystales!.Text);
         Assert.True(b.SavedFile().canReset);
 
-        b.Game.Click(b.Game.FindObject("Reset Panel").Find("Close")!.GetComponent<Caster.Platform.Button>()!);
+        b.Game.Click(ResetButton(b, "Close"));
         Assert.False(rp.resetPanel.ActiveSelf);
         Assert.Equal(1f, b.Game.Clock.TimeScale);
         Assert.True(rp.canReset);
@@ -49,8 +50,16 @@ public sealed class ResetTests
         var rp = ResetProgress.RP;
         rp.reciveCrystales = 25;
         QuestSystem.QS.clickCounter = 321;
-        rp.openPanel();
-        b.Game.Click(b.Game.FindObject("Reset Panel").Find("Confirm")!.GetComponent<Caster.Platform.Button>()!);
+        OpenFromPortals(b);
+        var before = File.ReadAllBytes(b.SavePath);
+        Assert.True(b.Game.Click(ResetButton(b, "Confirm")));
+        // The first "Start over" only asks again.
+        Assert.True(b.Game.FindObject("Sure Box").ActiveInHierarchy);
+        Assert.False(b.Game.FindObject("Reset Panel").Find("Box")!.ActiveInHierarchy);
+        Assert.Equal("You get 25 dark crystals.", b.Game.FindObject("Sure Box").Find("Reward")!.GetComponent<Label>()!.Text);
+        Assert.Equal(before, File.ReadAllBytes(b.SavePath));
+        Assert.Equal(0f, b.Game.Clock.TimeScale);
+        Assert.True(b.Game.Click(ResetButton(b, "Sure")));
 
         var r = b.SavedFile();
         Assert.Equal((1, 1, 1, 0), (r.CurrentStage, r.CurrentSubStage, r.currentWave, r.CurrentGoldPlayerGot));
@@ -92,4 +101,78 @@ public sealed class ResetTests
             Assert.Equal(4, GameControl.GC.curStage);
         }
     }
+    [Theory]
+    [InlineData("Close")]
+    [InlineData("Keep Progress")]
+    public void Cancelling_at_either_step_leaves_everything_and_the_panel_opens_on_its_first_step_again(string cancel)
+    {
+        using var b = new Battle(r => { r.canReset = true; r.CurrentStage = 3; r.currentWave = 21; r.CurrentGoldPlayerGot = 900; r.Stage1Completed = true; });
+        var rp = ResetProgress.RP;
+        rp.reciveCrystales = 25;
+        OpenFromPortals(b);
+        var before = File.ReadAllBytes(b.SavePath);
+        if (cancel == "Keep Progress") Assert.True(b.Game.Click(ResetButton(b, "Confirm")));
+        Assert.True(b.Game.Click(ResetButton(b, cancel)));
+
+        Assert.False(rp.resetPanel!.ActiveSelf);
+        Assert.Equal(1f, b.Game.Clock.TimeScale);
+        b.Game.RunFrames(1);
+        Assert.Equal(CasterGame.BattleScene, b.Game.Scene.Index);
+        Assert.Equal((true, 25, 3, 900), (rp.canReset, rp.reciveCrystales, b.GC.curStage, b.Vault.coinsHave));
+        Assert.Equal(before, File.ReadAllBytes(b.SavePath));
+
+        // The portal panel is still open under it: its reset control opens the first step again.
+        Assert.True(b.Game.Click(b.Game.FindObject("Portal Panel").Find("Reset")!.GetComponent<Button>()!));
+        Assert.True(b.Game.FindObject("Reset Panel").Find("Box")!.ActiveInHierarchy);
+        Assert.False(b.Game.FindObject("Sure Box").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Taps_on_coins_under_the_panel_that_opened_itself_pick_nothing_and_never_reach_the_reset()
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; r.CurrentGoldPlayerGot = 30; });
+        b.WaitForSpawns(1);
+        // Coins of the wave lie on the ground in front of the caster, where the panel's buttons used to be.
+        var lying = new List<GameObject>();
+        foreach (float x in new[] { -4.5f, -3.5f, -2.5f, -1.5f, -0.5f })
+            lying.Add(b.GC.Spawn(b.GC.prefCoins!, new System.Numerics.Vector3(x, -1.8f, 0f)));
+        b.Game.RunSeconds(1f);
+        b.Enemies().Single().HPEnemy = 0;
+        b.Game.RunFrames(1);
+        Assert.True(ResetProgress.RP.resetPanel!.ActiveSelf);
+        Assert.Equal(0f, b.Game.Clock.TimeScale);
+        // And one hangs, frozen by the pause, right under the first step's "Start over".
+        var cam = b.Game.Scene.MainCamera!;
+        var atStart = cam.CanvasToWorld(ResetButton(b, "Confirm").TapPoint);
+        var hanging = b.GC.Spawn(b.GC.prefCoins!, new System.Numerics.Vector3(atStart.X, atStart.Y, 0f));
+        b.Game.RunFrames(1);
+        int coins = b.Vault.coinsHave;
+        var before = File.ReadAllBytes(b.SavePath);
+
+        var all = b.Game.FindAll<Coins>().Select(c => c.gameObject).ToList();
+        Assert.All(lying.Append(hanging), c => Assert.Contains(c, all));
+        for (int round = 0; round < 3; round++)
+            foreach (var coin in all)
+                b.Game.Tap(coin);
+        // A stray tap where "Start over" was, now that the second step shows.
+        b.Game.TapCanvas(ResetButton(b, "Confirm").TapPoint);
+        b.Game.RunFrames(1);
+
+        Assert.All(all, c => Assert.False(c.IsDestroyed));
+        Assert.Equal(coins, b.Vault.coinsHave);
+        Assert.Equal(before, File.ReadAllBytes(b.SavePath));
+        Assert.Equal(CasterGame.BattleScene, b.Game.Scene.Index);
+        Assert.True(ResetProgress.RP.canReset);
+        Assert.Equal(0f, b.Game.Clock.TimeScale);
+    }
+
+    /// <summary>Opens the reset panel the way a player does once it is offered: Portals, then "New start".</summary>
+    private static void OpenFromPortals(Battle b)
+    {
+        Assert.True(b.Game.Click(b.Game.FindObject("Portals Button").GetComponent<Button>()!));
+        Assert.True(b.Game.Click(b.Game.FindObject("Portal Panel").Find("Reset")!.GetComponent<Button>()!));
+        Assert.True(ResetProgress.RP.resetPanel!.ActiveSelf);
+    }
+
+    private static Button ResetButton(Battle b, string name) => b.Game.FindObject("Reset Panel").Find(name)!.GetComponent<Button>()!;
 }

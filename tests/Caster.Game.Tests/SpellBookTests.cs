@@ -84,7 +84,7 @@ public sealed class SpellBookTests
         Assert.Equal(8, b.Vault.coinsHave);
         Assert.Equal((1, 9, false), (um.LVLFB, um.CostUpgFireball, um.FireballBought));
         Assert.Equal(1, um.noMana!.PlayCount);
-        Assert.Contains(b.Game.FindAll<WorldText>(), t => t.Text == "Not enough coins");
+        Assert.Contains(b.Game.FindAll<Caster.Game.Content.ScreenNotice>(), t => t.Text == "Not enough coins");
         Assert.Equal(before, File.ReadAllBytes(b.SavePath));
     }
 

@@ -28,6 +28,9 @@ public sealed class BattleHud
     public required Label ResetReward { get; init; }
     public required Button ResetClose { get; init; }
     public required Button ResetConfirm { get; init; }
+    public required Button ResetKeep { get; init; }
+    public required Button ResetAgain { get; init; }
+    public required ResetSteps ResetSteps { get; init; }
     public required GameObject NextStagePanel { get; init; }
     public required Label NextStageCountdown { get; init; }
     public required GameObject Canvas { get; init; }
@@ -110,8 +113,11 @@ public sealed class BattleHud
         var loseCount = Ui.Label(loseBox.gameObject, "Countdown", new RectF(0, 146, 500, 100), "7", 84f, Color4.White);
         lose.SetActive(false);
 
+        // The reset panel opens by itself right after the stage-1 boss falls, while the player is tapping its
+        // coins: the first step keeps its buttons above the ground where the coins lie, and only asks; the
+        // reset itself waits on the second step, whose buttons lie where nothing of the first step was.
         var reset = Overlay(scene, "Reset Panel", 50);
-        var resetBox = Ui.Panel(reset, "Box", new RectF(290, 110, 700, 500), Ui.PanelFill, 20f);
+        var resetBox = Ui.Panel(reset, "Box", new RectF(290, 60, 700, 456), Ui.PanelFill, 20f);
         Ui.Label(resetBox.gameObject, "Title", new RectF(0, 20, 700, 56), "A new path opens", 42f, Ui.Gold);
         Ui.Label(resetBox.gameObject, "Body", new RectF(0, 80, 700, 32), "Start again from stage 1 and take dark crystals with you.", 22f, Color4.White);
         Ui.Label(resetBox.gameObject, "Lose Caption", new RectF(30, 126, 310, 32), "Back to the start", 24f, Color4.Hex(0xFF8A80), TextAlign.Left);
@@ -122,17 +128,27 @@ public sealed class BattleHud
         string[] keep = ["Dark crystals", "Crystal shop bonuses", "The toxic spell", "Quests and settings"];
         for (int i = 0; i < keep.Length; i++)
             Ui.Label(resetBox.gameObject, "Keep", new RectF(370, 162 + i * 30, 320, 28), "·  " + keep[i], 20f, Caption, TextAlign.Left);
-        Ui.Label(resetBox.gameObject, "Reward Caption", new RectF(0, 300, 700, 32), "Crystals for a new start", 24f, Caption);
-        Ui.Image(resetBox.gameObject, "Crystal", new RectF(290, 338, 44, 44), Icons.Crystal);
-        var resetReward = Ui.Label(resetBox.gameObject, "Reward", new RectF(344, 334, 140, 52), "0", 44f, Color4.Hex(0xC7A6FF), TextAlign.Left);
-        var resetConfirm = Ui.Button(resetBox.gameObject, "Confirm", new RectF(150, 414, 220, 62), "Start over", fill: Color4.Hex(0x8E3BA8));
-        var resetClose = Ui.Button(resetBox.gameObject, "Close", new RectF(390, 414, 160, 62), "Not now", fill: Ui.Primary);
+        Ui.Label(resetBox.gameObject, "Reward Caption", new RectF(0, 286, 700, 32), "Crystals for a new start", 24f, Caption);
+        Ui.Image(resetBox.gameObject, "Crystal", new RectF(290, 322, 44, 44), Icons.Crystal);
+        var resetReward = Ui.Label(resetBox.gameObject, "Reward", new RectF(344, 318, 140, 52), "0", 44f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+        var resetConfirm = Ui.Button(resetBox.gameObject, "Confirm", new RectF(150, 376, 220, 62), "Start over", fill: Color4.Hex(0x8E3BA8));
+        var resetClose = Ui.Button(resetBox.gameObject, "Close", new RectF(390, 376, 160, 62), "Not now", fill: Ui.Primary);
+
+        var sureBox = Ui.Panel(reset, "Sure Box", new RectF(290, 90, 700, 320), Ui.PanelFill, 20f);
+        sureBox.Border = Ui.Danger;
+        Ui.Label(sureBox.gameObject, "Title", new RectF(0, 22, 700, 56), "Are you sure?", 44f, Color4.Hex(0xFF8A80));
+        Ui.Label(sureBox.gameObject, "Body", new RectF(0, 90, 700, 30), "You go back to stage 1 and lose your coins,", 22f, Color4.White);
+        Ui.Label(sureBox.gameObject, "Body 2", new RectF(0, 120, 700, 30), "your attack upgrades and every spell but the toxic cloud.", 22f, Color4.White);
+        var sureReward = Ui.Label(sureBox.gameObject, "Reward", new RectF(0, 160, 700, 40), "", 28f, Color4.Hex(0xC7A6FF));
+        var resetKeep = Ui.Button(sureBox.gameObject, "Keep Progress", new RectF(60, 228, 270, 64), "Keep my progress", fill: Ui.Primary, fontSize: 24f);
+        var resetAgain = Ui.Button(sureBox.gameObject, "Sure", new RectF(370, 228, 270, 64), "Yes, start over", fill: Ui.Danger, fontSize: 24f);
+        sureBox.gameObject.SetActive(false);
+        var steps = reset.AddComponent(new ResetSteps { firstStep = resetBox.gameObject, secondStep = sureBox.gameObject, rewardText = sureReward });
         reset.SetActive(false);
 
-        // The notice lets taps through: coins can still be picked up while it counts down.
+        // Like every panel it takes the taps around it; the coins left on the field collect themselves meanwhile.
         var next = Overlay(scene, "Next Stage Panel", 15, dim: new Color4(0f, 0f, 0f, 0.25f));
-        next.GetComponent<Panel>()!.BlocksPointer = false;
-        var nextBox = Ui.Panel(next, "Box", new RectF(390, 230, 500, 220), new Color4(0.1f, 0.05f, 0.2f, 0.96f), 20f, blocks: false);
+        var nextBox = Ui.Panel(next, "Box", new RectF(390, 230, 500, 220), new Color4(0.1f, 0.05f, 0.2f, 0.96f), 20f);
         Ui.Label(nextBox.gameObject, "Title", new RectF(0, 22, 500, 56), "The portal opens!", 42f, Color4.Hex(0xB98CFF));
         Ui.Label(nextBox.gameObject, "Body", new RectF(0, 84, 500, 34), "Next stage in", 26f, Caption);
         var nextCount = Ui.Label(nextBox.gameObject, "Countdown", new RectF(0, 120, 500, 80), "5", 64f, Color4.White);
@@ -144,7 +160,8 @@ public sealed class BattleHud
             StageText = stage, SubStageText = sub, EnemiesSpawnedText = spawned, EnemiesDefeatedText = defeated,
             CoinsText = coins, CrystalsText = crystals, AttackButton = attack, LeaveBossButton = leave, ReturnToBossButton = back,
             CheerDisplay = cheer, CritNotice = crit, LosePanel = lose, LoseCountdown = loseCount, ResetPanel = reset,
-            ResetReward = resetReward, ResetClose = resetClose, ResetConfirm = resetConfirm, NextStagePanel = next, NextStageCountdown = nextCount, Canvas = ui,
+            ResetReward = resetReward, ResetClose = resetClose, ResetConfirm = resetConfirm,
+            ResetKeep = resetKeep, ResetAgain = resetAgain, ResetSteps = steps, NextStagePanel = next, NextStageCountdown = nextCount, Canvas = ui,
         };
     }
 

@@ -112,8 +112,12 @@ public static class BattleScene
         reset.textReciveCrystales = hud.ResetReward;
         reset.butSound = gc.audSource;
         reset.resetSound = Ui.Sound(managers, "Reset Sound", Sounds.Get(SoundId.Reset));
+        hud.ResetSteps.butSound = gc.audSource;
         hud.ResetClose.OnClick.Add(reset.closePanel);
-        hud.ResetConfirm.OnClick.Add(reset.resetProgress);
+        hud.ResetConfirm.OnClick.Add(hud.ResetSteps.AskAgain);
+        hud.ResetKeep.OnClick.Add(hud.ResetSteps.Rewind);
+        hud.ResetKeep.OnClick.Add(reset.closePanel);
+        hud.ResetAgain.OnClick.Add(reset.resetProgress);
 
         portals.nextStagePanel = hud.NextStagePanel;
         portals.timerToNextPortalTXT = hud.NextStageCountdown;

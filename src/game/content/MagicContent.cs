@@ -57,10 +57,7 @@ public static class MagicContent
     }
 
     private static Template Notice(string text, Color4 colour) => new(text, o =>
-    {
-        o.AddComponent(new WorldText { Text = text, Size = 0.42f, Color = colour, SortingOrder = 250 });
-        o.AddComponent(new FloatingText { Life = 1.4f, Rise = 0.6f });
-    });
+        o.AddComponent(new ScreenNotice { Text = text, Color = colour, Life = 1.4f, Rise = 0.6f }));
 
     private static Template SpellText(Action<textDamage> flag, Color4 colour) => new("Spell Damage Text", o =>
     {

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Caster.Game.Persistence;
+using Caster.Platform;
+
+namespace Caster.Game.Content;
+
+/// <summary>
+/// The reset panel's two steps. The panel opens by itself while the player is busy tapping the boss's
+/// coins, so its first "Start over" only asks again; the reset itself sits on the second step, in another
+/// part of the screen, where neither a double tap nor a stray tap can land on it.
+/// </summary>
+public sealed class ResetSteps : Component
+{
+    public GameObject? firstStep;
+    public GameObject? secondStep;
+    /// <summary>Tells how many dark crystals the reset gives.</summary>
+    public Label? rewardText;
+    public AudioSource? butSound;
+
+    /// <summary>The first step's "Start over": show the second step.</summary>
+    public void AskAgain()
+    {
+        int reward = ResetProgress.RP?.reciveCrystales ?? 0;
+        if (rewardText is not null)
+            rewardText.Text = string.Create(CultureInfo.InvariantCulture, $"You get {reward} dark crystals.");
+        firstStep?.SetActive(false);
+        secondStep?.SetActive(true);
+        butSound?.Play();
+    }
+
+    /// <summary>The panel opens on the first step next time.</summary>
+    public void Rewind()
+    {
+        secondStep?.SetActive(false);
+        firstStep?.SetActive(true);
+    }
+}
