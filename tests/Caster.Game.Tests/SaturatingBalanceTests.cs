@@ -77,6 +77,7 @@ public sealed class SaturatingBalanceTests
         Assert.True(b.Game.Click(b.Game.FindObject("Portals Button").GetComponent<Button>()!));
         Assert.True(b.Game.Click(b.Game.FindObject("Portal Panel").Find("Reset")!.GetComponent<Button>()!));
         Assert.True(b.Game.Click(b.Game.FindObject("Reset Panel").Find("Confirm")!.GetComponent<Button>()!));
+        Assert.True(b.Game.Click(b.Game.FindObject("Reset Panel").Find("Sure")!.GetComponent<Button>()!));
         b.Game.RunUntil(() => b.Game.Scene.Index == CasterGame.BattleScene, 3000);
         b.Game.RunFrames(1);
     }
