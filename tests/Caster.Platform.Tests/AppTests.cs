@@ -156,6 +156,40 @@ public class AppTests
     }
 
     [Fact]
+    public void Checks_registered_on_the_scenes_run_after_each_change_once_the_new_scene_is_created_and_may_fail_the_frame()
+    {
+        var ev = new Events();
+        Scene? checkedBefore = null;
+        bool fail = false;
+        var scenes = TwoScenes(ev).AfterSceneStart(s =>
+        {
+            ev.Add($"check {s.Index}, previous closed: {checkedBefore?.IsClosed}");
+            checkedBefore = s;
+            if (fail) throw new InvalidOperationException("stale");
+        });
+        using var game = TestGame.Open(scenes);
+        Assert.Contains("check 0, previous closed: ", ev.Lines);
+        ev.Lines.Clear();
+
+        game.Game.Host.LoadScene(1);
+        game.RunFrames(1);
+        Assert.Equal(new[]
+        {
+            "Old1.destroyed", "Old2.destroyed",
+            "New1.created", "New2.created", "New3.created",
+            "check 1, previous closed: True",
+            "New1.first", "New2.first", "New3.first",
+        }, ev.Lines.Where(l => !l.EndsWith(".frame", StringComparison.Ordinal)));
+
+        // A background load is checked when it switches, not while it is built.
+        fail = true;
+        game.Game.Host.LoadSceneInBackground(0);
+        var ex = Assert.Throws<InvalidOperationException>(() => game.RunFrames(5));
+        Assert.Equal("stale", ex.Message);
+        Assert.Equal(0, game.Scene.Index);
+    }
+
+    [Fact]
     public void Objects_spawned_by_destroyed_notices_during_a_scene_change_are_not_left_running_in_the_old_scene()
     {
         // An enemy that drops loot when it goes: on a scene change the drop must not come alive in the closing scene.

@@ -52,6 +52,8 @@ public sealed class GameControl : Component
 
     protected override void OnCreated() => GC = this;
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref GC, this);
+
     protected override void OnFirstFrame()
     {
         posToReward = new Vector3(0f, 5.5f, 0f);
