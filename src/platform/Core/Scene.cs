@@ -407,5 +407,4 @@ public sealed class Scene
         return null;
     }
 
-    internal int UpdatingCount => _updating.Count;
 }

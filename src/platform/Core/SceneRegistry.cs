@@ -20,8 +20,6 @@ public sealed class SceneRegistry
 
     public bool Contains(int index) => _scenes.ContainsKey(index);
 
-    public IEnumerable<int> Indices => _scenes.Keys.Order();
-
     /// <summary>
     /// Runs <paramref name="check"/> after every scene change, once the old scene is closed and the new one
     /// has run its creation phase. The headless harness registers checks here; an exception escapes the frame.
@@ -63,6 +61,4 @@ public sealed class SceneLoad
 
     /// <summary>The scene is built; the switch happens at the next frame boundary.</summary>
     public bool IsDone { get; internal set; }
-
-    public int SceneIndex => Scene.Index;
 }

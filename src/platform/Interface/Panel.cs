@@ -8,7 +8,6 @@ public sealed class Panel : UiElement
     public float BorderWidth = 2f;
     public float Radius = 12f;
     public Sprite? Image;
-    public Color4 ImageTint = Color4.White;
 
     public override void DrawUi(IRenderer r, RectF rect)
     {
@@ -18,7 +17,7 @@ public sealed class Panel : UiElement
             else r.FillRect(rect, Fill);
         }
         if (Image is not null)
-            r.DrawSprite(Image, rect.Center, new System.Numerics.Vector2(rect.W, rect.H), 0f, false, ImageTint);
+            r.DrawSprite(Image, rect.Center, new System.Numerics.Vector2(rect.W, rect.H), 0f, false, Color4.White);
         if (BorderWidth > 0f && Border.A > 0f)
         {
             if (Radius > 0f) r.StrokeRoundedRect(rect, Radius, BorderWidth, Border);
