@@ -156,8 +156,8 @@ public sealed class SpellBookTests
         var casts = new[] { um.FireballSpell!, um.LightingSpell!, um.ThrowRockSpell!, um.LavaSpellBut!, um.toxicSpellButOBJ! };
         Assert.All(casts, c => Assert.False(c.ActiveSelf));
         um.takeToxicSpell();
-        Assert.Equal(new[] { false, false, false, false, true }, casts.Select(c => c.ActiveSelf));
+        Assert.Equal([false, false, false, false, true], casts.Select(c => c.ActiveSelf));
         um.takeLighting();
-        Assert.Equal(new[] { false, true, false, false, false }, casts.Select(c => c.ActiveSelf));
+        Assert.Equal([false, true, false, false, false], casts.Select(c => c.ActiveSelf));
     }
 }

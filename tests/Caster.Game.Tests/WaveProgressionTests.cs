@@ -154,6 +154,6 @@ public sealed class WaveProgressionTests
             if (ads.Shows > before) shownAfter.Add(lost);
             b.Game.RunSeconds(7.1f);
         }
-        Assert.Equal(new[] { 5, 10 }, shownAfter);
+        Assert.Equal([5, 10], shownAfter);
     }
 }

@@ -86,7 +86,7 @@ public class AppTests
         }
 
         Assert.True(game.Game.Host.HasQuit);
-        Assert.Equal(new[] { "A.quit", "B.quit", "Child.quit" }, ev.Lines);
+        Assert.Equal(["A.quit", "B.quit", "Child.quit"], ev.Lines);
         long frame = game.Clock.Frame;
         int frames = a.Probe().Frames;
 
@@ -141,13 +141,12 @@ public class AppTests
         game.RunFrames(1);
         Assert.Equal(1, game.Scene.Index);
         Assert.True(oldScene.IsClosed);
-        Assert.Equal(new[]
-        {
+        Assert.Equal([
             "Old1.destroyed", "Old2.destroyed",
             "New1.created", "New2.created", "New3.created",
             "New1.first", "New2.first", "New3.first",
             "New1.frame", "New2.frame", "New3.frame",
-        }, ev.Lines);
+        ], ev.Lines);
 
         game.RunFrames(5);
         Assert.DoesNotContain(ev.Lines, l => l.StartsWith("Old", StringComparison.Ordinal) && !l.EndsWith(".destroyed", StringComparison.Ordinal));
@@ -173,13 +172,12 @@ public class AppTests
 
         game.Game.Host.LoadScene(1);
         game.RunFrames(1);
-        Assert.Equal(new[]
-        {
+        Assert.Equal([
             "Old1.destroyed", "Old2.destroyed",
             "New1.created", "New2.created", "New3.created",
             "check 1, previous closed: True",
             "New1.first", "New2.first", "New3.first",
-        }, ev.Lines.Where(l => !l.EndsWith(".frame", StringComparison.Ordinal)));
+        ], ev.Lines.Where(l => !l.EndsWith(".frame", StringComparison.Ordinal)));
 
         // A background load is checked when it switches, not while it is built.
         fail = true;

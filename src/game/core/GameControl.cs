@@ -263,7 +263,7 @@ public sealed class GameControl : Component
         audSource?.Play();
     }
 
-    public void WatchADFor3Coins() => RewardsADSButton.RADSBut?.ShowAd();
+    public static void WatchADFor3Coins() => RewardsADSButton.RADSBut?.ShowAd();
 
     public void Take1coin()
     {
@@ -285,14 +285,14 @@ public sealed class GameControl : Component
 
     public void RewardForADSButCoins() => DropCoins(3);
 
-    public void RewardForADSCrystales()
+    public static void RewardForADSCrystales()
     {
         CoinVault.CV.crystalesHave += 25;
         SaverLoader.SL.PSI.HaveCrystales += 25;
         SaverLoader.SL.Saver();
     }
 
-    public void AdsStarter() => InterstitialADS.IADS?.ShowAd();
+    public static void AdsStarter() => InterstitialADS.IADS?.ShowAd();
 
     private void DropCoins(int count)
     {

@@ -5,8 +5,8 @@ namespace Caster.Platform;
 /// <summary>A sprite on the interface canvas, scaled to fit its rectangle (keeping its proportions).</summary>
 public sealed class UiImage : UiElement
 {
-    public Sprite? Sprite;
-    public Color4 Tint = Color4.White;
+    public Sprite? Sprite { get; set; }
+    public Color4 Tint { get; set; } = Color4.White;
 
     public UiImage() => BlocksPointer = false;
 
