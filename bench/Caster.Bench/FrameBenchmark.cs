@@ -12,7 +12,7 @@ namespace Caster.Bench;
 // The short job keeps a full run within a few minutes; drop it for tighter error bars.
 [ShortRunJob]
 [MemoryDiagnoser]
-public class FrameBenchmark
+public class FrameBenchmark : IDisposable
 {
     private const int WarmUpFrames = 300;
     private const float FrameTime = 1f / 60f;
@@ -28,7 +28,7 @@ public class FrameBenchmark
     private string _dataPath = null!;
 
     [Params(100, 1000)]
-    public int N;
+    public int N { get; set; }
 
     [GlobalSetup(Target = nameof(FrameWithTriggers))]
     public void SetupWithTriggers() => Open(withColliders: true);
@@ -43,16 +43,18 @@ public class FrameBenchmark
     public void FrameWithoutPhysics() => _host.Frame(FrameTime, FrameInput.Idle);
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
-        _host.Dispose();
+        _host?.Dispose();
+        _host = null!;
         try
         {
-            Directory.Delete(_dataPath, recursive: true);
+            if (_dataPath is not null) Directory.Delete(_dataPath, recursive: true);
         }
         catch (IOException)
         {
         }
+        GC.SuppressFinalize(this);
     }
 
     private void Open(bool withColliders)
@@ -101,9 +103,9 @@ public class FrameBenchmark
 /// <summary>Circles its starting point once every 2π / Speed seconds of game time.</summary>
 public sealed class Orbiter : Component
 {
-    public float Radius = 0.25f;
-    public float Speed = 2f;
-    public float Phase;
+    public float Radius { get; set; } = 0.25f;
+    public float Speed { get; set; } = 2f;
+    public float Phase { get; set; }
     private Vector3 _home;
 
     protected override void OnFirstFrame() => _home = transform.Position;

@@ -10,7 +10,7 @@ namespace Caster.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
-public class SaveBenchmark
+public class SaveBenchmark : IDisposable
 {
     private string _dir = "";
     private GameLog _log = null!;
@@ -40,10 +40,12 @@ public class SaveBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
-        _log.Dispose();
-        Directory.Delete(_dir, recursive: true);
+        _log?.Dispose();
+        _log = null!;
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
     private sealed class BenchClock : IWallClock

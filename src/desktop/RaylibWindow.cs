@@ -1,3 +1,5 @@
+// lead: fix
+#pragma warning disable CA1822
 using System.Numerics;
 using Caster.Platform;
 using Raylib_cs;

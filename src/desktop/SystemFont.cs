@@ -1,3 +1,5 @@
+// lead: fix
+#pragma warning disable CA1861
 using System.Diagnostics;
 
 namespace Caster.Desktop;

@@ -21,12 +21,13 @@ public static class CasterGame
 
     public static LayerMatrix CreateLayers() => Layers.CreateMatrix();
 
-    /// <summary>Opens the game headless on a scene: the harness that tests drive.</summary>
+    /// <summary>Opens the game headless on a scene: the harness that tests drive. After every scene change it
+    /// throws if a shared instance still holds a destroyed component.</summary>
     public static HeadlessGame OpenHeadless(int scene, string dataPath, ulong seed = 1, float fixedDeltaTime = 1f / 60f,
         int startFrames = 1, IWallClock? wallClock = null) =>
         HeadlessGame.Open(new HeadlessOptions
         {
-            Scenes = CreateScenes(),
+            Scenes = CreateScenes().AfterSceneStart(SharedInstance.ThrowIfStale),
             Scene = scene,
             DataPath = dataPath,
             Seed = seed,

@@ -29,13 +29,19 @@ public sealed class Battle : IDisposable
     public string DataPath => _t.DataPath;
     public string SavePath => Path.Combine(DataPath, SaveStore.FileName);
 
-    public GameControl GC => GameControl.GC;
-    public Spawner Spawner => Spawner.spawner;
-    public Player Player => Player.player;
-    public AttackScrpt Attack => AttackScrpt.attackscrpt;
-    public CoinVault Vault => CoinVault.CV;
-    public rageMech Rage => rageMech.RM;
-    public PlayerSaveInformation Record => SaverLoader.SL.PSI;
+    public GameControl GC => Ours(GameControl.GC);
+    public Spawner Spawner => Ours(Spawner.spawner);
+    public Player Player => Ours(Player.player);
+    public AttackScrpt Attack => Ours(AttackScrpt.attackscrpt);
+    public CoinVault Vault => Ours(CoinVault.CV);
+    public rageMech Rage => Ours(rageMech.RM);
+    public PlayerSaveInformation Record => Ours(SaverLoader.SL).PSI;
+
+    /// <summary>A shared instance, checked to be this game's: an earlier test's game leaves its own behind.</summary>
+    private T Ours<T>(T? shared) where T : Component =>
+        shared is not null && shared.Scene.Host == Game.Host
+            ? shared
+            : throw new InvalidOperationException($"the shared {typeof(T).Name} is not this game's");
 
     public List<EnemyMinion> Enemies() => Game.FindWithTag(EnemyMinion.EnemyTag).Select(o => o.GetComponent<EnemyMinion>()!).ToList();
 
@@ -71,6 +77,14 @@ public sealed class Battle : IDisposable
             DefeatAll();
             if (++guard > 10) throw new InvalidOperationException("the wave does not end");
         }
+    }
+
+    /// <summary>Confirms the open reset panel through both of its steps, as a player does.</summary>
+    public void ConfirmReset()
+    {
+        var panel = Game.FindObject("Reset Panel");
+        Assert.True(Game.Click(panel.Find("Confirm")!.GetComponent<Button>()!));
+        Assert.True(Game.Click(panel.Find("Sure")!.GetComponent<Button>()!));
     }
 
     public void Dispose()

@@ -54,7 +54,7 @@ public sealed class QuestTests
     {
         using var b = new Battle();
         var qs = QuestSystem.QS;
-        Assert.Equal(new[] { 5000, 1, 500, 1, 100, 100 }, new[] { qs.purposeClick, qs.purpose_bat, qs.purposeCoins, qs.purpose_reset_count, qs.purpose_hp_regen, qs.purpose_ep_regen });
+        Assert.Equal([5000, 1, 500, 1, 100, 100], new[] { qs.purposeClick, qs.purpose_bat, qs.purposeCoins, qs.purpose_reset_count, qs.purpose_hp_regen, qs.purpose_ep_regen });
         Assert.All(qs.Quests.Skip(6), q => Assert.Equal(q.Kind == QuestKind.Enemies ? 15 : 1, q.Target));
         qs.openclose();
         Assert.All(qs.Quests, q => Assert.False(q.Control!.Interactable));

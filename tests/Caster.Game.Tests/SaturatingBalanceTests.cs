@@ -11,15 +11,15 @@ public sealed class SaturatingBalanceTests
 {
     private const int Max = int.MaxValue;
 
-    public sealed record Case(Action<PlayerSaveInformation> Save, Action<Battle> Act, Func<int> Live, Func<PlayerSaveInformation, int> Stored);
+    public sealed record BalanceCase(Action<PlayerSaveInformation> Save, Action<Battle> Act, Func<int> Live, Func<PlayerSaveInformation, int> Stored);
 
-    private static readonly Dictionary<string, Case> Cases = new()
+    private static readonly Dictionary<string, BalanceCase> Cases = new()
     {
         ["coins from a pickup"] = new(r => r.CurrentGoldPlayerGot = Max - 3, TapCoin, () => CoinVault.CV.coinsHave, r => r.CurrentGoldPlayerGot),
         ["coins collected"] = new(r => r.coinCounter = Max - 3, TapCoin, () => QuestSystem.QS.count_coins_get, r => r.coinCounter),
         ["crystals from a pickup"] = new(r => r.HaveCrystales = Max - 3, TapCrystal, () => CoinVault.CV.crystalesHave, r => r.HaveCrystales),
         ["crystals from a quest"] = new(r => { r.HaveCrystales = Max - 3; r.batCounter = 1; }, ClaimBatQuest, () => CoinVault.CV.crystalesHave, r => r.HaveCrystales),
-        ["crystals from an advertisement"] = new(r => r.HaveCrystales = Max - 3, b => b.GC.RewardForADSCrystales(), () => CoinVault.CV.crystalesHave, r => r.HaveCrystales),
+        ["crystals from an advertisement"] = new(r => r.HaveCrystales = Max - 3, _ => GameControl.RewardForADSCrystales(), () => CoinVault.CV.crystalesHave, r => r.HaveCrystales),
         ["crystals from a reset"] = new(r => { r.HaveCrystales = Max - 3; r.canReset = true; }, Reset, () => CoinVault.CV.crystalesHave, r => r.HaveCrystales),
         ["resets"] = new(r => { r.resetCounter = Max; r.canReset = true; }, Reset, () => QuestSystem.QS.resetCount, r => r.resetCounter),
         ["taps"] = new(r => r.clickCounter = Max, b => b.Game.Click(b.GC.attackBut!), () => QuestSystem.QS.clickCounter, r => r.clickCounter),
@@ -76,8 +76,8 @@ public sealed class SaturatingBalanceTests
         ResetProgress.RP.reciveCrystales = 25;
         Assert.True(b.Game.Click(b.Game.FindObject("Portals Button").GetComponent<Button>()!));
         Assert.True(b.Game.Click(b.Game.FindObject("Portal Panel").Find("Reset")!.GetComponent<Button>()!));
-        Assert.True(b.Game.Click(b.Game.FindObject("Reset Panel").Find("Confirm")!.GetComponent<Button>()!));
-        Assert.True(b.Game.Click(b.Game.FindObject("Reset Panel").Find("Sure")!.GetComponent<Button>()!));
+        b.ConfirmReset();
+        b.Game.RunUntil(() => b.Game.Scene.Index == CasterGame.LoadingScene, 10);
         b.Game.RunUntil(() => b.Game.Scene.Index == CasterGame.BattleScene, 3000);
         b.Game.RunFrames(1);
     }

@@ -171,7 +171,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(2, Store().Load()!.HaveCrystales);
         Assert.True(SaveCodec.TryParse(File.ReadAllBytes(SavePath + ".bak"), out var previous, out _));
         Assert.Equal(1, previous!.HaveCrystales);
-        Assert.Equal(new[] { "save.json", "save.json.bak" }, Directory.GetFiles(_dir).Select(f => Path.GetFileName(f)).Order().ToArray());
+        Assert.Equal(["save.json", "save.json.bak"], Directory.GetFiles(_dir).Select(f => Path.GetFileName(f)).Order().ToArray());
     }
 
     [Fact]

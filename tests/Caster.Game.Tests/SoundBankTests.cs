@@ -108,7 +108,7 @@ public class SoundBankTests
         }
 
         // With nothing left to do it finishes at once.
-        Assert.Equal(new[] { 1f }, Sounds.BakeAll().ToArray());
+        Assert.Equal([1f], Sounds.BakeAll().ToArray());
     }
 
     [Fact]

@@ -157,7 +157,7 @@ public sealed class WaveProgressionTests
             shown.Add(b.GC.timerLoseScreenTXT!.Text);
         }
         Assert.True(b.Player.health > 0);
-        Assert.Equal(new[] { "7", "6", "5", "4", "3", "2", "1" }, shown);
+        Assert.Equal(["7", "6", "5", "4", "3", "2", "1"], shown);
         b.Game.RunSeconds(0.5f);
         Assert.True(b.GC.losePanel.ActiveSelf);
         Assert.Equal("", b.GC.timerLoseScreenTXT!.Text);
@@ -177,6 +177,6 @@ public sealed class WaveProgressionTests
             if (ads.Shows > before) shownAfter.Add(lost);
             b.Game.RunSeconds(7.1f);
         }
-        Assert.Equal(new[] { 5, 10 }, shownAfter);
+        Assert.Equal([5, 10], shownAfter);
     }
 }

@@ -86,7 +86,7 @@ public class AppTests
         }
 
         Assert.True(game.Game.Host.HasQuit);
-        Assert.Equal(new[] { "A.quit", "B.quit", "Child.quit" }, ev.Lines);
+        Assert.Equal(["A.quit", "B.quit", "Child.quit"], ev.Lines);
         long frame = game.Clock.Frame;
         int frames = a.Probe().Frames;
 
@@ -141,18 +141,50 @@ public class AppTests
         game.RunFrames(1);
         Assert.Equal(1, game.Scene.Index);
         Assert.True(oldScene.IsClosed);
-        Assert.Equal(new[]
-        {
+        Assert.Equal([
             "Old1.destroyed", "Old2.destroyed",
             "New1.created", "New2.created", "New3.created",
             "New1.first", "New2.first", "New3.first",
             "New1.frame", "New2.frame", "New3.frame",
-        }, ev.Lines);
+        ], ev.Lines);
 
         game.RunFrames(5);
         Assert.DoesNotContain(ev.Lines, l => l.StartsWith("Old", StringComparison.Ordinal) && !l.EndsWith(".destroyed", StringComparison.Ordinal));
         Assert.Equal(1, old1.DestroyedCalls);
         Assert.Empty(old1.CallsAfterDestroy);
+    }
+
+    [Fact]
+    public void Checks_registered_on_the_scenes_run_after_each_change_once_the_new_scene_is_created_and_may_fail_the_frame()
+    {
+        var ev = new Events();
+        Scene? checkedBefore = null;
+        bool fail = false;
+        var scenes = TwoScenes(ev).AfterSceneStart(s =>
+        {
+            ev.Add($"check {s.Index}, previous closed: {checkedBefore?.IsClosed}");
+            checkedBefore = s;
+            if (fail) throw new InvalidOperationException("stale");
+        });
+        using var game = TestGame.Open(scenes);
+        Assert.Contains("check 0, previous closed: ", ev.Lines);
+        ev.Lines.Clear();
+
+        game.Game.Host.LoadScene(1);
+        game.RunFrames(1);
+        Assert.Equal([
+            "Old1.destroyed", "Old2.destroyed",
+            "New1.created", "New2.created", "New3.created",
+            "check 1, previous closed: True",
+            "New1.first", "New2.first", "New3.first",
+        ], ev.Lines.Where(l => !l.EndsWith(".frame", StringComparison.Ordinal)));
+
+        // A background load is checked when it switches, not while it is built.
+        fail = true;
+        game.Game.Host.LoadSceneInBackground(0);
+        var ex = Assert.Throws<InvalidOperationException>(() => game.RunFrames(5));
+        Assert.Equal("stale", ex.Message);
+        Assert.Equal(0, game.Scene.Index);
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public class ControlTests
         dd.SetValueWithoutNotify(3);
         dd.Value = 3;
         dd.Value = 2;
-        Assert.Equal(new[] { "first 1", "second 1", "third 1", "first 2", "second 2", "third 2", "added 2" }, log);
+        Assert.Equal(["first 1", "second 1", "third 1", "first 2", "second 2", "third 2", "added 2"], log);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class ControlTests
         Assert.False(dd.IsOpen);
         game.Game.Pick(dd, 2);
         game.Game.Pick(dd, 0);
-        Assert.Equal(new[] { 2, 0 }, changes);
+        Assert.Equal([2, 0], changes);
 
         dd.Interactable = false;
         game.Game.Pick(dd, 3);
@@ -154,7 +154,7 @@ public class ControlTests
         slider.Value = 0.5f;
         slider.Value = 7f;
         slider.Value = 1f;
-        Assert.Equal(new[] { "a 0.5", "b 0.5", "a 1", "b 1" }, log);
+        Assert.Equal(["a 0.5", "b 0.5", "a 1", "b 1"], log);
     }
 
     [Theory]
@@ -275,9 +275,9 @@ public class ControlTests
         button.AddListener(() => log.Add($"c{clicks++}"));
 
         Assert.True(game.Game.Click(button));
-        Assert.Equal(new[] { "a0", "b0", "c0" }, log);
+        Assert.Equal(["a0", "b0", "c0"], log);
         Assert.True(game.Game.Click(button));
-        Assert.Equal(new[] { "a0", "b0", "c0", "a1", "b1", "c1", "late2" }, log);
+        Assert.Equal(["a0", "b0", "c0", "a1", "b1", "c1", "late2"], log);
 
         button.RemoveAllListeners();
         Assert.True(game.Game.Click(button));
@@ -314,6 +314,6 @@ public class ControlTests
         });
         button.AddListener(() => log.Add("c"));
         game.Game.Click(button);
-        Assert.Equal(new[] { "a", "b" }, log);
+        Assert.Equal(["a", "b"], log);
     }
 }

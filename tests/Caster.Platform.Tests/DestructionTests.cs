@@ -104,7 +104,7 @@ public class DestructionTests
         Assert.Equal(destroyCalledIn, laterUpdatesBeforeNotice); // "After" is updated once a frame from frame 1
         Assert.Equal(0, probe.Taps);
         if (where != DestroyIn.TriggerTouch) Assert.DoesNotContain("Victim", bullet.Touches);
-        else Assert.Equal(new[] { "Victim" }, bullet.Touches);
+        else Assert.Equal(["Victim"], bullet.Touches);
     }
 
     private static IEnumerable<Wait> EveryFrame(Action step)
@@ -137,7 +137,7 @@ public class DestructionTests
 
         game.RunFrames(3);
         // A child that was never shown was never created, so it has nothing to take down.
-        Assert.Equal(new[] { "P.destroyed", "C.destroyed", "G.destroyed" }, ev.Lines);
+        Assert.Equal(["P.destroyed", "C.destroyed", "G.destroyed"], ev.Lines);
         Assert.Null(game.Scene.FindObject("P"));
     }
 

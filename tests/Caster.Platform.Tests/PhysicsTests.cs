@@ -71,8 +71,8 @@ public class PhysicsTests
 
         game.RunSeconds(1f);
         Assert.True(dying.IsDestroyed);
-        Assert.Equal(new[] { "Walker" }, projectile.Probe().Touches);
-        Assert.Equal(new[] { "Projectile" }, walker.Probe().Touches);
+        Assert.Equal(["Walker"], projectile.Probe().Touches);
+        Assert.Equal(["Projectile"], walker.Probe().Touches);
     }
 
     [Theory]
@@ -94,8 +94,8 @@ public class PhysicsTests
             visitor.Circle(0.3f);
         });
         game.RunSeconds(4f);
-        Assert.Equal(new[] { "Visitor" }, zone.Probe().Touches);
-        Assert.Equal(new[] { "Zone" }, visitor.Probe().Touches);
+        Assert.Equal(["Visitor"], zone.Probe().Touches);
+        Assert.Equal(["Zone"], visitor.Probe().Touches);
         // A trigger area stops nothing.
         if (falling) Assert.True(visitor.Transform.Position.Y < -5f);
         else Assert.True(visitor.Transform.Position.X > 3f);
@@ -113,8 +113,8 @@ public class PhysicsTests
             b.Circle(1f);
         });
         game.RunSeconds(2f);
-        Assert.Equal(new[] { "B" }, a.Probe().Touches);
-        Assert.Equal(new[] { "A" }, b.Probe().Touches);
+        Assert.Equal(["B"], a.Probe().Touches);
+        Assert.Equal(["A"], b.Probe().Touches);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class PhysicsTests
         }, layers: layers);
         game.RunFrames(10);
         Assert.False(layers.Collides(2, 1));
-        Assert.Equal(new[] { "C" }, a.Probe().Touches);
+        Assert.Equal(["C"], a.Probe().Touches);
         Assert.Empty(b.Probe().Touches);
     }
 

@@ -17,12 +17,11 @@ public class SceneStartTests
             Build.Object(s, "C", events: ev);
         });
 
-        Assert.Equal(new[]
-        {
+        Assert.Equal([
             "A.created", "B.created", "B1.created", "C.created",
             "A.first", "B.first", "B1.first", "C.first",
             "A.frame", "B.frame", "B1.frame", "C.frame",
-        }, ev.Lines);
+        ], ev.Lines);
     }
 
     [Fact]
@@ -36,7 +35,7 @@ public class SceneStartTests
             o.AddComponent(new Probe { Events = ev, LogFrames = false });
             o.AddComponent(new Probe { Events = ev, LogFrames = false });
         });
-        Assert.Equal(new[] { "O.created", "O.created", "O.first", "O.first" }, ev.Lines);
+        Assert.Equal(["O.created", "O.created", "O.first", "O.first"], ev.Lines);
     }
 
     [Theory]
@@ -57,10 +56,10 @@ public class SceneStartTests
         Assert.Empty(ev.Lines);
 
         shown.SetActive(true);
-        Assert.Equal(new[] { "H.created" }, ev.Lines);
+        Assert.Equal(["H.created"], ev.Lines);
 
         game.RunFrames(1);
-        Assert.Equal(new[] { "H.created", "H.first", "H.frame" }, ev.Lines);
+        Assert.Equal(["H.created", "H.first", "H.frame"], ev.Lines);
 
         // Hiding and showing again never repeats the creation or first-frame steps.
         shown.SetActive(false);
@@ -81,13 +80,13 @@ public class SceneStartTests
             var hider = s.CreateObject("Hider");
             hider.AddComponent(new Probe { WhenCreated = _ => target.SetActive(false) });
         });
-        Assert.Equal(new[] { "T.created" }, ev.Lines);
+        Assert.Equal(["T.created"], ev.Lines);
         game.RunFrames(3);
-        Assert.Equal(new[] { "T.created" }, ev.Lines);
+        Assert.Equal(["T.created"], ev.Lines);
 
         game.Scene.FindObject("T")!.SetActive(true);
         game.RunFrames(1);
-        Assert.Equal(new[] { "T.created", "T.first", "T.frame" }, ev.Lines);
+        Assert.Equal(["T.created", "T.first", "T.frame"], ev.Lines);
     }
 
     [Fact]
@@ -132,7 +131,7 @@ public class SceneStartTests
 
         game.RunFrames(3);
         var frames = ev.Matching(".frame");
-        Assert.Equal(Enumerable.Repeat(new[] { "A.frame", "B.frame", "C.frame", "D.frame" }, 3).SelectMany(x => x), frames);
+        Assert.Equal(Enumerable.Repeat<string[]>(["A.frame", "B.frame", "C.frame", "D.frame"], 3).SelectMany(x => x), frames);
     }
 
     [Fact]
@@ -153,7 +152,7 @@ public class SceneStartTests
         });
         ev.Lines.Clear();
         game.RunFrames(2);
-        Assert.Equal(new[] { "Spawner.frame", "S.created", "spawned", "S.first", "Spawner.frame", "S.frame" }, ev.Lines);
+        Assert.Equal(["Spawner.frame", "S.created", "spawned", "S.first", "Spawner.frame", "S.frame"], ev.Lines);
         Assert.Equal(new Vector3(1f, 2f, 0f), game.Scene.FindObject("S")!.Transform.Position);
     }
 }

@@ -24,11 +24,11 @@ public class SequenceTests
         }
 
         var seq = probe.StartSequence(Routine());
-        Assert.Equal(new[] { "before" }, steps);
+        Assert.Equal(["before"], steps);
         Assert.False(seq.IsDone);
 
         game.RunSeconds(1f);
-        Assert.Equal(new[] { "before", "after" }, steps);
+        Assert.Equal(["before", "after"], steps);
         Assert.True(seq.IsDone);
     }
 
@@ -275,7 +275,7 @@ public class SequenceTests
         probe.StartSequence(Every(0.25f, "a"));
         probe.StartSequence(Every(0.4f, "b"));
         game.RunSeconds(1f);
-        Assert.Equal(new[] { "a", "b", "a", "a", "b", "a" }, log);
+        Assert.Equal(["a", "b", "a", "a", "b", "a"], log);
 
         probe.StopAllSequences();
         game.RunSeconds(1f);

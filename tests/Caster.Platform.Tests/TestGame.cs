@@ -81,7 +81,7 @@ public sealed class TestGame : IDisposable
 /// <summary>An ordered record of what happened, shared by the components of one test.</summary>
 public sealed class Events
 {
-    public readonly List<string> Lines = new();
+    public List<string> Lines { get; } = new();
 
     public void Add(string line) => Lines.Add(line);
 
@@ -96,14 +96,26 @@ public sealed class Events
 /// </summary>
 public sealed class Probe : Component
 {
-    public Events? Events;
-    public bool LogFrames = true;
-    public int Created, FirstFrames, Frames, Taps, DestroyedCalls, FocusLost, FocusRegained, Quits;
-    public long DestroyedInFrame = -1;
-    public readonly List<string> Touches = new();
-    public readonly List<string> CallsAfterDestroy = new();
-    public Action<Probe>? WhenCreated, WhenFirstFrame, WhenFrame, WhenTapped, WhenDestroyed, WhenFocusLost;
-    public Action<Probe, Collider>? WhenTouched;
+    public Events? Events { get; set; }
+    public bool LogFrames { get; set; } = true;
+    public int Created { get; private set; }
+    public int FirstFrames { get; private set; }
+    public int Frames { get; private set; }
+    public int Taps { get; private set; }
+    public int DestroyedCalls { get; private set; }
+    public int FocusLost { get; private set; }
+    public int FocusRegained { get; private set; }
+    public int Quits { get; private set; }
+    public long DestroyedInFrame { get; private set; } = -1;
+    public List<string> Touches { get; } = new();
+    public List<string> CallsAfterDestroy { get; } = new();
+    public Action<Probe>? WhenCreated { get; set; }
+    public Action<Probe>? WhenFirstFrame { get; set; }
+    public Action<Probe>? WhenFrame { get; set; }
+    public Action<Probe>? WhenTapped { get; set; }
+    public Action<Probe>? WhenDestroyed { get; set; }
+    public Action<Probe>? WhenFocusLost { get; set; }
+    public Action<Probe, Collider>? WhenTouched { get; set; }
 
     private string Name => gameObject.Name;
 
@@ -179,7 +191,7 @@ public sealed class Probe : Component
 /// <summary>Moves its object by a velocity every frame, in game time (a projectile or a walker moved by code).</summary>
 public sealed class Mover : Component
 {
-    public Vector2 Velocity;
+    public Vector2 Velocity { get; set; }
 
     protected internal override void OnFrame() =>
         transform.Position += new Vector3(Velocity * Time.DeltaTime, 0f);
@@ -188,7 +200,7 @@ public sealed class Mover : Component
 /// <summary>Counts down in game time, as timers of the game do.</summary>
 public sealed class Countdown : Component
 {
-    public float Remaining = 1f;
+    public float Remaining { get; set; } = 1f;
 
     protected internal override void OnFrame() => Remaining -= Time.DeltaTime;
 }
@@ -243,7 +255,7 @@ public static class Build
     public static SpriteRenderer Sprite(this GameObject obj, int sortingOrder)
     {
         var r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = new Sprite("dot", 1, 1, new[] { 0xFFFFFFFFu }, 1f);
+        r.Sprite = new Sprite("dot", 1, 1, [0xFFFFFFFFu], 1f);
         r.SortingOrder = sortingOrder;
         return r;
     }

@@ -24,6 +24,8 @@ public sealed class AttackScrpt : Component
         anim = GetComponent<Animator>();
     }
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref attackscrpt, this);
+
     protected override void OnFrame() => timerAttack -= Time.DeltaTime;
 
     public void BasicAttack()

@@ -15,6 +15,8 @@ public sealed class CoinVault : Component
 
     protected override void OnCreated() => CV = this;
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref CV, this);
+
     protected override void OnFirstFrame()
     {
         var r = SaverLoader.SL.PSI;

@@ -21,6 +21,7 @@ public sealed class EnemyMinion : Component
     public Template? crystalPref;
     public float distance = 1f;
     public float randomdistance;
+    /// <summary>The most recently created enemy, kept after it dies; the spawner lets go of it when the battle closes.</summary>
     public static EnemyMinion? EM;
     public int bossHP = 1;
     public bool canAttack;

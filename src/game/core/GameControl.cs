@@ -52,6 +52,8 @@ public sealed class GameControl : Component
 
     protected override void OnCreated() => GC = this;
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref GC, this);
+
     protected override void OnFirstFrame()
     {
         posToReward = new Vector3(0f, 5.5f, 0f);
@@ -266,7 +268,7 @@ public sealed class GameControl : Component
         audSource?.Play();
     }
 
-    public void WatchADFor3Coins() => RewardsADSButton.RADSBut?.ShowAd();
+    public static void WatchADFor3Coins() => RewardsADSButton.RADSBut?.ShowAd();
 
     public void Take1coin()
     {
@@ -288,14 +290,14 @@ public sealed class GameControl : Component
 
     public void RewardForADSButCoins() => DropCoins(3);
 
-    public void RewardForADSCrystales()
+    public static void RewardForADSCrystales()
     {
         Saturating.Add(ref CoinVault.CV.crystalesHave, 25);
         Saturating.Add(ref SaverLoader.SL.PSI.HaveCrystales, 25);
         SaverLoader.SL.Saver();
     }
 
-    public void AdsStarter() => InterstitialADS.IADS?.ShowAd();
+    public static void AdsStarter() => InterstitialADS.IADS?.ShowAd();
 
     private void DropCoins(int count)
     {

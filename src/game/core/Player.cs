@@ -26,6 +26,8 @@ public sealed class Player : Component
         sr = GetComponent<SpriteRenderer>();
     }
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref player, this);
+
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;

@@ -15,6 +15,13 @@ public sealed class Spawner : Component
 
     protected override void OnCreated() => spawner = this;
 
+    protected override void OnDestroyed()
+    {
+        SharedInstance.Release(ref spawner, this);
+        // EM outlives its enemy (the last enemy's values are read until the next one is created), not the battle.
+        if (EnemyMinion.EM?.Scene == Scene) EnemyMinion.EM = null;
+    }
+
     protected override void OnFrame()
     {
         timerTOSpawn -= Time.DeltaTime;

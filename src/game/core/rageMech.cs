@@ -38,6 +38,8 @@ public sealed class rageMech : Component
         RM = this;
     }
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref RM, this);
+
     protected override void OnFirstFrame() => groovyTXT = groovy?.GetComponentInChildren<Label>(includeHidden: true);
 
     protected override void OnFrame()

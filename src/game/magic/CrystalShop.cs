@@ -32,6 +32,8 @@ public sealed class CrystalShop : Component
         pos = NoticeSpot.Above(playerPosAttack);
     }
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref CS, this);
+
     protected override void OnFirstFrame()
     {
         var r = SaverLoader.SL.PSI;

@@ -54,6 +54,8 @@ public sealed class UpgradeMagic : Component
         if (watchAD is not null) watchAD.Interactable = true;
     }
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref UM, this);
+
     protected override void OnFirstFrame()
     {
         pos = NoticeSpot.Above(pointCreateSpell);

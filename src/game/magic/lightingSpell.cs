@@ -21,6 +21,8 @@ public sealed class lightingSpell : Component
 
     protected override void OnCreated() => LS = this;
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref LS, this);
+
     public IEnumerator<Wait> StormMove()
     {
         lightingSound?.Play();

@@ -45,6 +45,8 @@ public sealed class upgradeSystem : Component
         pos = NoticeSpot.Above(playerPosAttack);
     }
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref US, this);
+
     protected override void OnFirstFrame()
     {
         var r = SaverLoader.SL.PSI;

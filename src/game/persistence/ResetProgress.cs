@@ -19,6 +19,8 @@ public sealed class ResetProgress : Component
 
     protected override void OnCreated() => RP = this;
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref RP, this);
+
     protected override void OnFirstFrame() => canReset = SaverLoader.SL.PSI.canReset;
 
     public void openPanel()

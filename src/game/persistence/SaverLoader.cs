@@ -21,6 +21,8 @@ public sealed class SaverLoader : Component
 
     protected override void OnCreated() => Loader();
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref SL, this);
+
     public void Loader()
     {
         path = Path.Combine(App.PersistentDataPath, SaveStore.FileName);

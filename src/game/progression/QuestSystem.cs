@@ -144,6 +144,8 @@ public sealed class QuestSystem : Component
 
     protected override void OnCreated() => QS = this;
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref QS, this);
+
     protected override void OnFirstFrame()
     {
         setStartInformation();

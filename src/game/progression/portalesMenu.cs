@@ -29,6 +29,8 @@ public sealed class portalesMenu : Component
 
     protected override void OnCreated() => PM = this;
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref PM, this);
+
     protected override void OnFirstFrame() => checkPortales();
 
     protected override void OnFrame()

@@ -19,6 +19,8 @@ public sealed class InterstitialADS : Component
         _adUnitId = App.IsIPhone ? _iOSAdUnitId : _androidAdUnitId;
     }
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref IADS, this);
+
     public void LoadAd() => Log.Info("Loading Ad: " + _adUnitId);
 
     public void ShowAd()

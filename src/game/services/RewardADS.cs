@@ -18,5 +18,7 @@ public sealed class RewardADS : Component
         _adUnitId = App.IsIPhone ? _iOSAdUnitId : _androidAdUnitId;
     }
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref RADS, this);
+
     public void ShowAd() => ShowRequests++;
 }

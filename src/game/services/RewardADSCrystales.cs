@@ -18,5 +18,7 @@ public sealed class RewardADSCrystales : Component
         _adUnitId = App.IsIPhone ? _iOSAdUnitId : _androidAdUnitId;
     }
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref RADSC, this);
+
     public void ShowAd() => ShowRequests++;
 }

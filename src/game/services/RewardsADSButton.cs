@@ -18,5 +18,7 @@ public sealed class RewardsADSButton : Component
         _adUnitId = App.IsIPhone ? _iOSAdUnitId : _androidAdUnitId;
     }
 
+    protected override void OnDestroyed() => SharedInstance.Release(ref RADSBut, this);
+
     public void ShowAd() => ShowRequests++;
 }

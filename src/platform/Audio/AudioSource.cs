@@ -10,10 +10,10 @@ public sealed class AudioSource : Component
     private double _endsAt = double.NegativeInfinity;
     internal int Voice;
 
-    public AudioClip? Clip;
-    public AudioGroup Group = AudioGroup.Sfx;
-    public float Volume = 1f;
-    public bool Loop;
+    public AudioClip? Clip { get; set; }
+    public AudioGroup Group { get; set; } = AudioGroup.Sfx;
+    public float Volume { get; set; } = 1f;
+    public bool Loop { get; set; }
 
     public bool IsPlaying => Clip is not null && (Loop ? _endsAt > double.NegativeInfinity : Time.UnscaledNow < _endsAt);
 

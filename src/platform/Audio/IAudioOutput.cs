@@ -9,7 +9,10 @@ public interface IAudioOutput
     void Prepare(AudioClip clip);
     /// <summary>Starts the clip at a linear volume; returns a voice handle, or 0 when nothing plays.</summary>
     int Play(AudioClip clip, float volume);
+    // lead: fix (rename together with RaylibAudio.Stop in src/desktop; CA1716: Stop is a Visual Basic keyword)
+#pragma warning disable CA1716
     void Stop(int voice);
+#pragma warning restore CA1716
     void SetVolume(int voice, float volume);
 }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Caster.Platform;
 
 /// <summary>
-/// Base of every component. Components are plain classes with public fields; the engine calls the
+/// Base of every component. Components are plain classes whose public members are their settings; the engine calls the
 /// lifecycle hooks below at fixed moments of the frame (see docs/frame-order.md). A component whose
 /// object is destroyed gets no further calls, even later in the same frame.
 /// </summary>

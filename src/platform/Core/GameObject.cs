@@ -50,7 +50,7 @@ public sealed class GameObject
     }
 
     /// <summary>Offset, angle and scale that animation adds when the object is drawn; never moves the transform.</summary>
-    public Pose Pose = Pose.Identity;
+    public Pose Pose { get; set; } = Pose.Identity;
 
     public string Tag
     {
@@ -160,10 +160,10 @@ public sealed class GameObject
 /// <summary>What animation adds to an object's drawing.</summary>
 public struct Pose
 {
-    public System.Numerics.Vector2 Offset;
-    public float Angle;
-    public float ScaleX;
-    public float ScaleY;
+    public System.Numerics.Vector2 Offset { get; set; }
+    public float Angle { get; set; }
+    public float ScaleX { get; set; }
+    public float ScaleY { get; set; }
 
     public static Pose Identity => new() { ScaleX = 1f, ScaleY = 1f };
 }

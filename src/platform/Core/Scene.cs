@@ -47,6 +47,9 @@ public sealed class Scene
     internal SequenceRunner Sequences { get; }
     internal DrawRegistry Drawing { get; }
 
+    /// <summary>Checks the registry runs once this scene's creation phase is over.</summary>
+    internal Action<Scene>? AfterStart;
+
     internal long NextObjectId() => ++_nextObjectId;
 
     /// <summary>The pointer's position in the world through the main camera (z = 0).</summary>
@@ -167,6 +170,7 @@ public sealed class Scene
             for (int i = 0; i < o.Components.Count; i++) Create(o.Components[i]);
         }
         _scratchObjects.Clear();
+        AfterStart?.Invoke(this);
     }
 
     private static void Collect(GameObject obj, List<GameObject> into)
@@ -403,5 +407,4 @@ public sealed class Scene
         return null;
     }
 
-    internal int UpdatingCount => _updating.Count;
 }

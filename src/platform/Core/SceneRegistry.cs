@@ -10,6 +10,7 @@ public delegate IEnumerable<float> SceneBuilder(Scene scene);
 public sealed class SceneRegistry
 {
     private readonly Dictionary<int, (string Name, SceneBuilder Build)> _scenes = new();
+    private Action<Scene>? _afterStart;
 
     public SceneRegistry Add(int index, string name, SceneBuilder build)
     {
@@ -19,10 +20,28 @@ public sealed class SceneRegistry
 
     public bool Contains(int index) => _scenes.ContainsKey(index);
 
-    public IEnumerable<int> Indices => _scenes.Keys.Order();
+    /// <summary>
+    /// Runs <paramref name="check"/> after every scene change, once the old scene is closed and the new one
+    /// has run its creation phase. The headless harness registers checks here; an exception escapes the frame.
+    /// </summary>
+    public SceneRegistry AfterSceneStart(Action<Scene> check)
+    {
+        _afterStart += check;
+        return this;
+    }
 
-    internal (string Name, SceneBuilder Build) Get(int index) =>
-        _scenes.TryGetValue(index, out var s) ? s : throw new ArgumentOutOfRangeException(nameof(index), index, "the build has no scene with this index");
+    internal (string Name, SceneBuilder Build) Get(int index)
+    {
+        if (!_scenes.TryGetValue(index, out var s))
+            throw new ArgumentOutOfRangeException(nameof(index), index, "the build has no scene with this index");
+        if (_afterStart is not { } after) return s;
+        var build = s.Build;
+        return (s.Name, scene =>
+        {
+            scene.AfterStart = after;
+            return build(scene);
+        });
+    }
 }
 
 /// <summary>A scene being loaded in the background.</summary>
@@ -42,6 +61,4 @@ public sealed class SceneLoad
 
     /// <summary>The scene is built; the switch happens at the next frame boundary.</summary>
     public bool IsDone { get; internal set; }
-
-    public int SceneIndex => Scene.Index;
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Caster.Platform;
 
 /// <summary>
-/// Position (x, y, z), rotation about z, rotation about y (0 or 180: mirroring) and scale of an object,
+/// Position (x, y, z), rotation about z and scale of an object (a negative x scale mirrors it),
 /// relative to its parent. World values follow the parent chain.
 /// </summary>
 public sealed class Transform
@@ -11,7 +11,6 @@ public sealed class Transform
     private readonly GameObject _owner;
     private Vector3 _localPosition;
     private float _rotationZ;
-    private float _rotationY;
     private Vector2 _localScale = Vector2.One;
 
     internal Transform(GameObject owner) => _owner = owner;
@@ -21,19 +20,14 @@ public sealed class Transform
     /// <summary>Degrees, counter-clockwise.</summary>
     public float LocalRotationZ { get => _rotationZ; set => _rotationZ = value; }
 
-    /// <summary>Degrees about the vertical axis: 180 mirrors the object left to right.</summary>
-    public float LocalRotationY { get => _rotationY; set => _rotationY = value; }
-
     public Vector2 LocalScale { get => _localScale; set => _localScale = value; }
 
-    private bool Mirrored => MathF.Abs(MathF.Cos(_rotationY * MathF.PI / 180f) + 1f) < 1e-3f;
-
-    /// <summary>Local 2D linear map (scale, then mirror, then rotation) as columns for x and y.</summary>
+    /// <summary>Local 2D linear map (scale, then rotation) as columns for x and y.</summary>
     private void LocalLinear(out Vector2 ax, out Vector2 ay)
     {
         float rad = _rotationZ * MathF.PI / 180f;
         float c = MathF.Cos(rad), s = MathF.Sin(rad);
-        float sx = _localScale.X * (Mirrored ? -1f : 1f), sy = _localScale.Y;
+        float sx = _localScale.X, sy = _localScale.Y;
         ax = new Vector2(c * sx, s * sx);
         ay = new Vector2(-s * sy, c * sy);
     }
@@ -137,7 +131,4 @@ public sealed class Transform
     }
 
     public void Translate(Vector3 delta) => Position += delta;
-
-    /// <summary>Turns the object about its own vertical axis (180 mirrors it).</summary>
-    public void RotateY(float degrees) => _rotationY = (_rotationY + degrees) % 360f;
 }

@@ -1,3 +1,5 @@
+// lead: fix
+#pragma warning disable CA1051, CA1720
 using System.Numerics;
 
 namespace Caster.Platform;

@@ -11,12 +11,12 @@ public sealed class Dropdown : UiElement
     private readonly List<string> _options = new();
     private int _value;
 
-    public readonly List<Action<int>> OnValueChanged = new();
-    public bool Interactable = true;
-    public float FontSize = 22f;
-    public float OptionHeight = 40f;
-    public Color4 Fill = Color4.Hex(0x263248);
-    public Color4 TextColor = Color4.White;
+    public List<Action<int>> OnValueChanged { get; } = new();
+    public bool Interactable { get; set; } = true;
+    public float FontSize { get; set; } = 22f;
+    public float OptionHeight { get; set; } = 40f;
+    public Color4 Fill { get; set; } = Color4.Hex(0x263248);
+    public Color4 TextColor { get; set; } = Color4.White;
 
     public bool IsOpen { get; private set; }
     public IReadOnlyList<string> Options => _options;

@@ -5,11 +5,11 @@ namespace Caster.Platform;
 /// <summary>Text on the interface canvas, aligned within its rectangle.</summary>
 public sealed class Label : UiElement
 {
-    public string Text = "";
-    public float FontSize = 24f;
-    public Color4 Color = Color4.White;
-    public TextAlign Align = TextAlign.Center;
-    public Color4 Shadow = new(0f, 0f, 0f, 0.6f);
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 24f;
+    public Color4 Color { get; set; } = Color4.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public Color4 Shadow { get; set; } = new(0f, 0f, 0f, 0.6f);
 
     public Label() => BlocksPointer = false;
 

@@ -8,16 +8,16 @@ public sealed class Slider : UiElement
     private float _value;
     private float _dragX = float.NaN;
 
-    public float Min;
-    public float Max = 1f;
-    public readonly List<Action<float>> OnValueChanged = new();
+    public float Min { get; set; }
+    public float Max { get; set; } = 1f;
+    public List<Action<float>> OnValueChanged { get; } = new();
     /// <summary>The player may drag it; display bars (health, energy) leave this off.</summary>
-    public bool Interactable = true;
-    public Color4 Track = new(0f, 0f, 0f, 0.55f);
-    public Color4 FillColor = Color4.Hex(0x4FC36B);
-    public Color4 Frame = new(1f, 1f, 1f, 0.5f);
-    public bool ShowHandle = true;
-    public float Radius = 8f;
+    public bool Interactable { get; set; } = true;
+    public Color4 Track { get; set; } = new(0f, 0f, 0f, 0.55f);
+    public Color4 FillColor { get; set; } = Color4.Hex(0x4FC36B);
+    public Color4 Frame { get; set; } = new(1f, 1f, 1f, 0.5f);
+    public bool ShowHandle { get; set; } = true;
+    public float Radius { get; set; } = 8f;
 
     /// <summary>The value, kept inside [Min, Max]; setting a different value runs the change handlers.</summary>
     public float Value

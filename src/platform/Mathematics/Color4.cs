@@ -16,8 +16,6 @@ public readonly record struct Color4(float R, float G, float B, float A = 1f)
 
     public Color4 WithAlpha(float a) => new(R, G, B, a);
 
-    public Color4 Scaled(float k) => new(R * k, G * k, B * k, A);
-
     /// <summary>Moves each channel, alpha included, by the fraction <paramref name="t"/> of the way to <paramref name="to"/>.</summary>
     public Color4 MoveTowards(Color4 to, float t) =>
         new(R + (to.R - R) * t, G + (to.G - G) * t, B + (to.B - B) * t, A + (to.A - A) * t);

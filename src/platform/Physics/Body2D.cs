@@ -20,12 +20,12 @@ public sealed class Body2D : Component
     internal Body? Body;
     private Vector2 _velocity;
 
-    public BodyMode Mode = BodyMode.Moved;
-    public bool UseGravity = true;
-    public bool FixedRotation = true;
-    public float Friction = 0.4f;
-    public float Restitution = 0.2f;
-    public float LinearDamping;
+    public BodyMode Mode { get; set; } = BodyMode.Moved;
+    public bool UseGravity { get; set; } = true;
+    public bool FixedRotation { get; set; } = true;
+    public float Friction { get; set; } = 0.4f;
+    public float Restitution { get; set; } = 0.2f;
+    public float LinearDamping { get; set; }
 
     /// <summary>Moves the object and its body at once; for a simulated body, whose position physics otherwise owns.</summary>
     public void MoveTo(Vector3 position)

@@ -11,10 +11,10 @@ public abstract class Collider : Component
 {
     internal Fixture? Fixture;
 
-    public bool IsTrigger;
-    public Vector2 Offset;
+    public bool IsTrigger { get; set; }
+    public Vector2 Offset { get; set; }
     /// <summary>Taps on this collider reach the object (on by default).</summary>
-    public bool Tappable = true;
+    public bool Tappable { get; set; } = true;
 
     /// <summary>World centre of the shape.</summary>
     public Vector2 WorldCenter => transform.TransformPoint(Offset);
@@ -30,7 +30,7 @@ public abstract class Collider : Component
 
 public sealed class CircleCollider : Collider
 {
-    public float Radius = 0.5f;
+    public float Radius { get; set; } = 0.5f;
 
     internal override Fixture CreateFixture(Body body, Vector2 localOffset, Vector2 scale)
     {
@@ -41,7 +41,7 @@ public sealed class CircleCollider : Collider
 
 public sealed class BoxCollider : Collider
 {
-    public Vector2 Size = Vector2.One;
+    public Vector2 Size { get; set; } = Vector2.One;
 
     internal override Fixture CreateFixture(Body body, Vector2 localOffset, Vector2 scale)
     {

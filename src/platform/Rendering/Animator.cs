@@ -5,16 +5,14 @@ namespace Caster.Platform;
 /// <summary>
 /// Named bool flags and triggers, and the motions that content attaches to them. Each frame the
 /// motions, in the order added, build the object's <see cref="GameObject.Pose"/> (drawing only; the
-/// transform never moves) and may swap the sprite. A trigger stays set until a motion takes it or
-/// the end of the animator's next frame, so a trigger fired by any component reaches the motions once.
+/// transform never moves) and may swap the sprite. A trigger stays set until the end of the animator's
+/// next frame, so a trigger fired by any component reaches the motions once.
 /// </summary>
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private readonly List<Motion> _motions = new();
-
-    public IReadOnlyList<Motion> Motions => _motions;
 
     public Animator Add(Motion motion)
     {
@@ -36,12 +34,7 @@ public sealed class Animator : Component
     public int TriggerCount(string name) => _fireCounts.TryGetValue(name, out var n) ? n : 0;
     private readonly Dictionary<string, int> _fireCounts = new(StringComparer.Ordinal);
 
-    public void ResetTrigger(string name) => _triggers.Remove(name);
-
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
-
-    /// <summary>Takes a set trigger: true once per firing.</summary>
-    public bool TakeTrigger(string name) => _triggers.Remove(name);
 
     protected internal override void OnFrame()
     {

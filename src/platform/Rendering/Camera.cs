@@ -11,8 +11,8 @@ public sealed class Camera : Component
     public const float CanvasWidth = 1280f;
     public const float CanvasHeight = 720f;
 
-    public float HalfHeight = 5f;
-    public Color4 Background = Color4.Hex(0x1B2233);
+    public float HalfHeight { get; set; } = 5f;
+    public Color4 Background { get; set; } = Color4.Hex(0x1B2233);
 
     public float PixelsPerUnit => CanvasHeight / (2f * HalfHeight);
 

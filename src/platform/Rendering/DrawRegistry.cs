@@ -63,10 +63,10 @@ internal sealed class DrawRegistry
 /// <summary>Where and how an object is drawn: its transform with the animation poses of it and its parents.</summary>
 public readonly struct DrawTransform
 {
-    public readonly Vector2 Position;
-    public readonly float Rotation;
-    public readonly Vector2 Scale;
-    public readonly bool Mirrored;
+    public Vector2 Position { get; }
+    public float Rotation { get; }
+    public Vector2 Scale { get; }
+    public bool Mirrored { get; }
 
     private DrawTransform(Vector2 position, float rotation, Vector2 scale, bool mirrored)
     {

@@ -30,7 +30,7 @@ public interface IRenderer
     void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color);
     void FillCircle(Vector2 center, float radius, Color4 color);
     void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color);
-    void DrawLine(Vector2 from, Vector2 to, float thickness, Color4 color);
+    void DrawLine(Vector2 start, Vector2 finish, float thickness, Color4 color);
     void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom);
     /// <summary>Text with its anchor at <paramref name="position"/>: left, centre or right edge horizontally, the middle of the line vertically.</summary>
     void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align);
@@ -48,7 +48,7 @@ public sealed class NullRenderer : IRenderer
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color) { }
     public void FillCircle(Vector2 center, float radius, Color4 color) { }
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color) { }
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color4 color) { }
+    public void DrawLine(Vector2 start, Vector2 finish, float thickness, Color4 color) { }
     public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) { }
     public void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align) { }
     // Close to a proportional sans font, so layout in tests matches the window.

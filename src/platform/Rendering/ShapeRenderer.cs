@@ -2,19 +2,18 @@ using System.Numerics;
 
 namespace Caster.Platform;
 
-public enum ShapeKind : byte { Rect, RoundedRect, Circle, Ring, Gradient }
+public enum ShapeKind : byte { Rect, RoundedRect, Circle, Ring }
 
 /// <summary>A plain shape in the world (ground strips, area markers, bars), sized in world units.</summary>
 public sealed class ShapeRenderer : Component, IWorldDrawable
 {
-    public ShapeKind Kind = ShapeKind.Rect;
+    public ShapeKind Kind { get; set; } = ShapeKind.Rect;
     /// <summary>Width and height for rectangles; X is the radius for circles and rings.</summary>
-    public Vector2 Size = Vector2.One;
-    public Vector2 Offset;
-    public Color4 Color = Color4.White;
-    public Color4 SecondColor = Color4.Black;
-    public float Thickness = 0.05f;
-    public int SortingOrder;
+    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Offset { get; set; }
+    public Color4 Color { get; set; } = Color4.White;
+    public float Thickness { get; set; } = 0.05f;
+    public int SortingOrder { get; set; }
 
     int IWorldDrawable.SortingOrder => SortingOrder;
     long IWorldDrawable.DrawOrder => JoinOrder;
@@ -37,7 +36,6 @@ public sealed class ShapeRenderer : Component, IWorldDrawable
             case ShapeKind.RoundedRect: r.FillRoundedRect(rect, MathF.Min(size.X, size.Y) * 0.25f, Color); break;
             case ShapeKind.Circle: r.FillCircle(centre, size.X, Color); break;
             case ShapeKind.Ring: r.StrokeCircle(centre, size.X, MathF.Max(1f, Thickness * ppu), Color); break;
-            case ShapeKind.Gradient: r.FillVerticalGradient(rect, Color, SecondColor); break;
         }
     }
 }

@@ -3,12 +3,12 @@ namespace Caster.Platform;
 /// <summary>Text placed in the world (damage numbers, health labels). <see cref="Size"/> is the line height in world units.</summary>
 public sealed class WorldText : Component, IWorldDrawable
 {
-    public string Text = "";
-    public float Size = 0.4f;
-    public Color4 Color = Color4.White;
-    public Color4 Outline = new(0f, 0f, 0f, 0.85f);
-    public TextAlign Align = TextAlign.Center;
-    public int SortingOrder = 100;
+    public string Text { get; set; } = "";
+    public float Size { get; set; } = 0.4f;
+    public Color4 Color { get; set; } = Color4.White;
+    public Color4 Outline { get; set; } = new(0f, 0f, 0f, 0.85f);
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public int SortingOrder { get; set; } = 100;
 
     int IWorldDrawable.SortingOrder => SortingOrder;
     long IWorldDrawable.DrawOrder => JoinOrder;

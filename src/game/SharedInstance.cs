@@ -1,0 +1,38 @@
+using System.Reflection;
+using Caster.Platform;
+
+namespace Caster.Game;
+
+/// <summary>
+/// The managers' shared instances: a manager stores itself in a static field of its class when it is
+/// created and withdraws when it is destroyed, so no field outlives its scene and holds a dead object.
+/// </summary>
+public static class SharedInstance
+{
+    private static readonly FieldInfo[] s_fields = typeof(SharedInstance).Assembly.GetTypes()
+        .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
+        .Where(f => typeof(Component).IsAssignableFrom(f.FieldType))
+        .ToArray();
+
+    /// <summary>Clears <paramref name="field"/> if it still holds <paramref name="self"/>; a newer instance stays.</summary>
+    public static void Release<T>(ref T field, T self) where T : Component?
+    {
+        if (ReferenceEquals(field, self)) field = null!;
+    }
+
+    /// <summary>Every shared-instance field of the game, by class and name.</summary>
+    public static IEnumerable<FieldInfo> Fields => s_fields;
+
+    /// <summary>Throws when a shared instance still holds a destroyed component of this game: run after every
+    /// scene change. (What a game closed without a scene change left behind belongs to no running game.)</summary>
+    public static void ThrowIfStale(Scene scene)
+    {
+        List<string>? stale = null;
+        foreach (var f in s_fields)
+            if (f.GetValue(null) is Component c && c.gameObject.IsDestroyed && c.Scene.Host == scene.Host)
+                (stale ??= new()).Add($"{f.DeclaringType!.Name}.{f.Name}");
+        if (stale is not null)
+            throw new InvalidOperationException(
+                $"after opening scene {scene.Index} ({scene.Name}) these shared instances still hold a destroyed component: {string.Join(", ", stale)}");
+    }
+}
