@@ -20,14 +20,14 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir")]
     [InlineData(new[] { "--log" }, "--log")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot")]
-    public void A_bad_flag_is_named_in_the_message(string[] args, string flag)
+    public void ABadFlagIsNamedInTheMessage(string[] args, string flag)
     {
         var e = Assert.Throws<CommandLine.UsageError>(() => CommandLine.Parse(args, Scenes));
         Assert.StartsWith(flag, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Every_flag_is_read()
+    public void EveryFlagIsRead()
     {
         var o = CommandLine.Parse(["--data-dir", "d", "--headless", "--frames", "30", "--fixed-dt", "0.02", "--seed", "-3",
             "--scene", "2", "--log", "l.txt", "--stats"], Scenes);
@@ -38,7 +38,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void A_bad_flag_exits_with_code_2_one_line_and_writes_nothing()
+    public void ABadFlagExitsWithCode2OneLineAndWritesNothing()
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-cli-" + Guid.NewGuid().ToString("N"));
         var r = AppProcess.Run(["--data-dir", dir, "--headless", "--frames", "abc"]);
@@ -51,7 +51,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void A_headless_run_quits_after_its_frames_and_prints_stats()
+    public void AHeadlessRunQuitsAfterItsFramesAndPrintsStats()
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-cli-" + Guid.NewGuid().ToString("N"));
         try
@@ -70,7 +70,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Help_lists_every_flag()
+    public void HelpListsEveryFlag()
     {
         var r = AppProcess.Run(["--help"]);
         Assert.Equal(0, r.ExitCode);

@@ -8,7 +8,7 @@ public class GlyphTests
 {
     /// <summary>A text with a character the font atlas lacks draws a hole; the atlas is loaded from this list.</summary>
     [Fact]
-    public void Every_character_of_the_games_texts_is_in_the_loaded_glyph_set()
+    public void EveryCharacterOfTheGamesTextsIsInTheLoadedGlyphSet()
     {
         var glyphs = SystemFont.Codepoints().ToHashSet();
         string dll = Path.Combine(AppContext.BaseDirectory, "Caster.Game.dll");

@@ -20,7 +20,7 @@ public sealed partial class QuickInputTests : IDisposable
     }
 
     [Fact]
-    public async Task Twenty_quick_clicks_on_attack_are_twenty_taps_and_ten_quick_f11_presses_are_ten_switches()
+    public async Task TwentyQuickClicksOnAttackAreTwentyTapsAndTenQuickF11PressesAreTenSwitches()
     {
         Assert.True(OnPath("Xvfb") && OnPath("xdotool"), "this test needs Xvfb and xdotool (apt-get install xvfb xdotool)");
         string display = StartDisplay();

@@ -13,7 +13,7 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void A_screenshot_of_the_scene_has_the_window_size_and_real_content(int scene)
+    public void AScreenshotOfTheSceneHasTheWindowSizeAndRealContent(int scene)
     {
         Assert.True(AppProcess.HasXvfb() || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 },
             "the window test needs a display or xvfb-run (apt-get install xvfb xauth)");
@@ -31,7 +31,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_display_the_window_stops_with_a_clear_message_instead_of_crashing()
+    public void WithoutADisplayTheWindowStopsWithAClearMessageInsteadOfCrashing()
     {
         var r = AppProcess.Run(["--data-dir", _dir, "--frames", "10"], withoutDisplay: true);
         Assert.Equal(1, r.ExitCode);

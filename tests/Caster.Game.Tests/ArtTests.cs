@@ -50,7 +50,7 @@ public class ArtTests
 
     [Theory]
     [MemberData(nameof(PictureKeys))]
-    public void Every_picture_matches_FromGrid_and_is_repeatable(string key)
+    public void EveryPictureMatchesFromGridAndIsRepeatable(string key)
     {
         var picture = s_pictures[key]();
         // FromGrid throws on any key missing from the palette, so this also proves the palette complete.
@@ -65,7 +65,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void A_key_missing_from_the_palette_is_an_error()
+    public void AKeyMissingFromThePaletteIsAnError()
     {
         var g = new PixelGrid(3, 1);
         g[0, 0] = 'a';
@@ -78,7 +78,7 @@ public class ArtTests
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void Caster_frames_stand_on_the_pivot_and_are_outlined(CasterPose pose)
+    public void CasterFramesStandOnThePivotAndAreOutlined(CasterPose pose)
     {
         var s = Art.Caster(pose);
         Assert.Equal((40, 44), (s.Width, s.Height));
@@ -96,7 +96,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void Caster_frames_are_all_different_and_loops_pair_up()
+    public void CasterFramesAreAllDifferentAndLoopsPairUp()
     {
         var frames = Enum.GetValues<CasterPose>().Select(Art.Caster).ToList();
         for (int i = 0; i < frames.Count; i++)
@@ -108,7 +108,7 @@ public class ArtTests
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void Stage_scenery_has_the_promised_sizes_and_places(int stage)
+    public void StageSceneryHasThePromisedSizesAndPlaces(int stage)
     {
         Assert.False(string.IsNullOrWhiteSpace(Art.StageName(stage)));
 
@@ -155,7 +155,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void The_seven_stages_look_different()
+    public void TheSevenStagesLookDifferent()
     {
         var names = Enumerable.Range(1, Art.StageCount).Select(Art.StageName).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
@@ -172,7 +172,7 @@ public class ArtTests
 
     [Theory]
     [MemberData(nameof(Icons))]
-    public void Icons_are_bold_outlined_and_square(IconId id)
+    public void IconsAreBoldOutlinedAndSquare(IconId id)
     {
         var s = Art.Icon(id);
         int size = id >= IconId.Fireball ? 24 : 16;
@@ -184,7 +184,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void Title_pieces_have_their_sizes()
+    public void TitlePiecesHaveTheirSizes()
     {
         var art = Art.TitleArt;
         Assert.Equal((320, 180), (art.Width, art.Height));
@@ -196,7 +196,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void Stage_numbers_outside_one_to_seven_are_refused()
+    public void StageNumbersOutsideOneToSevenAreRefused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Art.Backdrop(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => Art.Ground(8));
@@ -205,7 +205,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void BakeAll_reports_rising_progress_to_one_and_fills_the_cache()
+    public void BakeAllReportsRisingProgressToOneAndFillsTheCache()
     {
         var before = Art.Backdrop(4);
         var progress = Art.BakeAll().ToList();

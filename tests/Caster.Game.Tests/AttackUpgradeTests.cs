@@ -19,21 +19,21 @@ public sealed class AttackUpgradeTests
     [InlineData(8, 389, 9)]
     [InlineData(9, 715, 11)]
     [InlineData(10, 1314, 15)]
-    public void Price_and_damage_increment_follow_the_level_before_the_purchase(int level, int price, int increment)
+    public void PriceAndDamageIncrementFollowTheLevelBeforeThePurchase(int level, int price, int increment)
     {
         Assert.Equal(price, upgradeSystem.NextPrice(level));
         Assert.Equal(increment, upgradeSystem.NextIncrement(level));
     }
 
     [Fact]
-    public void The_price_after_level_34_is_stored_as_the_largest_int()
+    public void ThePriceAfterLevel34IsStoredAsTheLargestInt()
     {
         Assert.True(upgradeSystem.NextPrice(33) < int.MaxValue);
         Assert.Equal(int.MaxValue, upgradeSystem.NextPrice(34));
     }
 
     [Fact]
-    public void A_new_games_first_damage_upgrades_and_exactly_enough_coins()
+    public void ANewGamesFirstDamageUpgradesAndExactlyEnoughCoins()
     {
         using var b = new Battle(r => r.CurrentGoldPlayerGot = 10);
         US.upgDMG();
@@ -48,7 +48,7 @@ public sealed class AttackUpgradeTests
     }
 
     [Fact]
-    public void After_a_restart_the_first_damage_upgrade_adds_2_whatever_the_level()
+    public void AfterARestartTheFirstDamageUpgradeAdds2WhateverTheLevel()
     {
         using var b = new Battle(r => { r.CurrentGoldPlayerGot = 100; r.Basic_attack_damage_lvl = 5; r.cost_BA_DMG = 34; r.Dmg_Basic_attack = 9; });
         US.upgDMG();
@@ -56,7 +56,7 @@ public sealed class AttackUpgradeTests
     }
 
     [Fact]
-    public void Speed_and_critical_upgrades_have_no_bounds()
+    public void SpeedAndCriticalUpgradesHaveNoBounds()
     {
         using var b = new Battle(r => r.CurrentGoldPlayerGot = 100_000);
         for (int i = 0; i < 10; i++) US.upgAttackSpeed();
@@ -92,7 +92,7 @@ public sealed class AttackUpgradeTests
     [InlineData(0, 2f)]
     [InlineData(1, -0.02f)]
     [InlineData(2, 1f)]
-    public void Each_upgrade_row_buys_its_own_upgrade(int upgrade, float change)
+    public void EachUpgradeRowBuysItsOwnUpgrade(int upgrade, float change)
     {
         using var b = new Battle(r => r.CurrentGoldPlayerGot = 100);
         var g = b.Game;

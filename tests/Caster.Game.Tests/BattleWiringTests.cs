@@ -19,7 +19,7 @@ public sealed class BattleWiringTests
         t == typeof(GameObject) || t == typeof(Template) || t == typeof(Sprite) || t == typeof(AudioClip) || typeof(Component).IsAssignableFrom(t);
 
     [Fact]
-    public void Every_scene_object_control_label_sound_and_template_field_of_the_battle_is_set()
+    public void EverySceneObjectControlLabelSoundAndTemplateFieldOfTheBattleIsSet()
     {
         using var b = new Battle();
         b.WaitForSpawns(1); // an enemy's fields too

@@ -37,7 +37,7 @@ public sealed class BestiaryTests
 
     [Theory]
     [MemberData(nameof(CreatureIds))]
-    public void Every_creature_has_outlined_frames_of_one_size_standing_on_its_feet(string id)
+    public void EveryCreatureHasOutlinedFramesOfOneSizeStandingOnItsFeet(string id)
     {
         var a = Bestiary.Get(id);
         Assert.Equal(id, a.Id);
@@ -64,7 +64,7 @@ public sealed class BestiaryTests
 
     [Theory]
     [MemberData(nameof(CreatureIds))]
-    public void Walks_breathes_and_attacks_with_frames_that_differ(string id)
+    public void WalksBreathesAndAttacksWithFramesThatDiffer(string id)
     {
         var a = Bestiary.Get(id);
         static bool Same(Sprite x, Sprite y) => x.Pixels.AsSpan().SequenceEqual(y.Pixels);
@@ -81,7 +81,7 @@ public sealed class BestiaryTests
     [InlineData(5, "FrostImp", "Yeti", "IceSlinger", "FrostGiant", "GlacierQueen")]
     [InlineData(6, "MagmaSlug", "FireImp", "ObsidianKnight", "LavaGolem", "InfernoDrake")]
     [InlineData(7, "ShadowKnight", "DarkArcher", "CultBomber", "DeathWarden", "DarkSovereign")]
-    public void Each_stage_has_its_three_commons_then_its_first_and_last_boss(int stage, string c1, string c2, string c3, string firstBoss, string lastBoss)
+    public void EachStageHasItsThreeCommonsThenItsFirstAndLastBoss(int stage, string c1, string c2, string c3, string firstBoss, string lastBoss)
     {
         var commons = Bestiary.CommonOf(stage);
         var bosses = Bestiary.BossesOf(stage);
@@ -93,7 +93,7 @@ public sealed class BestiaryTests
     }
 
     [Fact]
-    public void Stages_outside_one_to_seven_and_unknown_names_are_refused()
+    public void StagesOutsideOneToSevenAndUnknownNamesAreRefused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Bestiary.CommonOf(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => Bestiary.BossesOf(8));
@@ -102,7 +102,7 @@ public sealed class BestiaryTests
     }
 
     [Fact]
-    public void No_two_creatures_share_a_picture()
+    public void NoTwoCreaturesShareAPicture()
     {
         var seen = new Dictionary<string, string>();
         foreach (var id in Bestiary.CreatureIds)
@@ -116,7 +116,7 @@ public sealed class BestiaryTests
 
     [Theory]
     [MemberData(nameof(EffectIds))]
-    public void Every_effect_has_painted_frames_of_one_size(string id)
+    public void EveryEffectHasPaintedFramesOfOneSize(string id)
     {
         var frames = Bestiary.Effect(id);
         Assert.NotEmpty(frames);
@@ -137,7 +137,7 @@ public sealed class BestiaryTests
     [InlineData("CrystalPickup", 2, 2, 0.4f, 1f)]
     [InlineData("Lock", 1, 2, 1.3f, 1.7f)]
     [InlineData("Shield", 1, 3, 3.3f, 3.8f)]
-    public void Animated_effects_have_their_frame_counts_and_sizes(string id, int minFrames, int maxFrames, float minWidth, float maxWidth)
+    public void AnimatedEffectsHaveTheirFrameCountsAndSizes(string id, int minFrames, int maxFrames, float minWidth, float maxWidth)
     {
         var frames = Bestiary.Effect(id);
         Assert.InRange(frames.Count, minFrames, maxFrames);
@@ -147,7 +147,7 @@ public sealed class BestiaryTests
     }
 
     [Fact]
-    public void Enemy_arrows_point_left()
+    public void EnemyArrowsPointLeft()
     {
         // The steel head is at the left end, the red fletching at the right.
         var s = Bestiary.Effect("Arrow")[0];
@@ -167,7 +167,7 @@ public sealed class BestiaryTests
     }
 
     [Fact]
-    public void Baking_reports_progress_that_never_falls_and_ends_at_one_and_keeps_what_it_built()
+    public void BakingReportsProgressThatNeverFallsAndEndsAtOneAndKeepsWhatItBuilt()
     {
         var steps = Bestiary.BakeAll().ToList();
         Assert.True(steps.Count >= Bestiary.CreatureIds.Count + Bestiary.EffectIds.Count, "fewer steps than things to bake");

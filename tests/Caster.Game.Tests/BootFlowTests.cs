@@ -6,7 +6,7 @@ namespace Caster.Game.Tests;
 public sealed class BootFlowTests
 {
     [Fact]
-    public void The_start_control_plays_its_click_and_opens_the_loading_screen()
+    public void TheStartControlPlaysItsClickAndOpensTheLoadingScreen()
     {
         using var t = new TestGame(CasterGame.TitleScene);
         var starter = t.Game.Find<startTheGame>();
@@ -21,7 +21,7 @@ public sealed class BootFlowTests
     }
 
     [Fact]
-    public void The_loading_bar_waits_a_second_then_fills_with_real_progress_until_the_battle_opens()
+    public void TheLoadingBarWaitsASecondThenFillsWithRealProgressUntilTheBattleOpens()
     {
         using var t = new TestGame(CasterGame.LoadingScene);
         var loader = t.Game.Find<LoadGame>();
@@ -44,7 +44,7 @@ public sealed class BootFlowTests
     }
 
     [Fact]
-    public void The_whole_boot_reaches_the_battle_from_the_title()
+    public void TheWholeBootReachesTheBattleFromTheTitle()
     {
         using var t = new TestGame(CasterGame.TitleScene);
         t.Game.Click(t.Game.Find<startTheGame>().GetComponent<Button>()!);

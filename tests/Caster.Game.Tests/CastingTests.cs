@@ -10,7 +10,7 @@ public sealed class CastingTests
     private static UpgradeMagic UM => UpgradeMagic.UM;
 
     [Fact]
-    public void Energy_exactly_the_cost_casts_and_leaves_zero()
+    public void EnergyExactlyTheCostCastsAndLeavesZero()
     {
         using var b = new Battle();
         b.Game.RunSeconds(1.05f);
@@ -22,7 +22,7 @@ public sealed class CastingTests
     }
 
     [Fact]
-    public void Presses_during_the_cooldown_do_nothing_and_a_refused_cast_restarts_it()
+    public void PressesDuringTheCooldownDoNothingAndARefusedCastRestartsIt()
     {
         using var b = new Battle();
         b.Game.RunSeconds(1.05f);
@@ -47,7 +47,7 @@ public sealed class CastingTests
     }
 
     [Fact]
-    public void Toxic_locks_its_button_for_three_seconds_and_ticks_four_times_then_three()
+    public void ToxicLocksItsButtonForThreeSecondsAndTicksFourTimesThenThree()
     {
         using var b = new Battle(r => { r.ToxicBought = true; r.ToxicTook = true; r.CurrentSubStage = 4; r.currentWave = 4; });
         b.Game.RunSeconds(1.05f);
@@ -76,7 +76,7 @@ public sealed class CastingTests
     }
 
     [Fact]
-    public void Lava_is_a_switch_that_costs_energy_each_way_and_goes_out_by_itself_when_energy_runs_short()
+    public void LavaIsASwitchThatCostsEnergyEachWayAndGoesOutByItselfWhenEnergyRunsShort()
     {
         using var b = new Battle(r => { r.LavaBought = true; r.LavaTook = true; });
         b.Game.RunSeconds(1.05f);
@@ -121,7 +121,7 @@ public sealed class CastingTests
     }
 
     [Fact]
-    public void The_storm_strikes_everything_within_five_units_and_hides_itself_half_a_second_later()
+    public void TheStormStrikesEverythingWithinFiveUnitsAndHidesItselfHalfASecondLater()
     {
         using var b = new Battle();
         b.Game.RunSeconds(1.05f);
@@ -144,7 +144,7 @@ public sealed class CastingTests
     }
 
     [Fact]
-    public void A_fireball_bursts_on_the_first_enemy_and_burns_the_others_within_one_unit()
+    public void AFireballBurstsOnTheFirstEnemyAndBurnsTheOthersWithinOneUnit()
     {
         using var b = new Battle();
         b.Game.RunSeconds(1.05f);
@@ -158,7 +158,7 @@ public sealed class CastingTests
     }
 
     [Fact]
-    public void A_rock_flies_past_what_is_not_an_enemy_and_is_gone_after_three_seconds()
+    public void ARockFliesPastWhatIsNotAnEnemyAndIsGoneAfterThreeSeconds()
     {
         using var b = new Battle();
         b.Game.RunSeconds(1.05f);

@@ -9,7 +9,7 @@ public sealed class CombatTests
     private static Button AttackButton(Battle b) => b.GC.attackBut!;
 
     [Fact]
-    public void Ten_taps_in_one_cooldown_make_one_attack_and_thirty_rage()
+    public void TenTapsInOneCooldownMakeOneAttackAndThirtyRage()
     {
         using var b = new Battle();
         b.Attack.timerAttack = 0f;
@@ -22,7 +22,7 @@ public sealed class CombatTests
     }
 
     [Fact]
-    public void The_projectile_leaves_a_tenth_of_a_second_later_and_the_cooldown_restarts_from_the_interval()
+    public void TheProjectileLeavesATenthOfASecondLaterAndTheCooldownRestartsFromTheInterval()
     {
         using var b = new Battle();
         b.Attack.timerAttack = 0f;
@@ -34,7 +34,7 @@ public sealed class CombatTests
     }
 
     [Fact]
-    public void A_bolt_hits_the_first_enemy_in_its_way_and_shows_the_damage_above_its_start()
+    public void ABoltHitsTheFirstEnemyInItsWayAndShowsTheDamageAboveItsStart()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 4; r.currentWave = 4; });
         b.WaitForSpawns(1);
@@ -63,7 +63,7 @@ public sealed class CombatTests
 
     [Theory]
     [MemberData(nameof(Hits))]
-    public void Critical_rolls_follow_the_chance_and_double_the_damage(float chance, int damage, float multiplier, int normal, int critical)
+    public void CriticalRollsFollowTheChanceAndDoubleTheDamage(float chance, int damage, float multiplier, int normal, int critical)
     {
         using var b = new Battle(r => { r.CurrentSubStage = 4; r.currentWave = 4; });
         b.WaitForSpawns(1);
@@ -86,7 +86,7 @@ public sealed class CombatTests
     }
 
     [Fact]
-    public void A_projectile_that_meets_nothing_is_gone_three_seconds_after_it_left()
+    public void AProjectileThatMeetsNothingIsGoneThreeSecondsAfterItLeft()
     {
         using var b = new Battle();
         b.Attack.timerAttack = 0f;
@@ -100,7 +100,7 @@ public sealed class CombatTests
     }
 
     [Fact]
-    public void Damage_takes_effect_in_the_enemys_next_frame_and_defeats_it_once()
+    public void DamageTakesEffectInTheEnemysNextFrameAndDefeatsItOnce()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 4; r.currentWave = 4; });
         b.WaitForSpawns(1);
@@ -117,7 +117,7 @@ public sealed class CombatTests
     }
 
     [Fact]
-    public void Regeneration_keeps_counting_below_zero_at_full_health_and_heals_the_frame_after_a_hit()
+    public void RegenerationKeepsCountingBelowZeroAtFullHealthAndHealsTheFrameAfterAHit()
     {
         using var b = new Battle();
         b.Game.RunSeconds(5f);
@@ -133,7 +133,7 @@ public sealed class CombatTests
     }
 
     [Fact]
-    public void The_hit_flash_turns_red_and_fades_back_towards_white()
+    public void TheHitFlashTurnsRedAndFadesBackTowardsWhite()
     {
         using var b = new Battle();
         b.Player.GotHit();

@@ -9,7 +9,7 @@ public sealed class CrystalShopTests
     private static CrystalShop CS => CrystalShop.CS;
 
     [Fact]
-    public void An_energy_purchase_shortens_the_interval_by_0_2_and_a_restored_level_by_0_25()
+    public void AnEnergyPurchaseShortensTheIntervalBy02AndARestoredLevelBy025()
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-crystal-" + Guid.NewGuid().ToString("N"));
         try
@@ -34,7 +34,7 @@ public sealed class CrystalShopTests
     }
 
     [Fact]
-    public void One_crystal_short_is_refused()
+    public void OneCrystalShortIsRefused()
     {
         using var b = new Battle(r => r.HaveCrystales = 999);
         CS.BuyHPRegen();
@@ -43,7 +43,7 @@ public sealed class CrystalShopTests
     }
 
     [Fact]
-    public void Magic_and_basic_damage_purchases_and_what_a_restart_makes_of_them()
+    public void MagicAndBasicDamagePurchasesAndWhatARestartMakesOfThem()
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-crystal-" + Guid.NewGuid().ToString("N"));
         try
@@ -71,7 +71,7 @@ public sealed class CrystalShopTests
     }
 
     [Fact]
-    public void Stored_levels_are_applied_once_on_the_first_frame()
+    public void StoredLevelsAreAppliedOnceOnTheFirstFrame()
     {
         using var b = new Battle(r => { r.lvl_multiply_gold = 3; r.lvl_hp_regen = 15; });
         Assert.Equal(1.75f, b.Vault.multiplyCoins, 4);
@@ -111,7 +111,7 @@ public sealed class CrystalShopTests
     [InlineData(2, 0.25f)]
     [InlineData(3, 0.5f)]
     [InlineData(4, 0.5f)]
-    public void Each_bonus_row_buys_its_own_bonus(int bonus, float change)
+    public void EachBonusRowBuysItsOwnBonus(int bonus, float change)
     {
         using var b = new Battle(r => r.HaveCrystales = 1000);
         var g = b.Game;

@@ -13,14 +13,14 @@ public sealed class EnemyStrengthTests
     [InlineData(2, 11, 1, 100, 18)]
     [InlineData(2, 15, 4, 738, 30)]
     [InlineData(1, 1, 4, 1, 1)]
-    public void Health_and_coins_follow_the_stage_and_the_wave(int stage, int wave, int bossHP, int health, int coins)
+    public void HealthAndCoinsFollowTheStageAndTheWave(int stage, int wave, int bossHP, int health, int coins)
     {
         Assert.Equal(health, EnemyMinion.Health(stage, wave, bossHP));
         Assert.Equal(coins, EnemyMinion.Coins(wave));
     }
 
     [Fact]
-    public void Health_of_a_late_boss_saturates_instead_of_wrapping()
+    public void HealthOfALateBossSaturatesInsteadOfWrapping()
     {
         Assert.True(EnemyMinion.Health(7, 70, 4) > 0);
         Assert.Equal(int.MaxValue, EnemyMinion.Health(7, 100_000, 4));

@@ -24,7 +24,7 @@ public sealed class ModalPanelTests
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void Taps_around_an_open_panel_pick_no_coin_and_press_no_button_behind_it(string panel, bool outsideCloses)
+    public void TapsAroundAnOpenPanelPickNoCoinAndPressNoButtonBehindIt(string panel, bool outsideCloses)
     {
         using var b = new Battle(r => r.canReset = true);
         // One coin under the panel's body (left part of the field), one at the right edge, outside most panels.

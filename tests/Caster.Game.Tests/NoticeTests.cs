@@ -11,7 +11,7 @@ public sealed class NoticeTests
     [InlineData("Attack Tab", "Damage Row", "Buy", "Not enough coins", "Shop")]
     [InlineData("Crystals Tab", "Health regeneration Row", "Buy", "Not enough crystals", "Shop")]
     [InlineData(null, null, "Fireball Cast", "Not enough energy", "ATTACK")]
-    public void A_refused_purchase_or_cast_shows_its_notice_above_the_panel_it_came_from(
+    public void ARefusedPurchaseOrCastShowsItsNoticeAboveThePanelItCameFrom(
         string? tab, string? row, string button, string notice, string drawnUnder)
     {
         using var b = new Battle(r => { r.FireballBought = true; r.tookFB = true; });

@@ -18,7 +18,7 @@ public sealed class PickupTests
     [InlineData(1.25f, 6, 8)]
     [InlineData(1.25f, 5, 6)]
     [InlineData(1.5f, 3, 4)]
-    public void A_tapped_coin_adds_its_value_times_the_multiplier_and_saves(float multiplier, int value, int gain)
+    public void ATappedCoinAddsItsValueTimesTheMultiplierAndSaves(float multiplier, int value, int gain)
     {
         using var b = new Battle();
         b.Vault.multiplyCoins = multiplier;
@@ -32,7 +32,7 @@ public sealed class PickupTests
     }
 
     [Fact]
-    public void An_untouched_coin_is_collected_four_seconds_after_it_appears()
+    public void AnUntouchedCoinIsCollectedFourSecondsAfterItAppears()
     {
         using var b = new Battle();
         var coin = DropCoin(b, 3);
@@ -44,7 +44,7 @@ public sealed class PickupTests
     }
 
     [Fact]
-    public void A_tap_in_the_frame_the_countdown_ends_collects_once()
+    public void ATapInTheFrameTheCountdownEndsCollectsOnce()
     {
         using var b = new Battle();
         var coin = DropCoin(b, 7);
@@ -56,7 +56,7 @@ public sealed class PickupTests
     }
 
     [Fact]
-    public void A_crystal_adds_25_and_saves()
+    public void ACrystalAdds25AndSaves()
     {
         using var b = new Battle(r => r.HaveCrystales = 10);
         var crystal = b.Game.Scene.Spawn(b.GC.prefCrystales!, System.Numerics.Vector3.Zero).GetComponent<DarkCrystales>()!;
@@ -67,7 +67,7 @@ public sealed class PickupTests
     }
 
     [Fact]
-    public void The_coin_label_shows_the_value_of_a_pickup_of_the_current_wave()
+    public void TheCoinLabelShowsTheValueOfAPickupOfTheCurrentWave()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 4; r.currentWave = 4; });
         b.WaitForSpawns(1);

@@ -24,7 +24,7 @@ public sealed class PlaceAfterRestartTests
     [InlineData("portal3", 7, 3, 1)]
     [InlineData("leave portal3", 5, 3, 1)]
     [InlineData("lose", 3, 2, 3)]
-    public void Sub_stage_and_wave_describe_the_same_place_live_in_the_file_and_after_a_restart(string path, int fromSubStage, int stage, int subStage)
+    public void SubStageAndWaveDescribeTheSamePlaceLiveInTheFileAndAfterARestart(string path, int fromSubStage, int stage, int subStage)
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-place-" + Guid.NewGuid().ToString("N"));
         try
@@ -59,7 +59,7 @@ public sealed class PlaceAfterRestartTests
     [InlineData(2, 5, 14, 15)]
     [InlineData(1, 1, 1, 1)]
     [InlineData(7, 10, 70, 70)]
-    public void A_save_whose_wave_number_is_out_of_step_resumes_at_the_wave_of_its_sub_stage(int stage, int subStage, int wave, int resumed)
+    public void ASaveWhoseWaveNumberIsOutOfStepResumesAtTheWaveOfItsSubStage(int stage, int subStage, int wave, int resumed)
     {
         using var b = new Battle(r => (r.CurrentStage, r.CurrentSubStage, r.currentWave) = (stage, subStage, wave));
         Assert.Equal((stage, subStage, resumed), (b.GC.curStage, b.GC.curSubStage, b.GC.CountWave));

@@ -24,7 +24,7 @@ public sealed class QuestTests
     [InlineData(2, 6, "", "")]
     [InlineData(2, 9, "500", "25")]
     [InlineData(2, -1, "500", "25")]
-    public void Targets_and_texts_follow_the_level(int row, int level, string target, string reward)
+    public void TargetsAndTextsFollowTheLevel(int row, int level, string target, string reward)
     {
         using var b = new Battle(r =>
         {
@@ -50,7 +50,7 @@ public sealed class QuestTests
     }
 
     [Fact]
-    public void A_new_game_has_every_quest_at_level_0_with_the_first_targets_and_no_claim()
+    public void ANewGameHasEveryQuestAtLevel0WithTheFirstTargetsAndNoClaim()
     {
         using var b = new Battle();
         var qs = QuestSystem.QS;
@@ -61,7 +61,7 @@ public sealed class QuestTests
     }
 
     [Fact]
-    public void A_claim_pays_by_level_and_stays_disabled_until_the_panel_is_toggled()
+    public void AClaimPaysByLevelAndStaysDisabledUntilThePanelIsToggled()
     {
         using var b = new Battle(r => { r.batCounter = 60; r.HaveCrystales = 0; });
         var qs = QuestSystem.QS;
@@ -87,7 +87,7 @@ public sealed class QuestTests
     }
 
     [Fact]
-    public void The_sixth_claim_pays_500_and_finishes_the_quest_for_good()
+    public void TheSixthClaimPays500AndFinishesTheQuestForGood()
     {
         using var b = new Battle(r => { r.st2B = 1000; r.LVL_st2B = 5; r.HaveCrystales = 10; });
         var qs = QuestSystem.QS;
@@ -106,7 +106,7 @@ public sealed class QuestTests
     }
 
     [Fact]
-    public void Opening_the_panel_refreshes_counters_and_saves_the_quest_state()
+    public void OpeningThePanelRefreshesCountersAndSavesTheQuestState()
     {
         using var b = new Battle();
         var qs = QuestSystem.QS;
@@ -121,7 +121,7 @@ public sealed class QuestTests
     }
 
     [Fact]
-    public void Tapping_attack_counts_for_the_tap_quest()
+    public void TappingAttackCountsForTheTapQuest()
     {
         using var b = new Battle();
         b.Game.Press("Attack Button");
@@ -157,7 +157,7 @@ public sealed class QuestTests
 
     [Theory]
     [MemberData(nameof(RowNumbers))]
-    public void Each_quest_row_counts_and_pays_for_its_own_quest(int row)
+    public void EachQuestRowCountsAndPaysForItsOwnQuest(int row)
     {
         // Every quest is due, row k at level k mod 6, so a claim shows which quest it reached.
         const int plenty = 2_000_000;

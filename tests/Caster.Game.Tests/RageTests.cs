@@ -7,7 +7,7 @@ namespace Caster.Game.Tests;
 public sealed class RageTests
 {
     [Fact]
-    public void A_full_meter_starts_five_seconds_of_rage_whose_bonuses_are_undone_after()
+    public void AFullMeterStartsFiveSecondsOfRageWhoseBonusesAreUndoneAfter()
     {
         using var b = new Battle();
         float interval = b.Attack.IntervalAttack, crit = b.Attack.critChance, hp = b.Player.IntervalToRegenHP, ep = b.Player.IntervalToRegenMana;
@@ -33,7 +33,7 @@ public sealed class RageTests
     }
 
     [Fact]
-    public void A_paused_game_starts_one_rage_not_one_per_frame()
+    public void APausedGameStartsOneRageNotOnePerFrame()
     {
         using var b = new Battle();
         float interval = b.Attack.IntervalAttack;
@@ -47,7 +47,7 @@ public sealed class RageTests
     }
 
     [Fact]
-    public void Slow_tapping_never_fills_the_meter()
+    public void SlowTappingNeverFillsTheMeter()
     {
         using var b = new Battle();
         for (int i = 0; i < 60; i++)
@@ -83,7 +83,7 @@ public sealed class RageTests
 
     [Theory]
     [MemberData(nameof(RageOrders))]
-    public void An_upgrade_bought_around_rage_keeps_the_bonus_only_while_rage_runs(string upgrade, string order)
+    public void AnUpgradeBoughtAroundRageKeepsTheBonusOnlyWhileRageRuns(string upgrade, string order)
     {
         var u = Touched[upgrade];
         string dir = Path.Combine(Path.GetTempPath(), "caster-rage-" + Guid.NewGuid().ToString("N"));

@@ -8,7 +8,7 @@ namespace Caster.Game.Tests;
 public sealed class ResetTests
 {
     [Fact]
-    public void The_first_stage_1_boss_opens_the_offer_and_pauses_the_game_later_ones_only_add_to_the_reward()
+    public void TheFirstStage1BossOpensTheOfferAndPausesTheGameLaterOnesOnlyAddToTheReward()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; });
         b.WaitForSpawns(1);
@@ -35,7 +35,7 @@ public sealed class ResetTests
     }
 
     [Fact]
-    public void A_reset_keeps_what_it_keeps_adds_the_reward_counts_itself_and_reopens_the_battle_from_the_file()
+    public void AResetKeepsWhatItKeepsAddsTheRewardCountsItselfAndReopensTheBattleFromTheFile()
     {
         using var b = new Battle(r =>
         {
@@ -86,7 +86,7 @@ public sealed class ResetTests
     }
 
     [Fact]
-    public void A_reset_right_after_a_restart_gives_no_crystals_and_without_an_offer_does_nothing()
+    public void AResetRightAfterARestartGivesNoCrystalsAndWithoutAnOfferDoesNothing()
     {
         using (var b = new Battle(r => { r.canReset = true; r.HaveCrystales = 5; }))
         {
@@ -104,7 +104,7 @@ public sealed class ResetTests
     [Theory]
     [InlineData("Close")]
     [InlineData("Keep Progress")]
-    public void Cancelling_at_either_step_leaves_everything_and_the_panel_opens_on_its_first_step_again(string cancel)
+    public void CancellingAtEitherStepLeavesEverythingAndThePanelOpensOnItsFirstStepAgain(string cancel)
     {
         using var b = new Battle(r => { r.canReset = true; r.CurrentStage = 3; r.currentWave = 21; r.CurrentGoldPlayerGot = 900; r.Stage1Completed = true; });
         var rp = ResetProgress.RP;
@@ -128,7 +128,7 @@ public sealed class ResetTests
     }
 
     [Fact]
-    public void Taps_on_coins_under_the_panel_that_opened_itself_pick_nothing_and_never_reach_the_reset()
+    public void TapsOnCoinsUnderThePanelThatOpenedItselfPickNothingAndNeverReachTheReset()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; r.CurrentGoldPlayerGot = 30; });
         b.WaitForSpawns(1);

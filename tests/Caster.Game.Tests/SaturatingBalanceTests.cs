@@ -34,7 +34,7 @@ public sealed class SaturatingBalanceTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Stops_at_the_largest_int_live_and_in_the_file(string name)
+    public void StopsAtTheLargestIntLiveAndInTheFile(string name)
     {
         var c = Cases[name];
         using var b = new Battle(c.Save);

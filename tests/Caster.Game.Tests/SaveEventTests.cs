@@ -7,7 +7,7 @@ namespace Caster.Game.Tests;
 public sealed class SaveEventTests
 {
     [Fact]
-    public void Losing_focus_stores_the_balances_and_the_quest_state_as_they_are_now()
+    public void LosingFocusStoresTheBalancesAndTheQuestStateAsTheyAreNow()
     {
         using var b = new Battle(r => { r.CurrentGoldPlayerGot = 50; r.HaveCrystales = 30; r.LVL_click = 3; });
         b.Vault.coinsHave -= 20; // a purchase that has not written the file itself
@@ -23,7 +23,7 @@ public sealed class SaveEventTests
     }
 
     [Fact]
-    public void Quitting_writes_a_file_of_98_members_in_order()
+    public void QuittingWritesAFileOf98MembersInOrder()
     {
         using var b = new Battle();
         b.Game.Quit();
@@ -36,7 +36,7 @@ public sealed class SaveEventTests
     }
 
     [Fact]
-    public void The_stage_progress_save_changes_only_stage_sub_stage_wave_and_boss_flag()
+    public void TheStageProgressSaveChangesOnlyStageSubStageWaveAndBossFlag()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; r.HaveCrystales = 12; });
         b.Game.RunFrames(2);
@@ -52,7 +52,7 @@ public sealed class SaveEventTests
     }
 
     [Fact]
-    public void A_damaged_save_is_kept_aside_and_the_battle_starts_from_the_first_run_values()
+    public void ADamagedSaveIsKeptAsideAndTheBattleStartsFromTheFirstRunValues()
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-damaged-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

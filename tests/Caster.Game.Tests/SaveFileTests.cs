@@ -33,7 +33,7 @@ public sealed class SaveFileTests : IDisposable
     private static readonly FieldInfo[] s_fields = typeof(PlayerSaveInformation).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
     [Fact]
-    public void The_file_is_one_flat_object_of_98_members_named_and_ordered_as_the_fields()
+    public void TheFileIsOneFlatObjectOf98MembersNamedAndOrderedAsTheFields()
     {
         var bytes = SaveCodec.Serialize(FirstRun());
         Assert.False(bytes.AsSpan().StartsWith(new byte[] { 0xEF, 0xBB, 0xBF }));
@@ -50,7 +50,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Save_then_load_gives_the_same_record_bit_for_bit()
+    public void SaveThenLoadGivesTheSameRecordBitForBit()
     {
         var r = FirstRun();
         var rnd = new GameRandom(99);
@@ -73,14 +73,14 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void No_file_is_the_first_run_and_nothing_is_written_by_loading()
+    public void NoFileIsTheFirstRunAndNothingIsWrittenByLoading()
     {
         Assert.Null(Store().Load());
         Assert.Empty(Directory.GetFiles(_dir));
     }
 
     [Fact]
-    public void Absent_members_stay_zero_extra_members_and_any_order_are_fine()
+    public void AbsentMembersStayZeroExtraMembersAndAnyOrderAreFine()
     {
         File.WriteAllText(SavePath, """{"zzz":[1,{"a":null}],"HaveCrystales":75,"CurrentStage":4,"unknownFlag":true}""");
         var r = Store().Load()!;
@@ -109,7 +109,7 @@ public sealed class SaveFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_aside_and_the_backup_or_first_run_takes_over(string name, byte[] content, string reason)
+    public void ADamagedFileIsKeptAsideAndTheBackupOrFirstRunTakesOver(string name, byte[] content, string reason)
     {
         _ = name;
         foreach (bool withBackup in new[] { false, true })
@@ -142,14 +142,14 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_byte_order_mark_is_tolerated()
+    public void AByteOrderMarkIsTolerated()
     {
         File.WriteAllBytes(SavePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"CurrentStage":6}""")]);
         Assert.Equal(6, Store().Load()!.CurrentStage);
     }
 
     [Fact]
-    public void Two_damaged_files_in_the_same_second_are_both_kept()
+    public void TwoDamagedFilesInTheSameSecondAreBothKept()
     {
         File.WriteAllText(SavePath, "{");
         Store().Load();
@@ -160,7 +160,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Each_write_replaces_the_file_and_keeps_the_previous_one_as_backup_and_no_temporary_is_left()
+    public void EachWriteReplacesTheFileAndKeepsThePreviousOneAsBackupAndNoTemporaryIsLeft()
     {
         var r = FirstRun();
         var store = Store();
@@ -175,7 +175,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Leftover_temporary_files_are_removed_at_start_up()
+    public void LeftoverTemporaryFilesAreRemovedAtStartUp()
     {
         File.WriteAllText(Path.Combine(_dir, "save.json.0123abcd.tmp"), "half a save");
         File.WriteAllText(Path.Combine(_dir, "notes.tmp"), "not ours");
@@ -185,7 +185,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_logged_and_the_old_file_survives()
+    public void AFailedWriteIsLoggedAndTheOldFileSurvives()
     {
         var store = Store();
         var r = FirstRun();

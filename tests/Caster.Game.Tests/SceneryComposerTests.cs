@@ -12,7 +12,7 @@ public sealed class SceneryComposerTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
-    public void The_flat_scenery_is_the_sky_above_and_the_ground_strip_below_at_full_screen_size(int stage)
+    public void TheFlatSceneryIsTheSkyAboveAndTheGroundStripBelowAtFullScreenSize(int stage)
     {
         var flat = SceneryComposer.Flat(stage);
         var back = Art.Backdrop(stage);

@@ -21,7 +21,7 @@ public sealed class SharedInstanceTests
     }
 
     [Fact]
-    public void The_battle_its_reset_the_loading_screen_and_the_next_battle_leave_no_instance_of_a_closed_scene()
+    public void TheBattleItsResetTheLoadingScreenAndTheNextBattleLeaveNoInstanceOfAClosedScene()
     {
         using var b = new Battle(r => r.canReset = true);
         // The newest enemy stays in EM after its defeat, until the battle closes.
@@ -52,7 +52,7 @@ public sealed class SharedInstanceTests
     }
 
     [Fact]
-    public void The_boot_from_the_title_to_the_battle_leaves_no_stale_instance()
+    public void TheBootFromTheTitleToTheBattleLeavesNoStaleInstance()
     {
         using var t = new TestGame(CasterGame.TitleScene);
         AssertNoneStale(t.Game);
@@ -65,7 +65,7 @@ public sealed class SharedInstanceTests
     }
 
     [Fact]
-    public void The_harness_fails_the_scene_change_that_leaves_a_destroyed_component_in_a_shared_instance()
+    public void TheHarnessFailsTheSceneChangeThatLeavesADestroyedComponentInASharedInstance()
     {
         using var b = new Battle(r => r.canReset = true);
         var oldGc = GameControl.GC;

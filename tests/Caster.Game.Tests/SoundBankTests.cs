@@ -9,7 +9,7 @@ public class SoundBankTests
     private static readonly SoundId[] Music = [SoundId.MusicTitle, SoundId.MusicBattle1, SoundId.MusicBattle2, SoundId.MusicBattle3];
 
     [Theory, MemberData(nameof(AllIds))]
-    public void Every_clip_bakes_to_finite_levelled_samples_without_clicks(SoundId id)
+    public void EveryClipBakesToFiniteLevelledSamplesWithoutClicks(SoundId id)
     {
         var clip = Sounds.Get(id);
         var s = clip.Samples;
@@ -33,7 +33,7 @@ public class SoundBankTests
     }
 
     [Theory, MemberData(nameof(AllIds))]
-    public void Baking_is_deterministic(SoundId id)
+    public void BakingIsDeterministic(SoundId id)
     {
         // The cached clip may have come through the stepped loader; a fresh render must match it exactly.
         var cached = Sounds.Get(id).Samples;
@@ -42,7 +42,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void No_two_clips_are_the_same_sound()
+    public void NoTwoClipsAreTheSameSound()
     {
         var clips = Enum.GetValues<SoundId>().Select(Sounds.Get).ToList();
         for (int a = 0; a < clips.Count; a++)
@@ -55,7 +55,7 @@ public class SoundBankTests
     [InlineData(SoundId.MusicBattle1, 40f, 70f)]
     [InlineData(SoundId.MusicBattle2, 40f, 70f)]
     [InlineData(SoundId.MusicBattle3, 40f, 70f)]
-    public void Music_runs_its_length_with_a_clear_start_and_a_gentle_end(SoundId id, float minSeconds, float maxSeconds)
+    public void MusicRunsItsLengthWithAClearStartAndAGentleEnd(SoundId id, float minSeconds, float maxSeconds)
     {
         var clip = Sounds.Get(id);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
@@ -69,7 +69,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Battle_tracks_are_listed_and_every_track_is_its_own_music()
+    public void BattleTracksAreListedAndEveryTrackIsItsOwnMusic()
     {
         Assert.Equal(new[] { SoundId.MusicBattle1, SoundId.MusicBattle2, SoundId.MusicBattle3 }, Sounds.MusicTracks);
         Assert.All(Music, id => Assert.True(Sounds.IsMusic(id)));
@@ -90,7 +90,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void BakeAll_reports_rising_progress_ending_at_one_and_leaves_everything_baked()
+    public void BakeAllReportsRisingProgressEndingAtOneAndLeavesEverythingBaked()
     {
         var steps = Sounds.BakeAll().ToList();
 
@@ -112,7 +112,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Stepped_rendering_matches_rendering_in_one_go()
+    public void SteppedRenderingMatchesRenderingInOneGo()
     {
         var timeline = new Timeline(120);
         timeline.Note(0, 1, new Tone { Wave = Waveform.Square, Hz = 220, Duty = 0.25f, VibratoHz = 5, VibratoSemis = 0.5f });
@@ -130,7 +130,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Limiter_keeps_any_level_inside_full_scale_and_preserves_order()
+    public void LimiterKeepsAnyLevelInsideFullScaleAndPreservesOrder()
     {
         float previous = float.NegativeInfinity;
         for (float x = -20f; x <= 20f; x += 0.01f)

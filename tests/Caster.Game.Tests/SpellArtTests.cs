@@ -32,14 +32,14 @@ public class SpellArtTests
     private static uint At(Sprite s, int x, int y) => s.Pixels[y * s.Width + x];
 
     [Fact]
-    public void Every_spell_has_a_promise_here()
+    public void EverySpellHasAPromiseHere()
     {
         Assert.Equal(Enum.GetValues<SpellArtId>().Order(), s_promises.Keys.Order());
     }
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void Frames_keep_the_promised_count_size_and_pivot(SpellArtId id)
+    public void FramesKeepThePromisedCountSizeAndPivot(SpellArtId id)
     {
         var promise = s_promises[id];
         var frames = SpellArt.Frames(id);
@@ -66,7 +66,7 @@ public class SpellArtTests
     }
 
     [Fact]
-    public void A_bolt_reaches_from_its_pivot_down_to_the_strike_point()
+    public void ABoltReachesFromItsPivotDownToTheStrikePoint()
     {
         // Hung from a cloud at about y = +2, the strike lands on the ground surface.
         Assert.InRange(2f - SpellArt.BoltReach, Art.SurfaceY - 0.15f, Art.SurfaceY + 0.15f);
@@ -80,7 +80,7 @@ public class SpellArtTests
     }
 
     [Fact]
-    public void The_poison_cloud_fades_out_at_its_edges()
+    public void ThePoisonCloudFadesOutAtItsEdges()
     {
         foreach (var cloud in SpellArt.Frames(SpellArtId.ToxicCloud))
         {
@@ -98,7 +98,7 @@ public class SpellArtTests
     }
 
     [Fact]
-    public void BakeAll_climbs_to_one_and_leaves_everything_built()
+    public void BakeAllClimbsToOneAndLeavesEverythingBuilt()
     {
         var progress = SpellArt.BakeAll().ToList();
         Assert.NotEmpty(progress);
@@ -112,7 +112,7 @@ public class SpellArtTests
     }
 
     [Fact]
-    public void An_unknown_spell_is_refused()
+    public void AnUnknownSpellIsRefused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => SpellArt.Frames((SpellArtId)99));
         Assert.Throws<ArgumentOutOfRangeException>(() => SpellArt.FramesPerSecond((SpellArtId)99));

@@ -16,7 +16,7 @@ public sealed class SpellBookTests
     [InlineData(6, 1067, 830)]
     [InlineData(7, 2366, 1840)]
     [InlineData(8, 5244, 4078)]
-    public void Prices_follow_the_level_before_the_upgrade(int level, int price9, int price7)
+    public void PricesFollowTheLevelBeforeTheUpgrade(int level, int price9, int price7)
     {
         Assert.Equal(price9, SpellRules.NextPrice(9, level));
         Assert.Equal(price7, SpellRules.NextPrice(7, level));
@@ -31,18 +31,18 @@ public sealed class SpellBookTests
     [InlineData(6, 38, 23, 53, 24, 15, 23)]
     [InlineData(7, 53, 32, 74, 41, 21, 34)]
     [InlineData(8, 74, 44, 103, 70, 30, 51)]
-    public void Base_damages_follow_the_level(int l, int fireball, int lightning, int rock, int lava, int toxicOnLoad, int toxicAfterUpgrade)
+    public void BaseDamagesFollowTheLevel(int l, int fireball, int lightning, int rock, int lava, int toxicOnLoad, int toxicAfterUpgrade)
     {
         Assert.Equal((fireball, lightning, rock, lava), (SpellRules.Fireball(l), SpellRules.Lightning(l), SpellRules.ThrowRock(l), SpellRules.Lava(l)));
         Assert.Equal((toxicOnLoad, toxicAfterUpgrade), (SpellRules.ToxicOnLoad(l), SpellRules.ToxicAfterUpgrade(l)));
     }
 
     [Fact]
-    public void A_prices_beyond_the_32_bit_range_is_stored_as_the_largest_int() =>
+    public void APricesBeyondThe32BitRangeIsStoredAsTheLargestInt() =>
         Assert.Equal(int.MaxValue, SpellRules.NextPrice(9, 40));
 
     [Fact]
-    public void Buying_the_fireball_in_a_new_game_equips_it_and_a_restart_shows_it_at_its_new_level()
+    public void BuyingTheFireballInANewGameEquipsItAndARestartShowsItAtItsNewLevel()
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-book-" + Guid.NewGuid().ToString("N"));
         try
@@ -74,7 +74,7 @@ public sealed class SpellBookTests
     }
 
     [Fact]
-    public void One_coin_short_shows_the_notice_and_changes_nothing()
+    public void OneCoinShortShowsTheNoticeAndChangesNothing()
     {
         using var b = new Battle(r => r.CurrentGoldPlayerGot = 8);
         var before = File.ReadAllBytes(b.SavePath);
@@ -89,7 +89,7 @@ public sealed class SpellBookTests
     }
 
     [Fact]
-    public void Toxic_from_2_to_3_hits_with_the_ties_to_even_value_and_the_next_start_uses_the_other_base()
+    public void ToxicFrom2To3HitsWithTheTiesToEvenValueAndTheNextStartUsesTheOtherBase()
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-toxic-" + Guid.NewGuid().ToString("N"));
         try
@@ -109,7 +109,7 @@ public sealed class SpellBookTests
     }
 
     [Fact]
-    public void Lava_keeps_burning_through_its_own_upgrade_and_goes_out_for_any_other()
+    public void LavaKeepsBurningThroughItsOwnUpgradeAndGoesOutForAnyOther()
     {
         using var b = new Battle(r => { r.CurrentGoldPlayerGot = 1000; r.LavaBought = true; r.LavaTook = true; });
         var um = UpgradeMagic.UM;
@@ -127,7 +127,7 @@ public sealed class SpellBookTests
     }
 
     [Fact]
-    public void Shop_tabs_lock_the_others_while_open_and_the_shop_locks_the_portal_control()
+    public void ShopTabsLockTheOthersWhileOpenAndTheShopLocksThePortalControl()
     {
         using var b = new Battle();
         var g = b.Game;
@@ -152,7 +152,7 @@ public sealed class SpellBookTests
     }
 
     [Fact]
-    public void No_equipped_spell_in_the_record_shows_no_cast_button()
+    public void NoEquippedSpellInTheRecordShowsNoCastButton()
     {
         using var b = new Battle(r => { r.ToxicBought = true; r.LightingBought = true; });
         Assert.Equal(new bool[5], CastButtonsShown(b.Game));
@@ -201,7 +201,7 @@ public sealed class SpellBookTests
     [InlineData(2, 9, 20, 44, 10, 14)]
     [InlineData(3, 7, 16, 34, 2, 3)]
     [InlineData(4, 9, 20, 44, 3, 4)]
-    public void Each_spell_row_buys_upgrades_and_equips_its_own_spell_and_its_cast_button_casts_it(
+    public void EachSpellRowBuysUpgradesAndEquipsItsOwnSpellAndItsCastButtonCastsIt(
         int spell, int price, int priceAfterBuy, int priceAfterUpgrade, int damageAfterBuy, int damageAfterUpgrade)
     {
         // Every other spell is bought already, so their equip controls are open and none is equipped.

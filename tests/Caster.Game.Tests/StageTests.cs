@@ -10,7 +10,7 @@ public sealed class StageTests
     private static portalesMenu PM => portalesMenu.PM;
 
     [Fact]
-    public void Portals_open_one_by_one_as_the_bosses_of_the_stages_before_fall()
+    public void PortalsOpenOneByOneAsTheBossesOfTheStagesBeforeFall()
     {
         using var b = new Battle();
         var portals = new[] { PM.Portal_Stage2!, PM.Portal_Stage3!, PM.Portal_Stage4!, PM.Portal_Stage5!, PM.Portal_Stage6!, PM.Portal_Stage7! };
@@ -35,7 +35,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void Choosing_a_stage_clears_the_field_and_starts_its_first_wave_eight_seconds_later()
+    public void ChoosingAStageClearsTheFieldAndStartsItsFirstWaveEightSecondsLater()
     {
         using var b = new Battle(r => { r.CurrentStage = 5; r.CurrentSubStage = 3; r.currentWave = 43; r.stage2Completed = true; });
         b.WaitForSpawns(2);
@@ -60,7 +60,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void Choosing_the_current_stage_changes_nothing_and_saves_nothing()
+    public void ChoosingTheCurrentStageChangesNothingAndSavesNothing()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 3; r.currentWave = 3; });
         b.WaitForSpawns(1);
@@ -75,7 +75,7 @@ public sealed class StageTests
     [Theory]
     [InlineData(1, 2, 11, 8f)]
     [InlineData(4, 5, 41, 3f)]
-    public void The_last_boss_moves_the_player_on_after_a_five_second_notice(int from, int to, int wave, float spawnDelay)
+    public void TheLastBossMovesThePlayerOnAfterAFiveSecondNotice(int from, int to, int wave, float spawnDelay)
     {
         using var b = new Battle(r => { r.CurrentStage = from; r.CurrentSubStage = 10; r.currentWave = 10 * from; });
         b.Player.health = 60;
@@ -98,7 +98,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void The_move_after_stage_7_leaves_stage_8_with_nothing_set_up()
+    public void TheMoveAfterStage7LeavesStage8WithNothingSetUp()
     {
         using var b = new Battle(r => { r.CurrentStage = 7; r.CurrentSubStage = 10; r.currentWave = 70; });
         b.GC.lastStageBossCompleted = true;
@@ -112,7 +112,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void Further_starts_of_the_move_during_its_wait_do_nothing()
+    public void FurtherStartsOfTheMoveDuringItsWaitDoNothing()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 10; r.currentWave = 10; });
         b.GC.lastStageBossCompleted = true;
@@ -125,7 +125,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void Opening_the_portal_panel_disables_the_shop_control_and_shows_the_outside_control()
+    public void OpeningThePortalPanelDisablesTheShopControlAndShowsTheOutsideControl()
     {
         using var b = new Battle();
         b.Game.Click(b.Game.FindObject("Portals Button").GetComponent<Caster.Platform.Button>()!);
@@ -139,7 +139,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void Clearing_the_field_for_a_stage_change_counts_the_enemies_for_their_quests()
+    public void ClearingTheFieldForAStageChangeCountsTheEnemiesForTheirQuests()
     {
         using var b = new Battle(r => { r.stage1Completed(); });
         b.WaitForSpawns(2);
@@ -175,7 +175,7 @@ public sealed class StageTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
-    public void Each_portal_starts_its_own_stage_and_stays_shut_until_the_boss_before_it_has_fallen(int stage)
+    public void EachPortalStartsItsOwnStageAndStaysShutUntilTheBossBeforeItHasFallen(int stage)
     {
         int from = stage == 1 ? 2 : 1;
         void Start(PlayerSaveInformation r)

@@ -6,7 +6,7 @@ namespace Caster.Game.Tests;
 public sealed class WaveProgressionTests
 {
     [Fact]
-    public void A_new_game_starts_at_stage_1_and_the_first_enemy_comes_when_the_countdown_runs_out()
+    public void ANewGameStartsAtStage1AndTheFirstEnemyComesWhenTheCountdownRunsOut()
     {
         using var b = new Battle();
         Assert.Equal((1, 1, 1), (b.GC.curStage, b.GC.curSubStage, b.GC.CountWave));
@@ -21,7 +21,7 @@ public sealed class WaveProgressionTests
     }
 
     [Fact]
-    public void Three_defeats_hold_the_player_at_full_health_for_three_seconds_then_the_next_sub_stage_is_saved()
+    public void ThreeDefeatsHoldThePlayerAtFullHealthForThreeSecondsThenTheNextSubStageIsSaved()
     {
         using var b = new Battle();
         b.WinWave();
@@ -42,7 +42,7 @@ public sealed class WaveProgressionTests
     }
 
     [Fact]
-    public void Winning_sub_stage_4_begins_the_boss_stage_and_the_next_spawn_is_the_boss()
+    public void WinningSubStage4BeginsTheBossStageAndTheNextSpawnIsTheBoss()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 4; r.currentWave = 4; });
         b.WinWave();
@@ -61,7 +61,7 @@ public sealed class WaveProgressionTests
     [Theory]
     [InlineData(5)]
     [InlineData(10)]
-    public void A_save_taken_in_a_boss_sub_stage_begins_that_boss_again(int subStage)
+    public void ASaveTakenInABossSubStageBeginsThatBossAgain(int subStage)
     {
         using var b = new Battle(r => { r.CurrentSubStage = subStage; r.currentWave = subStage; r.isFirstBossCompleted = false; });
         Assert.True(subStage == 5 ? b.GC.boss1Stage : b.GC.boss2Stage);
@@ -72,7 +72,7 @@ public sealed class WaveProgressionTests
     }
 
     [Fact]
-    public void Defeating_a_boss_drops_five_coins_and_one_body_and_marks_its_stage()
+    public void DefeatingABossDropsFiveCoinsAndOneBodyAndMarksItsStage()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; });
         b.WaitForSpawns(1);
@@ -88,7 +88,7 @@ public sealed class WaveProgressionTests
     }
 
     [Fact]
-    public void Leaving_the_boss_stage_steps_back_a_wave_and_returning_begins_the_boss_again()
+    public void LeavingTheBossStageStepsBackAWaveAndReturningBeginsTheBossAgain()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; });
         b.WaitForSpawns(1);
@@ -110,7 +110,7 @@ public sealed class WaveProgressionTests
     }
 
     [Fact]
-    public void Back_stage_steps_the_wave_back_with_the_sub_stage_and_at_sub_stage_1_does_nothing()
+    public void BackStageStepsTheWaveBackWithTheSubStageAndAtSubStage1DoesNothing()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 2; r.currentWave = 2; });
         b.GC.backStage();
@@ -120,7 +120,7 @@ public sealed class WaveProgressionTests
     }
 
     [Fact]
-    public void A_lost_wave_shows_the_lose_screen_for_seven_seconds_and_restarts_the_same_wave()
+    public void ALostWaveShowsTheLoseScreenForSevenSecondsAndRestartsTheSameWave()
     {
         using var b = new Battle(r => { r.CurrentSubStage = 3; r.currentWave = 3; });
         b.WaitForSpawns(2);
@@ -142,7 +142,7 @@ public sealed class WaveProgressionTests
     }
 
     [Fact]
-    public void The_lose_countdown_falls_from_7_to_nothing_though_regeneration_lifts_health_above_0()
+    public void TheLoseCountdownFallsFrom7ToNothingThoughRegenerationLiftsHealthAbove0()
     {
         using var b = new Battle();
         b.Player.health = 0;
@@ -164,7 +164,7 @@ public sealed class WaveProgressionTests
     }
 
     [Fact]
-    public void Every_fifth_lost_wave_shows_an_interstitial()
+    public void EveryFifthLostWaveShowsAnInterstitial()
     {
         using var b = new Battle();
         var ads = b.Game.Find<InterstitialADS>();

@@ -5,14 +5,14 @@ namespace Caster.Platform.Tests;
 public class AppTests
 {
     [Fact]
-    public void Focus_loss_and_regain_reach_every_live_component_once_per_change()
+    public void FocusLossAndRegainReachEveryLiveComponentOncePerChange()
     {
         GameObject a = null!, b = null!, hidden = null!;
         using var game = TestGame.Open(s =>
         {
-            a = Build.Object(s, "A");
-            b = Build.Object(s, "B");
-            hidden = Build.Object(s, "Hidden");
+            a = Build.Probed(s, "A");
+            b = Build.Probed(s, "B");
+            hidden = Build.Probed(s, "Hidden");
             hidden.SetActive(false);
         });
         Assert.True(game.Game.Host.App.IsFocused);
@@ -33,13 +33,13 @@ public class AppTests
     }
 
     [Fact]
-    public void A_focus_notice_that_destroys_another_object_spares_it_the_notice()
+    public void AFocusNoticeThatDestroysAnotherObjectSparesItTheNotice()
     {
         GameObject first = null!, second = null!;
         using var game = TestGame.Open(s =>
         {
-            first = Build.Object(s, "First");
-            second = Build.Object(s, "Second");
+            first = Build.Probed(s, "First");
+            second = Build.Probed(s, "Second");
             first.Probe().WhenFocusLost = p => p.Destroy(second);
         });
         game.Game.LoseFocus();
@@ -54,7 +54,7 @@ public class AppTests
     [InlineData(QuitBy.Harness)]
     [InlineData(QuitBy.AppQuitFromButton)]
     [InlineData(QuitBy.AppQuitFromUpdate)]
-    public void Quitting_runs_OnQuit_once_on_every_live_component_then_the_host_stops(QuitBy how)
+    public void QuittingRunsOnQuitOnceOnEveryLiveComponentThenTheHostStops(QuitBy how)
     {
         var ev = new Events();
         GameObject a = null!, b = null!, child = null!;
@@ -62,13 +62,13 @@ public class AppTests
         bool quitFromUpdate = false;
         using var game = TestGame.Open(s =>
         {
-            a = Build.Object(s, "A", events: ev);
+            a = Build.Probed(s, "A", events: ev);
             a.Probe().WhenFrame = p =>
             {
                 if (quitFromUpdate) p.App.Quit();
             };
-            b = Build.Object(s, "B", events: ev);
-            child = Build.Object(s, "Child", parent: b, events: ev);
+            b = Build.Probed(s, "B", events: ev);
+            child = Build.Probed(s, "Child", parent: b, events: ev);
             button = Build.Button(s, "Quit", new RectF(0f, 0f, 100f, 50f));
             button.AddListener(() => button.App.Quit());
         });
@@ -102,16 +102,16 @@ public class AppTests
     private static SceneRegistry TwoScenes(Events ev, Action<Scene>? extraInFirst = null) => new SceneRegistry()
         .Add(0, "first", TestGame.Builder(s =>
         {
-            var old = Build.Object(s, "Old1", events: ev);
+            var old = Build.Probed(s, "Old1", events: ev);
             old.Probe().WhenCreated = p => p.StartSequence(Ticks(p, ev));
-            Build.Object(s, "Old2", parent: old, events: ev);
+            Build.Probed(s, "Old2", parent: old, events: ev);
             extraInFirst?.Invoke(s);
         }))
         .Add(1, "second", TestGame.Builder(s =>
         {
-            Build.Object(s, "New1", events: ev);
-            var n2 = Build.Object(s, "New2", events: ev);
-            Build.Object(s, "New3", parent: n2, events: ev);
+            Build.Probed(s, "New1", events: ev);
+            var n2 = Build.Probed(s, "New2", events: ev);
+            Build.Probed(s, "New3", parent: n2, events: ev);
         }));
 
     private static IEnumerable<Wait> Ticks(Component owner, Events ev)
@@ -124,7 +124,7 @@ public class AppTests
     }
 
     [Fact]
-    public void A_scene_change_destroys_every_old_object_and_starts_the_new_scene_in_two_phases()
+    public void ASceneChangeDestroysEveryOldObjectAndStartsTheNewSceneInTwoPhases()
     {
         var ev = new Events();
         using var game = TestGame.Open(TwoScenes(ev));
@@ -155,7 +155,7 @@ public class AppTests
     }
 
     [Fact]
-    public void Checks_registered_on_the_scenes_run_after_each_change_once_the_new_scene_is_created_and_may_fail_the_frame()
+    public void ChecksRegisteredOnTheScenesRunAfterEachChangeOnceTheNewSceneIsCreatedAndMayFailTheFrame()
     {
         var ev = new Events();
         Scene? checkedBefore = null;
@@ -188,14 +188,14 @@ public class AppTests
     }
 
     [Fact]
-    public void Objects_spawned_by_destroyed_notices_during_a_scene_change_are_not_left_running_in_the_old_scene()
+    public void ObjectsSpawnedByDestroyedNoticesDuringASceneChangeAreNotLeftRunningInTheOldScene()
     {
         // An enemy that drops loot when it goes: on a scene change the drop must not come alive in the closing scene.
         var drops = new List<Probe>();
         var loot = new Template("Loot", root => drops.Add(root.AddComponent(new Probe())));
         var scenes = new SceneRegistry()
-            .Add(0, "battle", TestGame.Builder(s => Build.Object(s, "Enemy").Probe().WhenDestroyed = p => p.Spawn(loot, Vector3.Zero)))
-            .Add(1, "menu", TestGame.Builder(s => Build.Object(s, "Menu")));
+            .Add(0, "battle", TestGame.Builder(s => Build.Probed(s, "Enemy").Probe().WhenDestroyed = p => p.Spawn(loot, Vector3.Zero)))
+            .Add(1, "menu", TestGame.Builder(s => Build.Probed(s, "Menu")));
         using var game = TestGame.Open(scenes);
         var enemy = game.Scene.FindObject("Enemy")!.Probe();
         game.Game.Host.LoadScene(1);
@@ -210,19 +210,19 @@ public class AppTests
     }
 
     [Fact]
-    public void A_background_load_reports_rising_progress_while_the_old_scene_runs_then_switches()
+    public void ABackgroundLoadReportsRisingProgressWhileTheOldSceneRunsThenSwitches()
     {
         var ev = new Events();
         int built = 0;
         var scenes = new SceneRegistry()
-            .Add(0, "menu", TestGame.Builder(s => Build.Object(s, "Menu", events: ev).Probe().LogFrames = false))
+            .Add(0, "menu", TestGame.Builder(s => Build.Probed(s, "Menu", events: ev).Probe().LogFrames = false))
             .Add(1, "battle", s => BuildInPieces(s));
 
         IEnumerable<float> BuildInPieces(Scene s)
         {
             for (int i = 0; i < 4; i++)
             {
-                Build.Object(s, $"Piece{i}", events: ev);
+                Build.Probed(s, $"Piece{i}", events: ev);
                 built++;
                 yield return (i + 1) / 5f;
             }
@@ -265,7 +265,7 @@ public class AppTests
     }
 
     [Fact]
-    public void Loading_a_scene_again_starts_it_afresh()
+    public void LoadingASceneAgainStartsItAfresh()
     {
         var ev = new Events();
         using var game = TestGame.Open(TwoScenes(ev));
@@ -280,9 +280,9 @@ public class AppTests
     }
 
     [Fact]
-    public void The_data_folder_exists_and_holds_the_log()
+    public void TheDataFolderExistsAndHoldsTheLog()
     {
-        using var game = TestGame.Open(s => Build.Object(s, "A").Probe().WhenCreated = p => p.Log.Info("hello from A"));
+        using var game = TestGame.Open(s => Build.Probed(s, "A").Probe().WhenCreated = p => p.Log.Info("hello from A"));
         Assert.Equal(game.DataPath, game.Game.Host.App.PersistentDataPath);
         Assert.True(Directory.Exists(game.DataPath));
         Assert.Contains("hello from A", game.Game.LogLines);

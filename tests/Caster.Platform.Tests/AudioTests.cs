@@ -17,7 +17,7 @@ public class AudioTests
     [InlineData(1f)]
     [InlineData(0f)] // playback goes on while the game is paused
     [InlineData(0.25f)]
-    public void A_source_plays_for_its_clip_length_in_unscaled_time_without_a_sound_device(float timeScale)
+    public void ASourcePlaysForItsClipLengthInUnscaledTimeWithoutASoundDevice(float timeScale)
     {
         using var game = OpenWithSource(out var source);
         Assert.False(game.Game.Host.Audio.IsAvailable);
@@ -34,7 +34,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Playing_again_restarts_the_clip_and_stop_ends_it()
+    public void PlayingAgainRestartsTheClipAndStopEndsIt()
     {
         using var game = OpenWithSource(out var source);
         source.Play();
@@ -48,7 +48,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_looping_source_plays_until_stopped_and_a_source_without_a_clip_never_plays()
+    public void ALoopingSourcePlaysUntilStoppedAndASourceWithoutAClipNeverPlays()
     {
         using var game = OpenWithSource(out var source);
         source.Loop = true;
@@ -78,7 +78,7 @@ public class AudioTests
     [InlineData(6.0206f, 2f)]
     [InlineData(20f, 10f)]
     [InlineData(35f, 10f)] // capped at +20 dB
-    public void Mixer_decibels_become_linear_gain(float db, float gain)
+    public void MixerDecibelsBecomeLinearGain(float db, float gain)
     {
         using var game = OpenWithSource(out var source);
         var mixer = source.Mixer;
@@ -92,7 +92,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Mixer_parameters_are_named_exactly()
+    public void MixerParametersAreNamedExactly()
     {
         using var game = OpenWithSource(out var source);
         var mixer = source.Mixer;
@@ -123,7 +123,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void With_a_sound_device_the_mixer_sets_the_volume_of_playing_voices_by_group()
+    public void WithASoundDeviceTheMixerSetsTheVolumeOfPlayingVoicesByGroup()
     {
         var output = new RecordingOutput();
         string path = Path.Combine(Path.GetTempPath(), "caster-ptests-" + Guid.NewGuid().ToString("N"));

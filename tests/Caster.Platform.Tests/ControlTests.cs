@@ -26,7 +26,7 @@ public class ControlTests
     [InlineData(1, 4, 0)]
     [InlineData(0, 2, 0)]
     [InlineData(0, -2, 0)]
-    public void Dropdown_value_stays_inside_the_option_list(int options, int set, int expected)
+    public void DropdownValueStaysInsideTheOptionList(int options, int set, int expected)
     {
         using var game = OpenWith<Dropdown>(out var dd, new RectF(100f, 100f, 300f, 50f));
         dd.SetOptions(Options(options));
@@ -48,7 +48,7 @@ public class ControlTests
     [InlineData(5, 1, 2, 1, false)] // still inside: no change
     [InlineData(5, 0, 0, 0, false)]
     [InlineData(2, 1, 6, 1, false)] // growing never moves the value
-    public void Dropdown_SetOptions_keeps_the_value_inside_the_new_list(int before, int value, int after, int expected, bool notified)
+    public void DropdownSetOptionsKeepsTheValueInsideTheNewList(int before, int value, int after, int expected, bool notified)
     {
         using var game = OpenWith<Dropdown>(out var dd, new RectF(100f, 100f, 300f, 50f));
         dd.SetOptions(Options(before));
@@ -63,7 +63,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Dropdown_handlers_run_in_order_only_on_real_changes_and_new_ones_from_the_next_change()
+    public void DropdownHandlersRunInOrderOnlyOnRealChangesAndNewOnesFromTheNextChange()
     {
         using var game = OpenWith<Dropdown>(out var dd, new RectF(100f, 100f, 300f, 50f));
         dd.SetOptions(Options(4));
@@ -85,7 +85,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Dropdown_picks_through_the_pointer_like_a_player()
+    public void DropdownPicksThroughThePointerLikeAPlayer()
     {
         using var game = OpenWith<Dropdown>(out var dd, new RectF(100f, 100f, 300f, 50f));
         dd.SetOptions(Options(4));
@@ -124,7 +124,7 @@ public class ControlTests
     [InlineData(0f, 1f, float.PositiveInfinity, 1f)]
     [InlineData(0f, 1f, float.NegativeInfinity, 0f)]
     [InlineData(2f, 2f, 7f, 2f)]
-    public void Slider_value_stays_inside_its_range(float min, float max, float set, float expected)
+    public void SliderValueStaysInsideItsRange(float min, float max, float set, float expected)
     {
         using var game = OpenWith<Slider>(out var slider, new RectF(100f, 100f, 400f, 30f));
         slider.Min = min;
@@ -144,7 +144,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Slider_handlers_run_in_order_only_on_real_changes()
+    public void SliderHandlersRunInOrderOnlyOnRealChanges()
     {
         using var game = OpenWith<Slider>(out var slider, new RectF(100f, 100f, 400f, 30f));
         var log = new List<string>();
@@ -165,7 +165,7 @@ public class ControlTests
     [InlineData(0f, 100f, 33.3f)]
     [InlineData(0.5f, 2f, 1.234f)]
     [InlineData(0f, 1f, 1f)]
-    public void Dragging_a_slider_ends_on_the_value_asked_for(float min, float max, float value)
+    public void DraggingASliderEndsOnTheValueAskedFor(float min, float max, float value)
     {
         using var game = OpenWith<Slider>(out var slider, new RectF(137f, 100f, 333f, 30f));
         slider.Min = min;
@@ -182,7 +182,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_click_right_after_setting_a_slider_leaves_the_slider_alone()
+    public void AClickRightAfterSettingASliderLeavesTheSliderAlone()
     {
         // A settings screen: set the volume, then press the button beside it at once.
         Slider slider = null!;
@@ -206,7 +206,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_handler_that_snaps_the_slider_keeps_its_snap_while_the_pointer_rests()
+    public void AHandlerThatSnapsTheSliderKeepsItsSnapWhileThePointerRests()
     {
         using var game = OpenWith<Slider>(out var slider, new RectF(100f, 100f, 400f, 30f));
         slider.Max = 10f;
@@ -226,7 +226,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_display_slider_ignores_the_pointer()
+    public void ADisplaySliderIgnoresThePointer()
     {
         using var game = OpenWith<Slider>(out var slider, new RectF(100f, 100f, 400f, 30f));
         slider.Interactable = false;
@@ -239,7 +239,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_slider_follows_the_held_pointer_until_it_is_let_go()
+    public void ASliderFollowsTheHeldPointerUntilItIsLetGo()
     {
         using var game = OpenWith<Slider>(out var slider, new RectF(100f, 100f, 400f, 30f));
         var host = game.Game.Host;
@@ -261,7 +261,7 @@ public class ControlTests
     // ---- button ------------------------------------------------------------------------
 
     [Fact]
-    public void Button_handlers_run_in_list_order_and_ones_added_during_a_click_from_the_next_click()
+    public void ButtonHandlersRunInListOrderAndOnesAddedDuringAClickFromTheNextClick()
     {
         using var game = OpenWith<Button>(out var button, new RectF(100f, 100f, 200f, 60f));
         var log = new List<string>();
@@ -286,7 +286,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_disabled_or_hidden_button_runs_no_handlers()
+    public void ADisabledOrHiddenButtonRunsNoHandlers()
     {
         using var game = OpenWith<Button>(out var button, new RectF(100f, 100f, 200f, 60f));
         int handled = 0;
@@ -302,7 +302,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_handler_that_destroys_its_button_stops_the_rest_of_the_list()
+    public void AHandlerThatDestroysItsButtonStopsTheRestOfTheList()
     {
         using var game = OpenWith<Button>(out var button, new RectF(100f, 100f, 200f, 60f));
         var log = new List<string>();

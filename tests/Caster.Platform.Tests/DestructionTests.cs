@@ -16,7 +16,7 @@ public class DestructionTests
     [InlineData(DestroyIn.Sequence)]
     [InlineData(DestroyIn.TriggerTouch)]
     [InlineData(DestroyIn.ClickPassingThrough)]
-    public void A_destroyed_object_gets_no_further_calls_even_later_in_the_same_frame(DestroyIn where)
+    public void ADestroyedObjectGetsNoFurtherCallsEvenLaterInTheSameFrame(DestroyIn where)
     {
         const int n = 5;
         GameObject victim = null!;
@@ -42,7 +42,7 @@ public class DestructionTests
                 if (where == DestroyIn.ClickPassingThrough) Kill(overlay);
             });
 
-            before = Build.Object(s, "Before").Probe();
+            before = Build.Probed(s, "Before").Probe();
             before.WhenFrame = p =>
             {
                 if (where == DestroyIn.EarlierUpdate && p.Frames == n) Kill(p);
@@ -52,7 +52,7 @@ public class DestructionTests
                 if (where == DestroyIn.Sequence && p.Time.Frame == n) Kill(p);
             }));
 
-            bullet = Build.Object(s, "Bullet", 10f, 0f).Probe();
+            bullet = Build.Probed(s, "Bullet", 10f, 0f).Probe();
             bullet.gameObject.Circle(0.2f, trigger: true);
             // Jumps onto the victim in frame n, so a contact begins in that frame's physics step.
             bullet.WhenFrame = p =>
@@ -64,7 +64,7 @@ public class DestructionTests
                 if (where == DestroyIn.TriggerTouch && other.gameObject == victim) Kill(p);
             };
 
-            victim = Build.Object(s, "Victim");
+            victim = Build.Probed(s, "Victim");
             victim.Circle(0.5f, trigger: true);
             victim.Sprite(0);
             var v = victim.Probe();
@@ -74,7 +74,7 @@ public class DestructionTests
             }));
             v.WhenDestroyed = _ => laterUpdatesBeforeNotice = after.Frames;
 
-            after = Build.Object(s, "After").Probe();
+            after = Build.Probed(s, "After").Probe();
             after.WhenFrame = p =>
             {
                 if (where == DestroyIn.LaterUpdate && p.Frames == n) Kill(p);
@@ -117,16 +117,16 @@ public class DestructionTests
     }
 
     [Fact]
-    public void Destroyed_notices_run_once_for_the_object_and_each_child_even_if_destroyed_twice()
+    public void DestroyedNoticesRunOnceForTheObjectAndEachChildEvenIfDestroyedTwice()
     {
         var ev = new Events();
         GameObject parent = null!;
         using var game = TestGame.Open(s =>
         {
-            parent = Build.Object(s, "P", events: ev);
-            var child = Build.Object(s, "C", parent: parent, events: ev);
-            Build.Object(s, "G", parent: child, events: ev);
-            Build.Object(s, "HiddenChild", parent: parent, events: ev).SetActive(false);
+            parent = Build.Probed(s, "P", events: ev);
+            var child = Build.Probed(s, "C", parent: parent, events: ev);
+            Build.Probed(s, "G", parent: child, events: ev);
+            Build.Probed(s, "HiddenChild", parent: parent, events: ev).SetActive(false);
             foreach (var p in new[] { parent, child }) p.Probe().LogFrames = false;
         });
         ev.Lines.Clear();
@@ -142,13 +142,13 @@ public class DestructionTests
     }
 
     [Fact]
-    public void A_destroyed_notice_may_destroy_more_objects_and_theirs_run_in_the_same_frame()
+    public void ADestroyedNoticeMayDestroyMoreObjectsAndTheirsRunInTheSameFrame()
     {
         GameObject first = null!, second = null!;
         using var game = TestGame.Open(s =>
         {
-            first = Build.Object(s, "First");
-            second = Build.Object(s, "Second");
+            first = Build.Probed(s, "First");
+            second = Build.Probed(s, "Second");
             first.Probe().WhenDestroyed = p => p.Destroy(second);
         });
         game.Scene.Destroy(first);
@@ -221,13 +221,13 @@ public class DestructionTests
     [InlineData(Expiry.DelayedDestroy, 5, -1)]
     [InlineData(Expiry.DelayedDestroy, 5, 0)]
     [InlineData(Expiry.DelayedDestroy, 5, 1)]
-    public void A_pickup_tapped_in_the_frame_its_time_runs_out_is_collected_once(Expiry expiry, int expiryFrame, int tapOffset)
+    public void APickupTappedInTheFrameItsTimeRunsOutIsCollectedOnce(Expiry expiry, int expiryFrame, int tapOffset)
     {
         GameObject obj = null!;
         using var game = TestGame.Open(s =>
         {
             Build.Camera(s);
-            obj = Build.Object(s, "Pickup");
+            obj = Build.Probed(s, "Pickup");
             obj.Circle(0.5f);
             obj.AddComponent(new Pickup { Expiry = expiry });
         }, dt: 0.125f);
@@ -252,10 +252,10 @@ public class DestructionTests
     [InlineData(2f, 0.5f, 2)]
     [InlineData(1f, 0.3f, 3)] // 0.375 s is the first frame past 0.3 s
     [InlineData(1f, 0f, 1)] // no delay: destroyed now, noticed at the end of the next frame
-    public void Destroy_with_a_delay_counts_game_time(float timeScale, float delay, int frames)
+    public void DestroyWithADelayCountsGameTime(float timeScale, float delay, int frames)
     {
         GameObject doomed = null!;
-        using var game = TestGame.Open(s => doomed = Build.Object(s, "Doomed"), dt: 0.125f);
+        using var game = TestGame.Open(s => doomed = Build.Probed(s, "Doomed"), dt: 0.125f);
         game.Clock.TimeScale = timeScale;
         game.Scene.Destroy(doomed, delay);
         game.RunFrames(frames - 1);
@@ -266,7 +266,7 @@ public class DestructionTests
     }
 
     [Fact]
-    public void Find_by_tag_ignores_destroyed_and_hidden_objects()
+    public void FindByTagIgnoresDestroyedAndHiddenObjects()
     {
         GameObject a = null!, b = null!, hidden = null!, hiddenParent = null!;
         using var game = TestGame.Open(s =>

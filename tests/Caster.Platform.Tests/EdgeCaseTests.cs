@@ -6,13 +6,13 @@ namespace Caster.Platform.Tests;
 public sealed class EdgeCaseTests
 {
     [Fact]
-    public void Layers_go_from_0_to_30_and_a_changed_layer_reaches_physics_and_queries()
+    public void LayersGoFrom0To30AndAChangedLayerReachesPhysicsAndQueries()
     {
         GameObject? obj = null;
         using var t = TestGame.Open(s =>
         {
             Build.Camera(s);
-            obj = Build.Object(s, "thing");
+            obj = Build.Probed(s, "thing");
             obj.Layer = 3;
             obj.Circle(0.5f);
         });
@@ -26,22 +26,22 @@ public sealed class EdgeCaseTests
     }
 
     [Fact]
-    public void A_simulated_body_falls_through_layers_it_does_not_collide_with_and_lands_on_the_ground()
+    public void ASimulatedBodyFallsThroughLayersItDoesNotCollideWithAndLandsOnTheGround()
     {
         var layers = new LayerMatrix();
         layers.SetCollides(5, 2, false);
         GameObject? pickup = null;
         using var t = TestGame.Open(s =>
         {
-            var ground = Build.Object(s, "ground", 0f, -2f);
+            var ground = Build.Probed(s, "ground", 0f, -2f);
             ground.Layer = 1;
             ground.AddComponent(new Body2D { Mode = BodyMode.Static });
             ground.Box(20f, 1f);
-            var shelf = Build.Object(s, "shelf", 0f, 0f);
+            var shelf = Build.Probed(s, "shelf", 0f, 0f);
             shelf.Layer = 2;
             shelf.AddComponent(new Body2D { Mode = BodyMode.Static });
             shelf.Box(20f, 0.2f);
-            pickup = Build.Object(s, "pickup", 0f, 1f);
+            pickup = Build.Probed(s, "pickup", 0f, 1f);
             pickup.Layer = 5;
             pickup.AddComponent(new Body2D { Mode = BodyMode.Simulated });
             pickup.Circle(0.25f);
@@ -52,11 +52,11 @@ public sealed class EdgeCaseTests
     }
 
     [Fact]
-    public void An_infinite_wait_never_ends_and_a_NaN_wait_waits_one_frame()
+    public void AnInfiniteWaitNeverEndsAndANaNWaitWaitsOneFrame()
     {
         int after = 0, afterNaN = 0;
         Probe? p = null;
-        using var t = TestGame.Open(s => p = Build.Object(s, "p").AddComponent(new Probe()));
+        using var t = TestGame.Open(s => p = Build.Probed(s, "p").AddComponent(new Probe()));
         p!.StartSequence(Seq(float.PositiveInfinity, () => after++));
         p.StartSequence(Seq(float.NaN, () => afterNaN++));
         t.RunFrames(1);
@@ -72,7 +72,7 @@ public sealed class EdgeCaseTests
     }
 
     [Fact]
-    public void A_float_draw_over_a_span_wider_than_the_float_range_stays_spread_out()
+    public void AFloatDrawOverASpanWiderThanTheFloatRangeStaysSpreadOut()
     {
         var r = new GameRandom(5);
         var draws = Enumerable.Range(0, 200).Select(_ => r.Range(-float.MaxValue, float.MaxValue)).ToList();
@@ -82,12 +82,12 @@ public sealed class EdgeCaseTests
     }
 
     [Fact]
-    public void MoveTo_puts_a_simulated_body_somewhere_else()
+    public void MoveToPutsASimulatedBodySomewhereElse()
     {
         Body2D? body = null;
         using var t = TestGame.Open(s =>
         {
-            var o = Build.Object(s, "coin", 0f, 0f);
+            var o = Build.Probed(s, "coin", 0f, 0f);
             body = o.AddComponent(new Body2D { Mode = BodyMode.Simulated, UseGravity = false });
             o.Circle(0.25f);
         });

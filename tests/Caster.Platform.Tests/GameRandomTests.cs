@@ -9,7 +9,7 @@ public class GameRandomTests
     [InlineData(0, 10)]
     [InlineData(int.MaxValue - 3, int.MaxValue)]
     [InlineData(int.MinValue, int.MinValue + 3)]
-    public void Integer_draws_are_half_open_and_reach_every_value(int min, int max)
+    public void IntegerDrawsAreHalfOpenAndReachEveryValue(int min, int max)
     {
         var rng = new GameRandom(7);
         var seen = new HashSet<int>();
@@ -23,7 +23,7 @@ public class GameRandomTests
     }
 
     [Fact]
-    public void Integer_draws_are_evenly_spread()
+    public void IntegerDrawsAreEvenlySpread()
     {
         // Three outcomes do not divide 2^32: a plain modulo would favour some; the counts stay close to a third.
         var rng = new GameRandom(99);
@@ -33,7 +33,7 @@ public class GameRandomTests
     }
 
     [Fact]
-    public void The_widest_integer_range_stays_inside_and_covers_both_signs()
+    public void TheWidestIntegerRangeStaysInsideAndCoversBothSigns()
     {
         var rng = new GameRandom(3);
         int negative = 0, positive = 0;
@@ -52,7 +52,7 @@ public class GameRandomTests
     [InlineData(3, 3)]
     [InlineData(5, 2)]
     [InlineData(int.MaxValue, int.MinValue)]
-    public void An_empty_integer_range_gives_its_minimum(int min, int max)
+    public void AnEmptyIntegerRangeGivesItsMinimum(int min, int max)
     {
         var rng = new GameRandom(1);
         for (int i = 0; i < 50; i++) Assert.Equal(min, rng.Range(min, max));
@@ -64,7 +64,7 @@ public class GameRandomTests
     [InlineData(10f, 10.001f)]
     [InlineData(3f, 1f)] // given backwards
     [InlineData(-1e6f, 1e6f)]
-    public void Float_draws_stay_in_the_closed_range_and_come_near_both_ends(float a, float b)
+    public void FloatDrawsStayInTheClosedRangeAndComeNearBothEnds(float a, float b)
     {
         var rng = new GameRandom(11);
         float lo = MathF.Min(a, b), hi = MathF.Max(a, b), span = hi - lo;
@@ -81,14 +81,14 @@ public class GameRandomTests
     }
 
     [Fact]
-    public void An_empty_float_range_gives_its_one_value()
+    public void AnEmptyFloatRangeGivesItsOneValue()
     {
         var rng = new GameRandom(5);
         for (int i = 0; i < 50; i++) Assert.Equal(2.5f, rng.Range(2.5f, 2.5f));
     }
 
     [Fact]
-    public void Value_is_a_unit_draw()
+    public void ValueIsAUnitDraw()
     {
         var rng = new GameRandom(8);
         double sum = 0;
@@ -105,7 +105,7 @@ public class GameRandomTests
         Enumerable.Range(0, 300).Select(i => i % 3 == 0 ? rng.Range(0, 1000) : i % 3 == 1 ? (double)rng.Range(-1f, 1f) : rng.NextUInt()).ToList();
 
     [Fact]
-    public void The_same_seed_gives_the_same_sequence()
+    public void TheSameSeedGivesTheSameSequence()
     {
         Assert.Equal(Draws(new GameRandom(42)), Draws(new GameRandom(42)));
         Assert.NotEqual(Draws(new GameRandom(42)), Draws(new GameRandom(43)));
@@ -123,19 +123,19 @@ public class GameRandomTests
     [InlineData(1UL, new uint[] { 1695105466, 1423115009, 634581793, 1068227753, 716759206 })]
     [InlineData(12345UL, new uint[] { 2314518269, 2498321016, 2055377852, 4042509560, 1267802836 })]
     [InlineData(0UL, new uint[] { 3737715805, 2584255861, 2876756834, 3286328325, 1553311962 })]
-    public void The_generator_matches_its_reference_outputs(ulong seed, uint[] expected)
+    public void TheGeneratorMatchesItsReferenceOutputs(ulong seed, uint[] expected)
     {
         var rng = new GameRandom(seed);
         Assert.Equal(expected, expected.Select(_ => rng.NextUInt()).ToArray());
     }
 
     [Fact]
-    public void Components_draw_from_the_game_seed()
+    public void ComponentsDrawFromTheGameSeed()
     {
         List<int> Run(ulong seed)
         {
             var draws = new List<int>();
-            using var game = TestGame.Open(s => Build.Object(s, "Roller").Probe().WhenFrame = p => draws.Add(p.Random.Range(0, 1_000_000)), seed: seed);
+            using var game = TestGame.Open(s => Build.Probed(s, "Roller").Probe().WhenFrame = p => draws.Add(p.Random.Range(0, 1_000_000)), seed: seed);
             game.RunFrames(20);
             return draws;
         }

@@ -16,16 +16,16 @@ public class InputTests
     [InlineData(NoSprite, 0, "B")]
     [InlineData(0, NoSprite, "A")]
     [InlineData(-100, NoSprite, "A")]
-    public void A_tap_on_overlapping_colliders_reaches_only_the_topmost(int orderA, int orderB, string expected)
+    public void ATapOnOverlappingCollidersReachesOnlyTheTopmost(int orderA, int orderB, string expected)
     {
         GameObject a = null!, b = null!;
         using var game = TestGame.Open(s =>
         {
             Build.Camera(s);
-            a = Build.Object(s, "A", 0f, 0f);
+            a = Build.Probed(s, "A", 0f, 0f);
             a.Circle(1f);
             if (orderA != NoSprite) a.Sprite(orderA);
-            b = Build.Object(s, "B", 0.3f, 0f);
+            b = Build.Probed(s, "B", 0.3f, 0f);
             b.Circle(1f);
             if (orderB != NoSprite) b.Sprite(orderB);
         });
@@ -34,15 +34,15 @@ public class InputTests
     }
 
     [Fact]
-    public void A_tap_beside_every_collider_reaches_nobody_and_a_tap_on_one_reaches_it()
+    public void ATapBesideEveryColliderReachesNobodyAndATapOnOneReachesIt()
     {
         GameObject a = null!, b = null!;
         using var game = TestGame.Open(s =>
         {
             Build.Camera(s);
-            a = Build.Object(s, "A", -2f, 0f);
+            a = Build.Probed(s, "A", -2f, 0f);
             a.Box(1f, 1f);
-            b = Build.Object(s, "B", 2f, 1f);
+            b = Build.Probed(s, "B", 2f, 1f);
             b.Circle(0.5f);
         });
         game.Game.TapWorld(new Vector2(0f, 0f));
@@ -54,16 +54,16 @@ public class InputTests
     }
 
     [Fact]
-    public void A_collider_that_is_not_tappable_lets_the_tap_reach_the_one_below()
+    public void AColliderThatIsNotTappableLetsTheTapReachTheOneBelow()
     {
         GameObject below = null!, cover = null!;
         using var game = TestGame.Open(s =>
         {
             Build.Camera(s);
-            below = Build.Object(s, "Below");
+            below = Build.Probed(s, "Below");
             below.Circle(1f);
             below.Sprite(0);
-            cover = Build.Object(s, "Cover");
+            cover = Build.Probed(s, "Cover");
             cover.Circle(2f, trigger: true).Tappable = false;
             cover.Sprite(10);
         });
@@ -77,14 +77,14 @@ public class InputTests
     [InlineData(false, false, false, false)] // disabled: no click, still blocks
     [InlineData(true, true, true, true)] // passes the tap on to the world too
     [InlineData(false, true, false, true)]
-    public void An_interface_button_on_top_takes_the_tap_first(bool interactable, bool passThrough, bool clicked, bool worldTapped)
+    public void AnInterfaceButtonOnTopTakesTheTapFirst(bool interactable, bool passThrough, bool clicked, bool worldTapped)
     {
         GameObject target = null!;
         Button button = null!;
         using var game = TestGame.Open(s =>
         {
             Build.Camera(s);
-            target = Build.Object(s, "Target");
+            target = Build.Probed(s, "Target");
             target.Circle(1f);
             button = Build.Button(s, "Button", new RectF(600f, 340f, 80f, 40f));
             button.Interactable = interactable;
@@ -108,13 +108,13 @@ public class InputTests
     [InlineData(Cover.Image, true)]
     [InlineData(Cover.HiddenPanel, true)]
     [InlineData(Cover.PassingButtonOverPanel, false)] // the panel under the button still takes it
-    public void Interface_elements_that_block_the_pointer_keep_the_tap_from_the_world(Cover cover, bool worldTapped)
+    public void InterfaceElementsThatBlockThePointerKeepTheTapFromTheWorld(Cover cover, bool worldTapped)
     {
         GameObject target = null!;
         using var game = TestGame.Open(s =>
         {
             Build.Camera(s);
-            target = Build.Object(s, "Target");
+            target = Build.Probed(s, "Target");
             target.Circle(1f);
             var ui = s.CreateObject("Cover");
             var rect = new RectF(440f, 160f, 400f, 400f);
@@ -138,7 +138,7 @@ public class InputTests
     }
 
     [Fact]
-    public void The_topmost_of_overlapping_buttons_gets_the_click_by_canvas_order_then_nesting()
+    public void TheTopmostOfOverlappingButtonsGetsTheClickByCanvasOrderThenNesting()
     {
         Button low = null!, high = null!, child = null!;
         using var game = TestGame.Open(s =>
@@ -171,7 +171,7 @@ public class InputTests
     [InlineData(3f, -2f, 5f, 640f, 360f, 3f, -2f)]
     [InlineData(3f, -2f, 5f, 712f, 432f, 4f, -3f)]
     [InlineData(0f, 0f, 10f, 676f, 324f, 1f, 1f)] // a taller view: 36 canvas pixels per unit
-    public void Pointer_to_world_goes_through_the_camera(float camX, float camY, float halfHeight, float px, float py, float wx, float wy)
+    public void PointerToWorldGoesThroughTheCamera(float camX, float camY, float halfHeight, float px, float py, float wx, float wy)
     {
         Camera cam = null!;
         using var game = TestGame.Open(s => cam = Build.Camera(s, camX, camY, halfHeight));
@@ -184,16 +184,16 @@ public class InputTests
     }
 
     [Fact]
-    public void A_tap_on_the_canvas_reaches_the_world_object_under_it_through_a_moved_camera()
+    public void ATapOnTheCanvasReachesTheWorldObjectUnderItThroughAMovedCamera()
     {
         GameObject target = null!, decoy = null!;
         Camera cam = null!;
         using var game = TestGame.Open(s =>
         {
             cam = Build.Camera(s, 3f, -2f, 5f);
-            target = Build.Object(s, "Target", 4f, -3f);
+            target = Build.Probed(s, "Target", 4f, -3f);
             target.Circle(0.3f);
-            decoy = Build.Object(s, "Decoy", 1f, 1f); // where the tap would land with the camera at the origin
+            decoy = Build.Probed(s, "Decoy", 1f, 1f); // where the tap would land with the camera at the origin
             decoy.Circle(0.3f);
         });
         game.Game.TapCanvas(new Vector2(712f, 432f));
@@ -205,14 +205,14 @@ public class InputTests
     }
 
     [Fact]
-    public void During_a_tap_the_pointer_in_the_world_is_where_the_tap_landed()
+    public void DuringATapThePointerInTheWorldIsWhereTheTapLanded()
     {
         GameObject target = null!;
         Button button = null!;
         using var game = TestGame.Open(s =>
         {
             Build.Camera(s, 3f, -2f, 4f);
-            target = Build.Object(s, "Target", 1.5f, -0.5f);
+            target = Build.Probed(s, "Target", 1.5f, -0.5f);
             target.Circle(0.5f);
             button = Build.Button(s, "Spot", new RectF(1000f, 600f, 100f, 60f));
         });
@@ -232,14 +232,14 @@ public class InputTests
     }
 
     [Fact]
-    public void Between_taps_the_pointer_stays_where_the_last_tap_left_it()
+    public void BetweenTapsThePointerStaysWhereTheLastTapLeftIt()
     {
         // Like a mouse: frame updates that aim at the pointer must not see it jump to a corner after a tap.
         var seen = new List<Vector3>();
         using var game = TestGame.Open(s =>
         {
             Build.Camera(s);
-            Build.Object(s, "Aimer").Probe().WhenFrame = p => seen.Add(p.Scene.PointerWorld());
+            Build.Probed(s, "Aimer").Probe().WhenFrame = p => seen.Add(p.Scene.PointerWorld());
         });
         game.Game.TapWorld(new Vector2(2f, 1f));
         seen.Clear();
@@ -252,13 +252,13 @@ public class InputTests
     }
 
     [Fact]
-    public void One_press_is_one_tap_however_long_the_pointer_is_held()
+    public void OnePressIsOneTapHoweverLongThePointerIsHeld()
     {
         GameObject target = null!;
         using var game = TestGame.Open(s =>
         {
             Build.Camera(s);
-            target = Build.Object(s, "Target");
+            target = Build.Probed(s, "Target");
             target.Circle(1f);
         });
         var p = new Vector2(640f, 360f);

@@ -12,16 +12,16 @@ public class PhysicsTests
     [InlineData(true, true, 1f, 1)]
     [InlineData(true, false, 0.5f, 1)]
     [InlineData(false, false, 1f, 0)] // two solid shapes make no trigger contact
-    public void A_projectile_and_a_walker_moved_by_code_both_hear_of_each_start_of_touching(
+    public void AProjectileAndAWalkerMovedByCodeBothHearOfEachStartOfTouching(
         bool projectileIsTrigger, bool walkerIsTrigger, float timeScale, int touchesPerPass)
     {
         GameObject projectile = null!, walker = null!;
         using var game = TestGame.Open(s =>
         {
-            projectile = Build.Object(s, "Projectile", -4f, 0f);
+            projectile = Build.Probed(s, "Projectile", -4f, 0f);
             projectile.Circle(0.25f, projectileIsTrigger);
             projectile.AddComponent(new Mover { Velocity = new Vector2(8f, 0f) });
-            walker = Build.Object(s, "Walker", 2f, 0f);
+            walker = Build.Probed(s, "Walker", 2f, 0f);
             walker.Box(1f, 1f, walkerIsTrigger);
             walker.AddComponent(new Mover { Velocity = new Vector2(-1f, 0f) });
         });
@@ -53,16 +53,16 @@ public class PhysicsTests
     [InlineData(false, true, false)]
     [InlineData(false, false, true)]
     [InlineData(false, false, false)]
-    public void Both_objects_hear_of_a_touch_even_when_the_first_told_destroys_itself(bool projectileIsBox, bool walkerIsBox, bool projectileDies)
+    public void BothObjectsHearOfATouchEvenWhenTheFirstToldDestroysItself(bool projectileIsBox, bool walkerIsBox, bool projectileDies)
     {
         GameObject projectile = null!, walker = null!;
         using var game = TestGame.Open(s =>
         {
-            projectile = Build.Object(s, "Projectile", -2f, 0f);
+            projectile = Build.Probed(s, "Projectile", -2f, 0f);
             if (projectileIsBox) projectile.Box(0.4f, 0.4f, trigger: true);
             else projectile.Circle(0.2f, trigger: true);
             projectile.AddComponent(new Mover { Velocity = new Vector2(6f, 0f) });
-            walker = Build.Object(s, "Walker", 1f, 0f);
+            walker = Build.Probed(s, "Walker", 1f, 0f);
             if (walkerIsBox) walker.Box(1f, 1f);
             else walker.Circle(0.5f);
         });
@@ -80,15 +80,15 @@ public class PhysicsTests
     [InlineData(BodyMode.Static, true)]
     [InlineData(BodyMode.Moved, false)]
     [InlineData(BodyMode.Moved, true)]
-    public void A_trigger_area_hears_of_a_walker_or_a_falling_body_entering(BodyMode zoneMode, bool falling)
+    public void ATriggerAreaHearsOfAWalkerOrAFallingBodyEntering(BodyMode zoneMode, bool falling)
     {
         GameObject zone = null!, visitor = null!;
         using var game = TestGame.Open(s =>
         {
-            zone = Build.Object(s, "Zone", 0f, 0f);
+            zone = Build.Probed(s, "Zone", 0f, 0f);
             if (zoneMode == BodyMode.Static) zone.AddComponent(new Body2D { Mode = BodyMode.Static });
             zone.Box(2f, 2f, trigger: true);
-            visitor = Build.Object(s, "Visitor", falling ? 0f : -4f, falling ? 4f : 0f);
+            visitor = Build.Probed(s, "Visitor", falling ? 0f : -4f, falling ? 4f : 0f);
             if (falling) visitor.AddComponent(new Body2D { Mode = BodyMode.Simulated });
             else visitor.AddComponent(new Mover { Velocity = new Vector2(2f, 0f) });
             visitor.Circle(0.3f);
@@ -102,14 +102,14 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void Objects_resting_inside_each_other_hear_of_the_touch_once()
+    public void ObjectsRestingInsideEachOtherHearOfTheTouchOnce()
     {
         GameObject a = null!, b = null!;
         using var game = TestGame.Open(s =>
         {
-            a = Build.Object(s, "A");
+            a = Build.Probed(s, "A");
             a.Circle(1f, trigger: true);
-            b = Build.Object(s, "B", 0.5f, 0f);
+            b = Build.Probed(s, "B", 0.5f, 0f);
             b.Circle(1f);
         });
         game.RunSeconds(2f);
@@ -118,20 +118,20 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void Layers_that_do_not_collide_make_no_trigger_contact()
+    public void LayersThatDoNotCollideMakeNoTriggerContact()
     {
         var layers = new LayerMatrix();
         layers.SetCollides(1, 2, false);
         GameObject a = null!, b = null!, c = null!;
         using var game = TestGame.Open(s =>
         {
-            a = Build.Object(s, "A");
+            a = Build.Probed(s, "A");
             a.Layer = 1;
             a.Circle(1f, trigger: true);
-            b = Build.Object(s, "B", 0.5f, 0f);
+            b = Build.Probed(s, "B", 0.5f, 0f);
             b.Layer = 2;
             b.Circle(1f);
-            c = Build.Object(s, "C", -0.5f, 0f);
+            c = Build.Probed(s, "C", -0.5f, 0f);
             c.Layer = 3;
             c.Circle(1f);
         }, layers: layers);
@@ -156,13 +156,13 @@ public class PhysicsTests
     [InlineData(Query.Overlap, 0f)]
     [InlineData(Query.Raycast, 0f)]
     [InlineData(Query.Tap, 0f)]
-    public void Queries_and_taps_find_an_object_moved_by_code_where_it_is_now(Query query, float timeScale)
+    public void QueriesAndTapsFindAnObjectMovedByCodeWhereItIsNow(Query query, float timeScale)
     {
         GameObject unit = null!;
         using var game = TestGame.Open(s =>
         {
             Build.Camera(s);
-            unit = Build.Object(s, "Unit", -3f, 0f);
+            unit = Build.Probed(s, "Unit", -3f, 0f);
             unit.Circle(0.5f);
         });
         game.Clock.TimeScale = timeScale;
@@ -193,12 +193,12 @@ public class PhysicsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_turned_box_keeps_its_turn_when_code_moves_or_turns_it(bool turnedByCode)
+    public void ATurnedBoxKeepsItsTurnWhenCodeMovesOrTurnsIt(bool turnedByCode)
     {
         GameObject bar = null!;
         using var game = TestGame.Open(s =>
         {
-            bar = Build.Object(s, "Bar");
+            bar = Build.Probed(s, "Bar");
             if (!turnedByCode) bar.Transform.LocalRotationZ = 90f; // standing upright from the start
             bar.Box(4f, 0.2f);
             bar.AddComponent(new Mover { Velocity = new Vector2(1f, 0f) });
@@ -238,7 +238,7 @@ public class PhysicsTests
     [InlineData(new[] { 3, 8 }, "L3,L8", "L3", 3.6f)]
     [InlineData(new[] { 5 }, "", null, 0f)]
     [InlineData(new int[0], "", null, 0f)]
-    public void OverlapCircle_and_Raycast_keep_to_the_layer_mask(int[] layers, string overlapping, string? rayHit, float rayDistance)
+    public void OverlapCircleAndRaycastKeepToTheLayerMask(int[] layers, string overlapping, string? rayHit, float rayDistance)
     {
         using var game = OpenLayeredRow();
         var physics = game.Scene.Physics;
@@ -265,7 +265,7 @@ public class PhysicsTests
     [InlineData(-3f, 0f, 1f, 0f, 0f, new[] { -1 }, null, 0f)]
     [InlineData(-3f, 1.5f, 1f, -0.3f, 10f, new[] { -1 }, "L3", 3.984f)] // slanted, passing over L0
     [InlineData(-3f, 0f, 0f, 1f, 10f, new[] { -1 }, null, 0f)] // away from everything
-    public void Raycast_hits_the_nearest_and_from_inside_at_distance_zero(
+    public void RaycastHitsTheNearestAndFromInsideAtDistanceZero(
         float ox, float oy, float dx, float dy, float distance, int[] layers, string? expected, float expectedDistance)
     {
         using var game = OpenLayeredRow();
@@ -284,7 +284,7 @@ public class PhysicsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_simulated_body_falls_under_gravity_and_lands_on_static_ground(bool useGravity)
+    public void ASimulatedBodyFallsUnderGravityAndLandsOnStaticGround(bool useGravity)
     {
         GameObject ball = null!;
         using var game = TestGame.Open(s =>
@@ -323,17 +323,17 @@ public class PhysicsTests
     [InlineData(Hide.Parent)]
     [InlineData(Hide.FromStart)]
     [InlineData(Hide.Destroyed)]
-    public void Colliders_of_hidden_or_destroyed_objects_are_not_found(Hide how)
+    public void CollidersOfHiddenOrDestroyedObjectsAreNotFound(Hide how)
     {
         GameObject parent = null!, target = null!, behind = null!;
         using var game = TestGame.Open(s =>
         {
             Build.Camera(s);
-            behind = Build.Object(s, "Behind", 0f, 0f);
+            behind = Build.Probed(s, "Behind", 0f, 0f);
             behind.Circle(1f);
             behind.Sprite(0);
             parent = s.CreateObject("Parent");
-            target = Build.Object(s, "Target", 0f, 0f, parent);
+            target = Build.Probed(s, "Target", 0f, 0f, parent);
             target.Circle(0.5f);
             target.Sprite(5);
             if (how == Hide.FromStart) target.SetActive(false);

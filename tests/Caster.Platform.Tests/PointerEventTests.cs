@@ -17,7 +17,7 @@ public class PointerEventTests
         {
             Build.Camera(s);
             b = Build.Button(s, "Spot", Spot);
-            t = Build.Object(s, "Target", 3f, -2f);
+            t = Build.Probed(s, "Target", 3f, -2f);
             t.Circle(0.8f);
         });
         button = b;
@@ -35,7 +35,7 @@ public class PointerEventTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(5)]
-    public void Every_click_between_two_frames_is_one_click(int clicks)
+    public void EveryClickBetweenTwoFramesIsOneClick(int clicks)
     {
         using var game = OpenButton(out var button, out var target);
         var world = TargetOnCanvas(game, target);
@@ -64,7 +64,7 @@ public class PointerEventTests
 
     [Theory]
     [MemberData(nameof(Gestures))]
-    public void A_button_clicks_only_when_its_own_press_is_released_over_it(string gesture, Vector2[] path, int clicks)
+    public void AButtonClicksOnlyWhenItsOwnPressIsReleasedOverIt(string gesture, Vector2[] path, int clicks)
     {
         using var game = OpenButton(out var button, out _);
         var g = game.Game;
@@ -76,7 +76,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void The_held_button_looks_pressed_while_the_pointer_is_over_it_and_the_hovered_one_lit()
+    public void TheHeldButtonLooksPressedWhileThePointerIsOverItAndTheHoveredOneLit()
     {
         using var game = OpenButton(out var button, out _);
         var g = game.Game;
@@ -93,7 +93,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_press_whose_release_was_never_seen_does_not_click_later()
+    public void APressWhoseReleaseWasNeverSeenDoesNotClickLater()
     {
         using var game = OpenButton(out var button, out var target);
         var g = game.Game;
@@ -104,7 +104,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_button_hidden_or_disabled_while_held_does_not_click()
+    public void AButtonHiddenOrDisabledWhileHeldDoesNotClick()
     {
         using var game = OpenButton(out var button, out _);
         var g = game.Game;
@@ -128,7 +128,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_button_that_lets_taps_through_acts_on_the_press_with_the_world_under_it()
+    public void AButtonThatLetsTapsThroughActsOnThePressWithTheWorldUnderIt()
     {
         using var game = OpenButton(out var button, out var target);
         button.Rect = new RectF(0f, 0f, 1280f, 720f);
@@ -138,7 +138,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_handler_that_opens_a_button_under_the_pointer_does_not_click_it_with_the_same_release()
+    public void AHandlerThatOpensAButtonUnderThePointerDoesNotClickItWithTheSameRelease()
     {
         // A confirmation that appears where its opener was must not be confirmed by the opener's release.
         using var game = OpenButton(out var opener, out _);

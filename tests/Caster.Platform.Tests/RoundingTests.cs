@@ -35,7 +35,7 @@ public class RoundingTests
     [InlineData(-1e20f, int.MinValue)]
     [InlineData(float.NegativeInfinity, int.MinValue)]
     [InlineData(float.NaN, 0)]
-    public void R_rounds_to_nearest_with_ties_to_even_and_saturates(float x, int expected)
+    public void RRoundsToNearestWithTiesToEvenAndSaturates(float x, int expected)
     {
         Assert.Equal(expected, Rounding.R(x));
     }

@@ -5,16 +5,16 @@ namespace Caster.Platform.Tests;
 public class SceneStartTests
 {
     [Fact]
-    public void Every_creation_step_runs_before_any_first_frame_and_first_frames_before_any_update()
+    public void EveryCreationStepRunsBeforeAnyFirstFrameAndFirstFramesBeforeAnyUpdate()
     {
         var ev = new Events();
         using var game = TestGame.Open(s =>
         {
-            Build.Object(s, "A", events: ev);
-            var b = Build.Object(s, "B", events: ev);
-            Build.Object(s, "B1", parent: b, events: ev);
-            Build.Object(s, "Hidden", events: ev).SetActive(false);
-            Build.Object(s, "C", events: ev);
+            Build.Probed(s, "A", events: ev);
+            var b = Build.Probed(s, "B", events: ev);
+            Build.Probed(s, "B1", parent: b, events: ev);
+            Build.Probed(s, "Hidden", events: ev).SetActive(false);
+            Build.Probed(s, "C", events: ev);
         });
 
         Assert.Equal([
@@ -25,7 +25,7 @@ public class SceneStartTests
     }
 
     [Fact]
-    public void Components_of_one_object_see_each_other_created_before_either_first_frame()
+    public void ComponentsOfOneObjectSeeEachOtherCreatedBeforeEitherFirstFrame()
     {
         // Two components of one object: the second's creation must come before the first's first frame.
         var ev = new Events();
@@ -41,14 +41,14 @@ public class SceneStartTests
     [Theory]
     [InlineData(false)] // the object itself starts hidden
     [InlineData(true)] // its parent starts hidden
-    public void An_object_that_starts_hidden_is_created_only_when_first_shown(bool hideParent)
+    public void AnObjectThatStartsHiddenIsCreatedOnlyWhenFirstShown(bool hideParent)
     {
         var ev = new Events();
         GameObject shown = null!;
         using var game = TestGame.Open(s =>
         {
-            var parent = Build.Object(s, "Parent");
-            var obj = Build.Object(s, "H", parent: parent, events: ev);
+            var parent = Build.Probed(s, "Parent");
+            var obj = Build.Probed(s, "H", parent: parent, events: ev);
             shown = hideParent ? parent : obj;
             shown.SetActive(false);
         });
@@ -70,12 +70,12 @@ public class SceneStartTests
     }
 
     [Fact]
-    public void An_object_hidden_between_creation_and_first_frame_gets_its_first_frame_when_shown_before_any_update()
+    public void AnObjectHiddenBetweenCreationAndFirstFrameGetsItsFirstFrameWhenShownBeforeAnyUpdate()
     {
         var ev = new Events();
         using var game = TestGame.Open(s =>
         {
-            var target = Build.Object(s, "T", events: ev);
+            var target = Build.Probed(s, "T", events: ev);
             // Created first, it hides T right after T's creation step.
             var hider = s.CreateObject("Hider");
             hider.AddComponent(new Probe { WhenCreated = _ => target.SetActive(false) });
@@ -90,14 +90,14 @@ public class SceneStartTests
     }
 
     [Fact]
-    public void Hidden_objects_and_their_children_get_no_frame_updates()
+    public void HiddenObjectsAndTheirChildrenGetNoFrameUpdates()
     {
         GameObject parent = null!, other = null!;
         using var game = TestGame.Open(s =>
         {
-            parent = Build.Object(s, "P");
-            Build.Object(s, "Child", parent: parent);
-            other = Build.Object(s, "Other");
+            parent = Build.Probed(s, "P");
+            Build.Probed(s, "Child", parent: parent);
+            other = Build.Probed(s, "Other");
         });
         var child = game.Scene.FindObject("Child")!;
 
@@ -112,16 +112,16 @@ public class SceneStartTests
     }
 
     [Fact]
-    public void Frame_updates_keep_creation_order_through_hiding_and_spawning()
+    public void FrameUpdatesKeepCreationOrderThroughHidingAndSpawning()
     {
         var ev = new Events();
         var spawnable = new Template("D", root => root.AddComponent(new Probe { Events = ev }));
         GameObject b = null!;
         using var game = TestGame.Open(s =>
         {
-            Build.Object(s, "A", events: ev);
-            b = Build.Object(s, "B", events: ev);
-            Build.Object(s, "C", events: ev);
+            Build.Probed(s, "A", events: ev);
+            b = Build.Probed(s, "B", events: ev);
+            Build.Probed(s, "C", events: ev);
         });
         game.Scene.Spawn(spawnable, Vector3.Zero);
         b.SetActive(false);
@@ -135,13 +135,13 @@ public class SceneStartTests
     }
 
     [Fact]
-    public void An_object_spawned_during_a_frame_update_is_created_at_once_and_starts_on_the_next_frame()
+    public void AnObjectSpawnedDuringAFrameUpdateIsCreatedAtOnceAndStartsOnTheNextFrame()
     {
         var ev = new Events();
         var spawnable = new Template("S", root => root.AddComponent(new Probe { Events = ev }));
         using var game = TestGame.Open(s =>
         {
-            Build.Object(s, "Spawner", events: ev).Probe().WhenFrame = p =>
+            Build.Probed(s, "Spawner", events: ev).Probe().WhenFrame = p =>
             {
                 if (p.Frames == 2)
                 {

@@ -5,13 +5,13 @@ public class SequenceTests
     private static TestGame OpenWithProbe(out Probe probe, float dt = TestGame.Dt)
     {
         GameObject obj = null!;
-        var game = TestGame.Open(s => obj = Build.Object(s, "Owner"), dt);
+        var game = TestGame.Open(s => obj = Build.Probed(s, "Owner"), dt);
         probe = obj.Probe();
         return game;
     }
 
     [Fact]
-    public void A_sequence_runs_inside_StartSequence_up_to_its_first_wait()
+    public void ASequenceRunsInsideStartSequenceUpToItsFirstWait()
     {
         using var game = OpenWithProbe(out var probe);
         var steps = new List<string>();
@@ -33,7 +33,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_sequence_without_waits_finishes_inside_StartSequence()
+    public void ASequenceWithoutWaitsFinishesInsideStartSequence()
     {
         using var game = OpenWithProbe(out var probe);
         int ran = 0;
@@ -59,7 +59,7 @@ public class SequenceTests
     [InlineData(0.07f, 1f)]
     [InlineData(0.07f, 0.5f)]
     [InlineData(0.1f, 1f)]
-    public void Chained_waits_add_up_exactly(float dt, float timeScale)
+    public void ChainedWaitsAddUpExactly(float dt, float timeScale)
     {
         using var game = OpenWithProbe(out var probe, dt);
         game.Clock.TimeScale = timeScale;
@@ -90,7 +90,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Wait_Seconds_counts_game_time_not_frames()
+    public void WaitSecondsCountsGameTimeNotFrames()
     {
         using var game = OpenWithProbe(out var probe);
         game.Clock.TimeScale = 0.5f;
@@ -110,7 +110,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Time_scale_zero_freezes_game_time_but_not_updates_or_clicks()
+    public void TimeScaleZeroFreezesGameTimeButNotUpdatesOrClicks()
     {
         Probe owner = null!;
         Countdown countdown = null!;
@@ -118,9 +118,9 @@ public class SequenceTests
         Button button = null!;
         using var game = TestGame.Open(s =>
         {
-            owner = Build.Object(s, "Owner").Probe();
+            owner = Build.Probed(s, "Owner").Probe();
             countdown = s.CreateObject("Timer").AddComponent(new Countdown { Remaining = 1f });
-            doomed = Build.Object(s, "Doomed");
+            doomed = Build.Probed(s, "Doomed");
             button = Build.Button(s, "Pause menu button", new RectF(100f, 100f, 200f, 60f));
         });
         int clicks = 0;
@@ -164,7 +164,7 @@ public class SequenceTests
     [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
-    public void Negative_or_broken_time_scales_count_as_paused(float scale)
+    public void NegativeOrBrokenTimeScalesCountAsPaused(float scale)
     {
         using var game = OpenWithProbe(out _);
         game.Clock.TimeScale = scale;
@@ -180,13 +180,13 @@ public class SequenceTests
     [InlineData(StopBy.Destroy)]
     [InlineData(StopBy.DestroyParent)]
     [InlineData(StopBy.DestroyFromInside)]
-    public void A_sequence_stops_for_good_when_its_object_is_hidden_or_destroyed(StopBy how)
+    public void ASequenceStopsForGoodWhenItsObjectIsHiddenOrDestroyed(StopBy how)
     {
         GameObject parent = null!, obj = null!;
         using var game = TestGame.Open(s =>
         {
-            parent = Build.Object(s, "Parent");
-            obj = Build.Object(s, "Owner", parent: parent);
+            parent = Build.Probed(s, "Parent");
+            obj = Build.Probed(s, "Owner", parent: parent);
         });
         var probe = obj.Probe();
         int ticks = 0, cleanups = 0;
@@ -238,7 +238,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_hidden_object_starts_no_sequence()
+    public void AHiddenObjectStartsNoSequence()
     {
         using var game = OpenWithProbe(out var probe);
         probe.gameObject.SetActive(false);
@@ -258,7 +258,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Several_sequences_of_one_component_run_side_by_side()
+    public void SeveralSequencesOfOneComponentRunSideBySide()
     {
         using var game = OpenWithProbe(out var probe);
         var log = new List<string>();
@@ -283,7 +283,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Wait_Until_resumes_in_the_frame_its_condition_holds_checked_from_the_next_frame()
+    public void WaitUntilResumesInTheFrameItsConditionHoldsCheckedFromTheNextFrame()
     {
         using var game = OpenWithProbe(out var probe);
         bool flag = false;
@@ -324,7 +324,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Wait_Until_and_NextFrame_go_on_at_time_scale_zero()
+    public void WaitUntilAndNextFrameGoOnAtTimeScaleZero()
     {
         using var game = OpenWithProbe(out var probe);
         game.Clock.TimeScale = 0f;
@@ -357,7 +357,7 @@ public class SequenceTests
     [InlineData(0f)]
     [InlineData(-2f)]
     [InlineData(float.NaN)]
-    public void A_wait_of_zero_or_less_waits_exactly_one_frame(float seconds)
+    public void AWaitOfZeroOrLessWaitsExactlyOneFrame(float seconds)
     {
         using var game = OpenWithProbe(out var probe);
         bool done = false;
@@ -375,7 +375,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_sequence_started_by_a_sequence_runs_at_once_and_both_keep_their_own_time()
+    public void ASequenceStartedByASequenceRunsAtOnceAndBothKeepTheirOwnTime()
     {
         using var game = OpenWithProbe(out var probe);
         var log = new List<string>();

@@ -208,7 +208,7 @@ public sealed class Countdown : Component
 public static class Build
 {
     /// <summary>An object at a world position with a probe on it.</summary>
-    public static GameObject Object(Scene scene, string name, float x = 0f, float y = 0f, GameObject? parent = null, Events? events = null)
+    public static GameObject Probed(Scene scene, string name, float x = 0f, float y = 0f, GameObject? parent = null, Events? events = null)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Transform.Position = new Vector3(x, y, 0f);
