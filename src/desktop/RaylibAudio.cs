@@ -53,7 +53,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         return id;
     }
 
-    public void Stop(int voice)
+    public void StopVoice(int voice)
     {
         if (!_voices.Remove(voice, out var alias)) return;
         Raylib.StopSound(alias);

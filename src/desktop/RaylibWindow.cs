@@ -1,5 +1,3 @@
-// lead: fix
-#pragma warning disable CA1822
 using System.Numerics;
 using Caster.Platform;
 using Raylib_cs;
@@ -60,7 +58,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
     public RaylibRenderer Renderer { get; }
     public RaylibAudio Audio { get; }
 
-    private (float Scale, Vector2 Offset) Letterbox()
+    private static (float Scale, Vector2 Offset) Letterbox()
     {
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = MathF.Min(w / CanvasW, h / CanvasH);
@@ -113,7 +111,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         }
         return new FrameInput
         {
-            Pointer = ToCanvas(mouse),
+            PointerPosition = ToCanvas(mouse),
             PointerHeld = _held,
             PointerEvents = _events,
             KeysPressed = _keys,

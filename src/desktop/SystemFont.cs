@@ -1,5 +1,3 @@
-// lead: fix
-#pragma warning disable CA1861
 using System.Diagnostics;
 
 namespace Caster.Desktop;

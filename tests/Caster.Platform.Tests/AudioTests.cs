@@ -118,7 +118,7 @@ public class AudioTests
             return _next;
         }
 
-        public void Stop(int voice) => Stopped.Add(voice);
+        public void StopVoice(int voice) => Stopped.Add(voice);
         public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
     }
 

@@ -174,7 +174,7 @@ public sealed class GameHost : IDisposable
         ApplySceneChange();
         StepBackgroundLoad();
         var scene = Scene;
-        PointerCanvas = input.Pointer;
+        PointerCanvas = input.PointerPosition;
         if (scene is not null)
         {
             HandleFocus(scene, input.Focused);
@@ -246,9 +246,9 @@ public sealed class GameHost : IDisposable
                 if (held is { IsShown: true }) held.PointerUp(ev.Position, held.CanvasRect);
             }
         }
-        PointerCanvas = input.Pointer;
-        if (_captured is { IsShown: true } c && input.PointerHeld) c.PointerDrag(input.Pointer, c.CanvasRect);
-        UpdatePointerLooks(scene, input.Pointer);
+        PointerCanvas = input.PointerPosition;
+        if (_captured is { IsShown: true } c && input.PointerHeld) c.PointerDrag(input.PointerPosition, c.CanvasRect);
+        UpdatePointerLooks(scene, input.PointerPosition);
     }
 
     private void Uncapture(bool cancel)

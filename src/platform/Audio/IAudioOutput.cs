@@ -9,10 +9,7 @@ public interface IAudioOutput
     void Prepare(AudioClip clip);
     /// <summary>Starts the clip at a linear volume; returns a voice handle, or 0 when nothing plays.</summary>
     int Play(AudioClip clip, float volume);
-    // lead: fix (rename together with RaylibAudio.Stop in src/desktop; CA1716: Stop is a Visual Basic keyword)
-#pragma warning disable CA1716
-    void Stop(int voice);
-#pragma warning restore CA1716
+    void StopVoice(int voice);
     void SetVolume(int voice, float volume);
 }
 
@@ -23,6 +20,6 @@ public sealed class SilentAudio : IAudioOutput
     public bool IsAvailable => false;
     public void Prepare(AudioClip clip) { }
     public int Play(AudioClip clip, float volume) => 0;
-    public void Stop(int voice) { }
+    public void StopVoice(int voice) { }
     public void SetVolume(int voice, float volume) { }
 }

@@ -19,7 +19,7 @@ internal sealed class VoiceTable
     public void Stop(AudioSource s)
     {
         if (s.Voice == 0) return;
-        _host.Audio.Stop(s.Voice);
+        _host.Audio.StopVoice(s.Voice);
         s.Voice = 0;
         _playing.Remove(s);
     }

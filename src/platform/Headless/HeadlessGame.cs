@@ -93,7 +93,7 @@ public sealed class HeadlessGame : IDisposable
         input.Focused = _focused;
         // The pointer stays where the last event left it, as a mouse does, and stays held until released;
         // only the events are one-off.
-        _next = FrameInput.At(input.Pointer, input.PointerHeld);
+        _next = FrameInput.At(input.PointerPosition, input.PointerHeld);
         Host.Frame(Options.FixedDeltaTime, input);
     }
 

@@ -1,5 +1,3 @@
-// lead: fix
-#pragma warning disable CA1051, CA1720
 using System.Numerics;
 
 namespace Caster.Platform;
@@ -24,7 +22,7 @@ public struct FrameInput
     private IReadOnlyList<PointerEvent>? _events;
     private IReadOnlyList<Key>? _keys;
 
-    public Vector2 Pointer { get; set; }
+    public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
     public bool Focused { get; set; }
     public bool CloseRequested { get; set; }
@@ -44,7 +42,7 @@ public struct FrameInput
     public static FrameInput Idle => new() { Focused = true };
 
     /// <summary>The pointer is at <paramref name="p"/>, held or not, with no press or release.</summary>
-    public static FrameInput At(Vector2 p, bool held = false) => new() { Focused = true, Pointer = p, PointerHeld = held };
+    public static FrameInput At(Vector2 p, bool held = false) => new() { Focused = true, PointerPosition = p, PointerHeld = held };
 
     /// <summary>The button goes down at <paramref name="p"/> and stays down.</summary>
     public static FrameInput Press(Vector2 p) => At(p, held: true) with { PointerEvents = [new(PointerAction.Press, p)] };

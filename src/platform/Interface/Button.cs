@@ -1,5 +1,3 @@
-// lead: fix
-#pragma warning disable CA1051
 using System.Numerics;
 
 namespace Caster.Platform;
@@ -12,19 +10,19 @@ namespace Caster.Platform;
 /// </summary>
 public sealed class Button : UiElement
 {
-    public readonly List<Action> OnClick = new();
-    public bool Interactable = true;
-    public string Text = "";
-    public float FontSize = 26f;
-    public Color4 Fill = Color4.Hex(0x2F6FD6);
-    public Color4 TextColor = Color4.White;
-    public Color4 Border = new(1f, 1f, 1f, 0.35f);
-    public float Radius = 14f;
-    public Sprite? Icon;
-    public float IconSize = 40f;
+    public List<Action> OnClick { get; } = new();
+    public bool Interactable { get; set; } = true;
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 26f;
+    public Color4 Fill { get; set; } = Color4.Hex(0x2F6FD6);
+    public Color4 TextColor { get; set; } = Color4.White;
+    public Color4 Border { get; set; } = new(1f, 1f, 1f, 0.35f);
+    public float Radius { get; set; } = 14f;
+    public Sprite? Icon { get; set; }
+    public float IconSize { get; set; } = 40f;
     /// <summary>Draws nothing at all: an invisible control.</summary>
-    public bool Invisible;
-    public bool PassTapThrough;
+    public bool Invisible { get; set; }
+    public bool PassTapThrough { get; set; }
 
     private float _pressGlow;
 

@@ -1,5 +1,3 @@
-// lead: fix
-#pragma warning disable CA1051
 using System.Numerics;
 
 namespace Caster.Platform;
@@ -11,11 +9,11 @@ namespace Caster.Platform;
 /// </summary>
 public abstract class UiElement : Component
 {
-    public RectF Rect;
+    public RectF Rect { get; set; }
     /// <summary>Among interface roots: higher draws later, on top.</summary>
-    public int CanvasOrder;
+    public int CanvasOrder { get; set; }
     /// <summary>Takes taps that land on it, so they do not reach what lies under it.</summary>
-    public bool BlocksPointer = true;
+    public bool BlocksPointer { get; set; } = true;
 
     internal UiElement? ParentElement
     {
