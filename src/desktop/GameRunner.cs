@@ -23,15 +23,24 @@ internal static class GameRunner
             Console.Error.WriteLine($"caster: {e.Message}");
             return 1;
         }
-        using var host = new GameHost(new HostSettings
+        GameHost host;
+        try
         {
-            Scenes = scenes,
-            DataPath = dataDir,
-            Seed = o.Seed ?? (ulong)Environment.TickCount64,
-            ExtraLogFile = o.LogFile,
-            Audio = window?.Audio,
-            Layers = CasterGame.CreateLayers(),
-        });
+            host = new GameHost(new HostSettings
+            {
+                Scenes = scenes,
+                DataPath = dataDir,
+                Seed = o.Seed ?? (ulong)Environment.TickCount64,
+                ExtraLogFile = o.LogFile,
+                Audio = window?.Audio,
+                Layers = CasterGame.CreateLayers(),
+            });
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
         using var cancel = new CancelHook(host);
         try
         {
@@ -46,8 +55,10 @@ internal static class GameRunner
         }
         finally
         {
-            window?.Dispose();
+            // The game's scene closes while its sound and textures still exist; then the window goes.
             RaylibLog.Detach();
+            host.Dispose();
+            window?.Dispose();
         }
     }
 

@@ -36,6 +36,7 @@ public sealed class GameHost : IDisposable
     private SceneLoad? _loading;
     // Set from the Ctrl+C handler's thread as well as the loop's.
     private volatile bool _quitRequested;
+    private bool _disposed;
 
     public GameHost(HostSettings settings)
     {
@@ -87,7 +88,6 @@ public sealed class GameHost : IDisposable
     /// <summary>Errors reported by components since the start (the game goes on after each).</summary>
     public int ErrorCount { get; private set; }
 
-    public SceneLoad? CurrentLoad => _loading;
 
     /// <summary>What the input routing has handled since the start.</summary>
     public InputCounters Input { get; } = new();
@@ -364,7 +364,20 @@ public sealed class GameHost : IDisposable
 
     public Color4 ClearColor => Scene?.MainCamera?.Background ?? Color4.Black;
 
-    public void Dispose() => Log.Dispose();
+    /// <summary>Ends the game: its scene closes as at a scene change (every component gets its destroyed notice), then the log.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            Scene?.Close();
+        }
+        finally
+        {
+            Log.Dispose();
+        }
+    }
 }
 
 public sealed class ComponentException(string message, Exception inner) : Exception(message, inner);

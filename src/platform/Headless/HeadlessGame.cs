@@ -188,7 +188,6 @@ public sealed class HeadlessGame : IDisposable
 
     public T Find<T>() where T : class => Scene.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in scene {Scene.Index}");
 
-    public T? TryFind<T>() where T : class => Scene.FindComponent<T>();
 
     public List<T> FindAll<T>() where T : class => Scene.FindComponents<T>();
 
