@@ -80,16 +80,23 @@ public class PointerEventTests
     {
         using var game = OpenButton(out var button, out _);
         var g = game.Game;
+        // The looks are drawing: they are worked out when a frame is drawn.
+        (bool, bool) Looks()
+        {
+            g.Host.Draw(NullRenderer.Instance);
+            return (button.IsHovered, button.IsHeld);
+        }
         g.MovePointer(On);
-        Assert.Equal((true, false), (button.IsHovered, button.IsHeld));
+        Assert.Equal((true, false), Looks());
         g.PressCanvas(On);
-        Assert.True(button.IsHeld);
+        Assert.Equal((true, true), Looks());
         g.MovePointer(Off);
-        Assert.Equal((false, false), (button.IsHovered, button.IsHeld));
+        Assert.Equal((false, false), Looks());
         g.MovePointer(On);
-        Assert.True(button.IsHeld);
+        Assert.Equal((true, true), Looks());
         g.ReleaseCanvas(On);
-        Assert.Equal((true, false, 1), (button.IsHovered, button.IsHeld, button.Clicks));
+        Assert.Equal((true, false), Looks());
+        Assert.Equal(1, button.Clicks);
     }
 
     [Fact]

@@ -248,7 +248,7 @@ public sealed class GameHost : IDisposable
         }
         PointerCanvas = input.PointerPosition;
         if (_captured is { IsShown: true } c && input.PointerHeld) c.PointerDrag(input.PointerPosition, c.CanvasRect);
-        UpdatePointerLooks(scene, input.PointerPosition);
+        if (_captured is not null) _captured.IsHeld = _captured.HitTest(input.PointerPosition, _captured.CanvasRect);
     }
 
     private void Uncapture(bool cancel)
@@ -281,14 +281,16 @@ public sealed class GameHost : IDisposable
         return false;
     }
 
-    /// <summary>The hover look goes to the topmost element under the pointer; the pressed look to a held element while the pointer is over it.</summary>
-    private void UpdatePointerLooks(Scene scene, Vector2 p)
+    /// <summary>
+    /// The hover look goes to the topmost element under the pointer. It is only a look, so it is worked out
+    /// while drawing, from the list the drawing walks anyway.
+    /// </summary>
+    private void UpdateHover(List<UiElement> shown, Vector2 p)
     {
         UiElement? top = null;
-        CollectUi(scene, _uiOrder);
-        for (int i = _uiOrder.Count - 1; i >= 0; i--)
+        for (int i = shown.Count - 1; i >= 0; i--)
         {
-            var e = _uiOrder[i];
+            var e = shown[i];
             if (!e.BlocksPointer && e is not Button) continue;
             if (!e.HitTest(p, e.CanvasRect)) continue;
             top = e;
@@ -297,7 +299,6 @@ public sealed class GameHost : IDisposable
         if (_hovered is not null && _hovered != top) _hovered.IsHovered = false;
         _hovered = top;
         if (top is not null) top.IsHovered = true;
-        if (_captured is not null) _captured.IsHeld = _captured.HitTest(p, _captured.CanvasRect);
     }
 
     private void TapWorld(Scene scene, Vector2 canvasPoint)
@@ -359,6 +360,7 @@ public sealed class GameHost : IDisposable
         foreach (var d in _drawScratch) d.Draw(ctx);
         _drawScratch.Clear();
         CollectUi(scene, _uiOrder);
+        UpdateHover(_uiOrder, PointerCanvas);
         foreach (var e in _uiOrder) e.DrawUi(renderer, e.CanvasRect);
     }
 
