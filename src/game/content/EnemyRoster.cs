@@ -82,10 +82,11 @@ public static class EnemyRoster
                 case 6: m.isBossStage6 = true; break;
                 default: m.isBossStage7 = true; break;
             }
+            BossAbilities.Equip(m, art, links);
         });
     }
 
-    private static Template Build(CreatureArt art, Links links, Action<EnemyMinion> configure)
+    internal static Template Build(CreatureArt art, Links links, Action<EnemyMinion> configure)
     {
         var remains = new Template(art.Id + " Remains", o =>
         {

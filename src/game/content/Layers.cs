@@ -13,6 +13,8 @@ public static class Layers
     public const int EnemyMissile = 11;
     public const int Pickup = 12;
     public const int Effect = 13;
+    /// <summary>Spell objects that sit on the caster or round a boss (locks, shields, the eye): they only meet the caster's bolts.</summary>
+    public const int BossSpell = 14;
 
     public static LayerMatrix CreateMatrix()
     {
@@ -23,6 +25,14 @@ public static class Layers
             if (l != Ground) m.SetCollides(Pickup, l, false);
         }
         m.SetCollides(Pickup, Ground, true);
+        // Every pair that keeps touching costs the physics step memory each frame: locks hang on the caster,
+        // a shield covers its boss and ghosts crowd in front of it, so those only meet what they act on.
+        for (int l = 0; l < 31; l++)
+        {
+            if (l != PlayerMissile) m.SetCollides(BossSpell, l, false);
+        }
+        m.SetCollides(Enemy, Enemy, false);
+        m.SetCollides(Enemy, Ground, false);
         return m;
     }
 }

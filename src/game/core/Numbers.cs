@@ -6,8 +6,12 @@ namespace Caster.Game.Core;
 public static class Numbers
 {
     private static readonly string[] s_small = BuildSmall();
-    private static int s_lastValue = int.MinValue;
-    private static string s_lastText = "";
+    // A few recent large values, so that several labels with different large numbers (a boss and the
+    // ghosts it calls) do not make each other build their text anew every frame.
+    private const int Recent = 8;
+    private static readonly int[] s_recentValue = new int[Recent];
+    private static readonly string?[] s_recentText = new string?[Recent];
+    private static int s_next;
 
     private static string[] BuildSmall()
     {
@@ -19,9 +23,13 @@ public static class Numbers
     public static string Text(int value)
     {
         if ((uint)value < (uint)s_small.Length) return s_small[value];
-        if (value == s_lastValue) return s_lastText;
-        s_lastValue = value;
-        s_lastText = value.ToString(CultureInfo.InvariantCulture);
-        return s_lastText;
+        for (int i = 0; i < Recent; i++)
+            if (s_recentValue[i] == value && s_recentText[i] is { } known) return known;
+        int slot = s_next;
+        s_next = (s_next + 1) % Recent;
+        string text = value.ToString(CultureInfo.InvariantCulture);
+        s_recentValue[slot] = value;
+        s_recentText[slot] = text;
+        return text;
     }
 }

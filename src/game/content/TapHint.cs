@@ -1,0 +1,45 @@
+using System.Numerics;
+using Caster.Platform;
+
+namespace Caster.Game.Content;
+
+/// <summary>
+/// Says "tap me" on a spell object: a ring that breathes around it, and a squash with a click on every tap.
+/// Added before the spell's own component, so it still hears the tap that breaks the object.
+/// </summary>
+public sealed class TapHint : Component
+{
+    public ShapeRenderer? Ring;
+    public float Radius = 0.8f;
+    public AudioSource? TapSound;
+
+    private float _t;
+    private float _flash;
+    private Animator? _anim;
+    private Color4 _base;
+
+    protected override void OnCreated()
+    {
+        _anim = GetComponent<Animator>();
+        if (Ring is not null) _base = Ring.Color;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Ring is null) return;
+        float dt = Time.DeltaTime;
+        _t += dt;
+        _flash = MathF.Max(0f, _flash - dt * 5f);
+        float k = 0.5f + 0.5f * MathF.Sin(_t * 5.5f);
+        float r = Radius * (1f + 0.07f * k + 0.12f * _flash);
+        Ring.Size = new Vector2(r, r);
+        Ring.Color = _base.WithAlpha(MathF.Min(1f, _base.A * (0.45f + 0.55f * k) + _flash));
+    }
+
+    protected override void OnTapped()
+    {
+        _flash = 1f;
+        _anim?.SetTrigger("Tapped");
+        TapSound?.Play();
+    }
+}
