@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Enemies;
 using Caster.Game.Progression;
 using Caster.Platform;
 
@@ -56,10 +57,12 @@ public static class EnemyRoster
     {
         var e = Common[stage - 1][kind];
         var art = Bestiary.Get(e.Id);
+        var arm = FoeAttacks.Arm(art, links);
         return Build(art, links, m =>
         {
             m.bossHP = e.BossHP;
             m.distance = DistanceFor(art, e.Ranged);
+            arm(m);
         });
     }
 
@@ -91,6 +94,7 @@ public static class EnemyRoster
         {
             o.AddComponent(new SpriteRenderer { Sprite = art.Body, SortingOrder = 5 });
             o.AddComponent(new FadeAway { Hold = 2.5f, Fade = 1.2f });
+            o.AddComponent(new bodyMover());
             o.AddComponent(new AudioSource { Clip = Sounds.Get(art.IsBoss ? SoundId.BossDeath : SoundId.EnemyDeath) });
             o.AddComponent(new PlayOnAppear());
         });
