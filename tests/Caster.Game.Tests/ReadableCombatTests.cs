@@ -71,7 +71,8 @@ public sealed class ReadableCombatTests
         for (int frame = 0; frame < 300; frame++)
         {
             b.Game.RunFrames(1);
-            foreach (var number in b.Game.FindAll<FloatingText>())
+            var numbers = b.Game.FindAll<FloatingText>();
+            foreach (var number in numbers)
             {
                 var (centre, size) = number.Box();
                 if (size.X <= 0f) continue;
@@ -79,6 +80,11 @@ public sealed class ReadableCombatTests
                 foreach (var e in b.Enemies())
                     Assert.False(Overlap(LabelBox(e), centre, size), $"a damage number sits on the label of {e.gameObject.Name}");
             }
+            // The cloud hits every enemy in it at once from one point: their numbers stack rather than print over each other.
+            var boxes = numbers.Select(n => n.Box()).Where(x => x.Size.X > 0f).ToList();
+            for (int i = 0; i < boxes.Count; i++)
+                for (int j = i + 1; j < boxes.Count; j++)
+                    Assert.False(Overlap(boxes[i], boxes[j]), "two damage numbers print over each other");
         }
         Assert.True(seen > 0, "the cloud showed no numbers");
     }

@@ -7,7 +7,8 @@ namespace Caster.Game.Content;
 /// <summary>
 /// Lifts a world label and fades it out over its life, then removes it (damage numbers, coin values).
 /// The texts of its children (a critical hit's word) rise and fade with it. It never rests on an enemy's
-/// health label: whenever it would touch one, it steps up just above it.
+/// health label: whenever it would touch one, it steps up just above it. Numbers born on top of one
+/// another (one spell hitting several enemies) stack instead of printing over each other.
 /// </summary>
 public sealed class FloatingText : Component
 {
@@ -17,11 +18,21 @@ public sealed class FloatingText : Component
 
     /// <summary>Room kept above a health label, in world units.</summary>
     public const float Clearance = 0.08f;
+    public const string FloatingTag = "FloatingText";
+    /// <summary>How much bigger a number is drawn at birth; it shrinks to its size over the first moments.</summary>
+    public const float MaxPop = 1.45f;
+    /// <summary>Numbers at most this many seconds apart count as born together and stack.</summary>
+    public const float BornTogether = 0.1f;
 
     private float _age;
     private readonly List<WorldText> _texts = new();
     private readonly List<float> _startAlpha = new();
-    private readonly List<GameObject> _enemies = new();
+    private readonly List<GameObject> _found = new();
+
+    protected override void OnCreated()
+    {
+        if (gameObject.Tag.Length == 0) gameObject.Tag = FloatingTag;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -30,6 +41,7 @@ public sealed class FloatingText : Component
         for (int i = 0; i < children.Count; i++) children[i].GetComponents(_texts);
         foreach (var t in _texts) _startAlpha.Add(t.Color.A);
         Drift = Random.Range(-0.3f, 0.3f);
+        StackOverEarlier();
         KeepOffLabels();
     }
 
@@ -42,7 +54,7 @@ public sealed class FloatingText : Component
         transform.Translate(new Vector3(Drift * dt, Rise * (1f - k) * 2f * dt, 0f));
         float fade = k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f;
         for (int i = 0; i < _texts.Count; i++) _texts[i].Color = _texts[i].Color.WithAlpha(_startAlpha[i] * fade);
-        float pop = k < 0.15f ? 1f + (0.15f - k) * 3f : 1f;
+        float pop = k < 0.15f ? 1f + (0.15f - k) / 0.15f * (MaxPop - 1f) : 1f;
         transform.LocalScale = new Vector2(pop, pop);
         KeepOffLabels();
         if (_age >= Life) Destroy(gameObject);
@@ -64,18 +76,48 @@ public sealed class FloatingText : Component
         return lo.X > hi.X ? (Vector2.Zero, Vector2.Zero) : ((lo + hi) / 2f, hi - lo);
     }
 
-    private void KeepOffLabels()
+    private void StackOverEarlier()
     {
-        _enemies.Clear();
-        Scene.FindAllWithTag(EnemyMinion.EnemyTag, _enemies);
-        if (_enemies.Count == 0) return;
+        _found.Clear();
+        Scene.FindAllWithTag(FloatingTag, _found);
         var (centre, size) = Box();
         if (size.X <= 0f) return;
         float lift = 0f;
-        for (int pass = 0; pass <= _enemies.Count; pass++)
+        for (int pass = 0; pass <= _found.Count; pass++)
         {
             bool moved = false;
-            foreach (var o in _enemies)
+            foreach (var o in _found)
+            {
+                var other = o.GetComponent<FloatingText>();
+                // Only numbers born together: older ones have risen out of the way, and stacking on them would climb.
+                if (other is null || other == this || other.JoinOrder > JoinOrder || other._texts.Count == 0 || other._age > BornTogether) continue;
+                var (c, s) = other.Box();
+                float y = centre.Y + lift;
+                // Sized at the largest the pop at birth makes them, so they stay apart through it.
+                if (MathF.Abs(c.X - centre.X) * 2f < (size.X + s.X) * MaxPop && MathF.Abs(c.Y - y) * 2f < (size.Y + s.Y) * MaxPop)
+                {
+                    lift = c.Y + (s.Y + size.Y) / 2f * MaxPop - centre.Y;
+                    moved = true;
+                }
+            }
+            if (!moved) break;
+        }
+        _found.Clear();
+        if (lift > 0f) transform.Translate(new Vector3(0f, lift, 0f));
+    }
+
+    private void KeepOffLabels()
+    {
+        _found.Clear();
+        Scene.FindAllWithTag(EnemyMinion.EnemyTag, _found);
+        if (_found.Count == 0) return;
+        var (centre, size) = Box();
+        if (size.X <= 0f) return;
+        float lift = 0f;
+        for (int pass = 0; pass <= _found.Count; pass++)
+        {
+            bool moved = false;
+            foreach (var o in _found)
             {
                 var label = o.GetComponent<EnemyMinion>()?.hpText;
                 if (label is null || label.Text.Length == 0 || !label.gameObject.ActiveInHierarchy) continue;
@@ -90,7 +132,7 @@ public sealed class FloatingText : Component
             }
             if (!moved) break;
         }
-        _enemies.Clear();
+        _found.Clear();
         if (lift > 0f) transform.Translate(new Vector3(0f, lift, 0f));
     }
 }
