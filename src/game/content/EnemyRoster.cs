@@ -114,14 +114,22 @@ public static class EnemyRoster
             {
                 Size = new Vector2(size.X * 0.7f, size.Y * 0.9f), Offset = new Vector2(0f, size.Y * 0.45f), Tappable = false,
             });
+            // The health number on its own dark pill, so two numbers side by side never read as one.
             var label = o.CreateChild("HP");
-            label.Transform.LocalPosition = new Vector3(0f, size.Y + 0.28f, 0f);
-            var hp = label.AddComponent(new WorldText { Size = art.IsBoss ? 0.42f : 0.34f, Color = Color4.Hex(0xFF8A80), SortingOrder = 150 });
+            float over = size.Y + 0.3f;
+            label.Transform.LocalPosition = new Vector3(0f, over, 0f);
+            var hp = label.AddComponent(new WorldText
+            {
+                Size = art.IsBoss ? 0.4f : 0.32f, Color = Color4.Hex(0xFFB3AB), SortingOrder = 150, Outline = Color4.Clear,
+                Backing = new Color4(0.07f, 0.03f, 0.05f, 0.82f), BackingBorder = new Color4(1f, 0.45f, 0.4f, 0.55f),
+            });
             var m = o.AddComponent(new EnemyMinion
             {
                 coinPref = links.Coin, crystalPref = links.Crystal, playerpos = links.Player, hpText = hp, body = remains,
             });
+            label.AddComponent(new HealthLabel { owner = m, creatureName = art.Name, height = over, text = hp });
             configure(m);
+            o.AddComponent(new StandStagger { width = size.X });
             o.AddComponent(new QuestMark()).Mark(art.Stage, art.IsBoss);
         });
     }
