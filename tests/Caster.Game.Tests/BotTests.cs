@@ -194,11 +194,43 @@ public sealed class BotTests
         {
             using var run = BotRun.Open(dir, seed: 11, throwOnError: false);
             var samples = BotSoak.Run(run, gameSeconds: 3600, samples: 24);
-            Assert.True(GameControl.GC.curStage >= 2, "an hour of play did not get past stage 1");
+            var qs = QuestSystem.QS;
+            int defeated = qs.countEnemies_St1 + qs.countEnemies_St2 + qs.countEnemies_St3 + qs.countEnemies_St4 + qs.countEnemies_St5 + qs.countEnemies_St6 + qs.countEnemies_St7;
+            Assert.True(defeated >= 30, $"an hour of play defeated {defeated} enemies");
             // The quit path writes the last save, as closing the window does.
             run.Game.Quit();
             var problems = BotSoak.Problems(samples, run.SavePath);
             Assert.True(problems.Count == 0, string.Join("; ", problems));
+        }
+        finally
+        {
+            Remove(dir);
+        }
+    }
+
+    /// <summary>The soak's judge: a flat run is sound; a steady climb in objects or memory, an error, or a bad save file is not.</summary>
+    [Theory]
+    [InlineData("flat", null)]
+    [InlineData("objects", "live objects grew")]
+    [InlineData("memory", "managed memory grew")]
+    [InlineData("error", "component errors")]
+    [InlineData("save", "save file: stage")]
+    public void TheSoakFindsGrowthErrorsAndABadSave(string fault, string? expected)
+    {
+        string dir = NewFolder(r =>
+        {
+            if (fault == "save") r.CurrentStage = 0;
+        });
+        try
+        {
+            var samples = Enumerable.Range(0, 41).Select(i => new SoakSample(i * 900.0,
+                Objects: 500 + (fault == "objects" ? 20 * i : i % 3),
+                Bodies: 5 + i % 2,
+                ManagedBytes: (25L << 20) + (fault == "memory" ? i * (1L << 20) : (i % 2) * 4096),
+                Errors: fault == "error" && i > 30 ? 1 : 0)).ToList();
+            var problems = BotSoak.Problems(samples, Path.Combine(dir, SaveStore.FileName));
+            if (expected is null) Assert.Empty(problems);
+            else Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
         }
         finally
         {

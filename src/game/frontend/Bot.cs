@@ -22,25 +22,27 @@ public sealed class Bot
     // Tappable objects that still stand after this many taps are not answering taps: leave them be.
     private const int TapsPerObject = 80;
     private const double ErrandEvery = 20.0;
+    private const double QuestLookEvery = 30.0;
     // A trip that has not ended after this many presses is stuck on something: close the shop.
     private const int MaxShopSteps = 40;
+    private const int MissesBeforeDismiss = 5;
 
     private readonly GameRandom _random;
     private readonly BotControls _controls = new();
     private readonly BotBossPlan _boss = new();
     private readonly List<Collider> _colliders = new();
+    private readonly List<GameObject> _enemies = new();
     private readonly Dictionary<long, int> _tapsOn = new();
+    private Scene? _scene;
     private Vector2 _pointer = new(640f, 360f);
     private Vector2? _release;
     private double _nextPress;
     private double _lastErrand = double.NegativeInfinity;
+    private double _questsIdleUntil;
     private bool _wasLosing;
     private int _shopSteps;
     private int _attackClicks;
     private int _missedAttacks;
-    private const int MissesBeforeDismiss = 5;
-    private readonly List<GameObject> _enemies = new();
-    private Scene? _scene;
 
     public Bot(ulong seed) => _random = new GameRandom(seed ^ 0xB07B07B07UL);
 
@@ -88,7 +90,7 @@ public sealed class Bot
         return FrameInput.Press(p);
     }
 
-    private Vector2? Title() => _controls.Start is { IsShown: true, Interactable: true } s ? s.TapPoint : null;
+    private Vector2? Title() => Shown(_controls.Start);
 
     /// <summary>Counts the lose screens as they open: the boss plan needs them.</summary>
     private void Watch()
@@ -116,7 +118,13 @@ public sealed class Bot
         // An errand under way goes on until its panel is closed.
         if (c.ShopPanel?.ActiveInHierarchy == true) return ++_shopSteps > MaxShopSteps ? LeaveShop() : Shopping();
         _shopSteps = 0;
-        if (c.QuestPanel?.ActiveInHierarchy == true) return Shown(c.FirstClaim()) ?? Shown(c.QuestClose);
+        if (c.QuestPanel?.ActiveInHierarchy == true)
+        {
+            if (Shown(c.FirstClaim()) is Vector2 claim) return claim;
+            // Nothing to claim after all: do not look again for a while.
+            _questsIdleUntil = now + QuestLookEvery;
+            return Shown(c.QuestClose);
+        }
         if (c.PortalPanel?.ActiveInHierarchy == true)
             return (WantedStage(gc) != gc.curStage ? Shown(c.StageButton(WantedStage(gc))) : null) ?? Shown(c.PortalClose);
 
@@ -135,7 +143,7 @@ public sealed class Bot
         {
             Vector2? errand = null;
             if (WantedStage(gc) != gc.curStage) errand = Shown(c.PortalsButton);
-            else if (QuestDue()) errand = Shown(c.QuestsButton);
+            else if (now >= _questsIdleUntil && QuestDue()) errand = Shown(c.QuestsButton);
             else if (BotShopping.Next(c) is not null) errand = Shown(c.ShopButton);
             if (errand is not null)
             {
@@ -145,7 +153,7 @@ public sealed class Bot
         }
         if (fieldClear) return null;
 
-        if (CastReady(c) is Vector2 cast) return cast;
+        if (Shown(CastReady(c)) is Vector2 cast) return cast;
         if (Shown(c.Attack) is Vector2 attack)
         {
             // Attack taps that stop reaching the control mean something covers it: a panel the bot does not know.
@@ -156,7 +164,7 @@ public sealed class Bot
             {
                 _missedAttacks = 0;
                 Dismissals++;
-                return dismiss.TapPoint;
+                return Shown(dismiss);
             }
             AttackTaps++;
             return attack;
@@ -233,7 +241,7 @@ public sealed class Bot
     }
 
     /// <summary>The equipped spell's cast control, when the caster can pay for it and the cooldown is over.</summary>
-    private static Vector2? CastReady(BotControls c)
+    private static Button? CastReady(BotControls c)
     {
         var um = UpgradeMagic.UM;
         if (um is null || um.TimeToCast > 0f) return null;
@@ -243,7 +251,7 @@ public sealed class Bot
             if (button is not { IsShown: true, Interactable: true }) continue;
             // Lava is a switch that stays on; the bot keeps to the spells a tap fires.
             if (spell == BotSpell.Lava) return null;
-            return mana >= BotShopping.ManaCost(spell) ? button.TapPoint : null;
+            return mana >= BotShopping.ManaCost(spell) ? button : null;
         }
         return null;
     }
@@ -267,5 +275,11 @@ public sealed class Bot
         return false;
     }
 
-    private static Vector2? Shown(Button? b) => b is { IsShown: true, Interactable: true } ? b.TapPoint : null;
+    /// <summary>Where the hand lands on a shown control that takes clicks: near its middle, a little off each time.</summary>
+    private Vector2? Shown(Button? b)
+    {
+        if (b is not { IsShown: true, Interactable: true }) return null;
+        var r = b.CanvasRect;
+        return b.TapPoint + new Vector2(_random.Range(-0.2f, 0.2f) * r.W, _random.Range(-0.2f, 0.2f) * r.H);
+    }
 }

@@ -125,18 +125,17 @@ public sealed class BotControls
 
         // What covers the battle: taps there reach the interface, not the world.
         _hud.Clear();
-        if (hud is not null) CollectHud(hud, _hud, root: true);
+        foreach (var root in scene.Roots) CollectCovers(root, _hud);
     }
 
-    private static void CollectHud(GameObject o, List<UiElement> into, bool root)
+    private static void CollectCovers(GameObject o, List<UiElement> into)
     {
-        if (!root)
-            foreach (var c in o.Components)
-                if (c is UiElement { BlocksPointer: true } e and (Button or Panel)) into.Add(e);
-        foreach (var child in o.Children) CollectHud(child, into, root: false);
+        foreach (var c in o.Components)
+            if (c is UiElement { BlocksPointer: true } e && e is not Button { PassTapThrough: true }) into.Add(e);
+        foreach (var child in o.Children) CollectCovers(child, into);
     }
 
-    /// <summary>Whether a shown control of the battle's interface lies over this canvas point.</summary>
+    /// <summary>Whether a shown piece of the interface that takes the pointer lies over this canvas point.</summary>
     public bool Covers(Vector2 p)
     {
         foreach (var e in _hud)
