@@ -84,10 +84,11 @@ internal static class GameRunner
             if (window is not null) ToggleFullScreen(window, host, input);
             if (bot is not null)
             {
-                // The bot's hand replaces the mouse; the window still says when it closes and has focus.
+                // The bot's hand replaces the mouse; the window still gives focus, the close request and the keys.
                 var hand = bot.Next(host);
                 hand.Focused = input.Focused;
                 hand.CloseRequested = input.CloseRequested;
+                hand.KeysPressed = input.KeysPressed;
                 input = hand;
             }
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
