@@ -14,6 +14,7 @@ internal sealed record RunOptions
     public string? Screenshot { get; init; }
     public string? LogFile { get; init; }
     public bool Stats { get; init; }
+    public bool Bot { get; init; }
     public bool Help { get; init; }
 }
 
@@ -36,6 +37,7 @@ internal static class CommandLine
           --screenshot FILE     write a PNG of the last frame before quitting (window only)
           --log FILE            also write the log to FILE
           --stats               on exit print frame timing and allocation figures
+          --bot                 the game plays itself, through the same taps a player makes
           --help                show this text
         """;
 
@@ -63,6 +65,9 @@ internal static class CommandLine
                     break;
                 case "--stats":
                     o = o with { Stats = true };
+                    break;
+                case "--bot":
+                    o = o with { Bot = true };
                     break;
                 case "--data-dir":
                 {

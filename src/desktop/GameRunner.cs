@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Caster.Game;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Desktop;
@@ -24,13 +25,14 @@ internal static class GameRunner
             return 1;
         }
         GameHost host;
+        ulong seed = o.Seed ?? (ulong)Environment.TickCount64;
         try
         {
             host = new GameHost(new HostSettings
             {
                 Scenes = scenes,
                 DataPath = dataDir,
-                Seed = o.Seed ?? (ulong)Environment.TickCount64,
+                Seed = seed,
                 ExtraLogFile = o.LogFile,
                 Audio = window?.Audio,
                 Layers = CasterGame.CreateLayers(),
@@ -51,7 +53,7 @@ internal static class GameRunner
                 host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
             }
             host.LoadScene(o.Scene ?? CasterGame.TitleScene);
-            return Loop(o, host, window);
+            return Loop(o, host, window, o.Bot ? new Bot(seed) : null);
         }
         finally
         {
@@ -62,7 +64,7 @@ internal static class GameRunner
         }
     }
 
-    private static int Loop(RunOptions o, GameHost host, RaylibWindow? window)
+    private static int Loop(RunOptions o, GameHost host, RaylibWindow? window, Bot? bot)
     {
         var stats = o.Stats ? new FrameStats() : null;
         var clock = Stopwatch.StartNew();
@@ -80,6 +82,15 @@ internal static class GameRunner
 
             var input = window?.Read() ?? FrameInput.Idle;
             if (window is not null) ToggleFullScreen(window, host, input);
+            if (bot is not null)
+            {
+                // The bot's hand replaces the mouse; the window still gives focus, the close request and the keys.
+                var hand = bot.Next(host);
+                hand.Focused = input.Focused;
+                hand.CloseRequested = input.CloseRequested;
+                hand.KeysPressed = input.KeysPressed;
+                input = hand;
+            }
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             double t0 = clock.Elapsed.TotalMilliseconds;
             host.Frame(dt, input);

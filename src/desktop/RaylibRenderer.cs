@@ -9,6 +9,8 @@ namespace Caster.Desktop;
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly Dictionary<int, Texture2D> _textures = new();
+    // White shapes of sprites, made the first time a sprite is drawn with a tint above 1 (the hit flash).
+    private readonly Dictionary<int, Texture2D> _silhouettes = new();
     private Font _small;
     private Font _large;
     private bool _ownFonts;
@@ -51,17 +53,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static Rectangle Rect(RectF r) => new(r.X, r.Y, r.W, r.H);
 
-    private Texture2D TextureOf(Sprite sprite)
+    private Texture2D TextureOf(Sprite sprite) => Baked(sprite, _textures, white: false);
+
+    private Texture2D SilhouetteOf(Sprite sprite) => Baked(sprite, _silhouettes, white: true);
+
+    private static Texture2D Baked(Sprite sprite, Dictionary<int, Texture2D> cache, bool white)
     {
-        if (_textures.TryGetValue(sprite.Id, out var tex)) return tex;
+        if (cache.TryGetValue(sprite.Id, out var tex)) return tex;
         var bytes = new byte[sprite.Width * sprite.Height * 4];
         var px = sprite.Pixels;
         for (int i = 0; i < px.Length; i++)
         {
             uint v = px[i];
-            bytes[i * 4] = (byte)(v >> 24);
-            bytes[i * 4 + 1] = (byte)(v >> 16);
-            bytes[i * 4 + 2] = (byte)(v >> 8);
+            bytes[i * 4] = white ? (byte)255 : (byte)(v >> 24);
+            bytes[i * 4 + 1] = white ? (byte)255 : (byte)(v >> 16);
+            bytes[i * 4 + 2] = white ? (byte)255 : (byte)(v >> 8);
             bytes[i * 4 + 3] = (byte)v;
         }
         fixed (byte* p = bytes)
@@ -70,7 +76,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Point);
-        _textures[sprite.Id] = tex;
+        cache[sprite.Id] = tex;
         return tex;
     }
 
@@ -86,10 +92,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         bool over = tint.R > 1f || tint.G > 1f || tint.B > 1f;
         Raylib.DrawTexturePro(tex, src, dest, origin, rotation, C(tint));
         if (!over) return;
-        // Channels above 1 add their excess on top: the hit flash (2, 0, 0) becomes a hot, saturated red.
-        var extra = new Color4(MathF.Max(0f, tint.R - 1f), MathF.Max(0f, tint.G - 1f), MathF.Max(0f, tint.B - 1f), MathF.Min(1f, tint.A));
+        // Channels above 1 add their excess as flat colour over the picture's shape, so the hit flash (2, 0, 0)
+        // turns even a dark-robed figure a hot, saturated red.
+        var extra = new Color4(MathF.Max(0f, tint.R - 1f) * 0.75f, MathF.Max(0f, tint.G - 1f) * 0.75f, MathF.Max(0f, tint.B - 1f) * 0.75f, MathF.Min(1f, tint.A));
         Raylib.BeginBlendMode(BlendMode.Additive);
-        Raylib.DrawTexturePro(tex, src, dest, origin, rotation, C(extra));
+        Raylib.DrawTexturePro(SilhouetteOf(sprite), src, dest, origin, rotation, C(extra));
         Raylib.EndBlendMode();
     }
 
@@ -167,6 +174,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
+        foreach (var t in _silhouettes.Values) Raylib.UnloadTexture(t);
+        _silhouettes.Clear();
         if (_ownFonts)
         {
             Raylib.UnloadFont(_small);

@@ -24,7 +24,7 @@ public static class CasterGame
     /// <summary>Opens the game headless on a scene: the harness that tests drive. After every scene change it
     /// throws if a shared instance still holds a destroyed component.</summary>
     public static HeadlessGame OpenHeadless(int scene, string dataPath, ulong seed = 1, float fixedDeltaTime = 1f / 60f,
-        int startFrames = 1, IWallClock? wallClock = null) =>
+        int startFrames = 1, IWallClock? wallClock = null, Func<GameHost, FrameInput>? driver = null) =>
         HeadlessGame.Open(new HeadlessOptions
         {
             Scenes = CreateScenes().AfterSceneStart(SharedInstance.ThrowIfStale),
@@ -35,5 +35,6 @@ public static class CasterGame
             Layers = CreateLayers(),
             StartFrames = startFrames,
             WallClock = wallClock,
+            Driver = driver,
         });
 }

@@ -30,10 +30,10 @@ public sealed class CommandLineTests
     public void EveryFlagIsRead()
     {
         var o = CommandLine.Parse(["--data-dir", "d", "--headless", "--frames", "30", "--fixed-dt", "0.02", "--seed", "-3",
-            "--scene", "2", "--log", "l.txt", "--stats"], Scenes);
+            "--scene", "2", "--log", "l.txt", "--stats", "--bot"], Scenes);
         Assert.Equal(new RunOptions
         {
-            DataDir = "d", Headless = true, Frames = 30, FixedDt = 0.02f, Seed = unchecked((ulong)-3L), Scene = 2, LogFile = "l.txt", Stats = true,
+            DataDir = "d", Headless = true, Frames = 30, FixedDt = 0.02f, Seed = unchecked((ulong)-3L), Scene = 2, LogFile = "l.txt", Stats = true, Bot = true,
         }, o);
     }
 
@@ -74,7 +74,34 @@ public sealed class CommandLineTests
     {
         var r = AppProcess.Run(["--help"]);
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats", "--bot" })
             Assert.Contains(flag, r.StdOut, StringComparison.Ordinal);
+    }
+
+    /// <summary>From the title screen on, the bot with a seed and a fixed frame time plays the same game every time:
+    /// the same taps, the same enemies, the same save file to the byte.</summary>
+    [Fact]
+    public void TheBotWithASeedAndAFixedFrameTimeWritesTheSameSaveEveryRun()
+    {
+        byte[] Play()
+        {
+            string dir = Path.Combine(Path.GetTempPath(), "caster-cli-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                var r = AppProcess.Run(["--data-dir", dir, "--headless", "--bot", "--seed", "7", "--fixed-dt", "0.0166667", "--frames", "18000"]);
+                Assert.True(r.ExitCode == 0, r.StdErr);
+                return File.ReadAllBytes(Path.Combine(dir, "save.json"));
+            }
+            finally
+            {
+                if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            }
+        }
+        var first = Play();
+        var second = Play();
+        Assert.Equal(first, second);
+        // Five minutes of play from the title screen: the bot got past the start control and into the waves.
+        using var save = System.Text.Json.JsonDocument.Parse(first);
+        Assert.True(save.RootElement.GetProperty("currentWave").GetInt32() >= 3);
     }
 }

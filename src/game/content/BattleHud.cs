@@ -7,6 +7,7 @@ public sealed class BattleHud
 {
     public required Button CoverControl { get; init; }
     public required Slider HealthBar { get; init; }
+    public required BossHealthBar BossBar { get; init; }
     public required Label HealthText { get; init; }
     public required Slider EnergyBar { get; init; }
     public required Label EnergyText { get; init; }
@@ -52,7 +53,13 @@ public sealed class BattleHud
         // Top left: health, energy, rage.
         var vitals = Ui.Panel(ui, "Vitals", new RectF(14, 12, 372, 118), new Color4(0.05f, 0.06f, 0.12f, 0.72f), 14f, blocks: false);
         Ui.Image(vitals.gameObject, "Heart", new RectF(12, 10, 30, 30), Icons.Heart);
+        // Under the health bar, a pale band marks what the last hits took before it drains away.
+        var hpTrail = Ui.Bar(vitals.gameObject, "HP Trail", new RectF(50, 14, 240, 22), Color4.Hex(0xFFE0A8));
         var hp = Ui.Bar(vitals.gameObject, "HP Bar", new RectF(50, 14, 240, 22), Color4.Hex(0xE0453A));
+        hp.Track = Color4.Clear;
+        hpTrail.Frame = Color4.Clear;
+        hpTrail.Value = hpTrail.Max;
+        vitals.gameObject.AddComponent(new BarTrail { source = hp, trail = hpTrail });
         var hpText = Ui.Label(vitals.gameObject, "HP Text", new RectF(298, 8, 64, 34), "100", 26f, Color4.White, TextAlign.Left);
         Ui.Image(vitals.gameObject, "Bolt", new RectF(12, 46, 30, 30), Icons.Energy);
         var ep = Ui.Bar(vitals.gameObject, "EP Bar", new RectF(50, 50, 240, 22), Color4.Hex(0x3C8DF0));
@@ -90,6 +97,19 @@ public sealed class BattleHud
         back.IconSize = 28f;
         back.gameObject.SetActive(false);
 
+        // The boss's name and health, under the boss-stage controls, shown only while a boss fights.
+        var bossHolder = ui.CreateChild("Boss Health");
+        var bossBox = Ui.Panel(bossHolder, "Boss Bar", new RectF(360, 172, 560, 64), new Color4(0.1f, 0.03f, 0.05f, 0.82f), 14f, blocks: false);
+        bossBox.Border = Color4.Hex(0xC8413B);
+        Ui.Image(bossBox.gameObject, "Skull", new RectF(12, 8, 26, 26), Icons.Skull);
+        var bossName = Ui.Label(bossBox.gameObject, "Boss Name", new RectF(46, 4, 380, 34), "", 24f, Color4.Hex(0xFFD9D2), TextAlign.Left);
+        var bossHp = Ui.Label(bossBox.gameObject, "Boss HP Text", new RectF(400, 4, 146, 34), "", 22f, Color4.White, TextAlign.Right);
+        var bossSlider = Ui.Bar(bossBox.gameObject, "Boss HP Bar", new RectF(14, 40, 532, 16), Color4.Hex(0xD93A56));
+        bossSlider.Track = new Color4(0.25f, 0.02f, 0.06f, 0.8f);
+        bossSlider.BlocksPointer = false; // a bat or a spell object flying behind it can still be tapped
+        bossBox.gameObject.SetActive(false);
+        var bossBar = bossHolder.AddComponent(new BossHealthBar { bar = bossBox.gameObject, slider = bossSlider, nameText = bossName, hpText = bossHp });
+
         // The attack button: the largest control, where the right hand rests.
         var attack = Ui.Button(ui, "Attack Button", new RectF(1016, 566, 248, 138), "ATTACK", fill: Color4.Hex(0xD9482B), fontSize: 40f);
         attack.Icon = Icons.Attack;
@@ -98,11 +118,11 @@ public sealed class BattleHud
 
         // Rage: a cheer word and the critical-attack notice in the middle.
         var cheer = ui.CreateChild("Groovy");
-        cheer.AddComponent(new Panel { Rect = new RectF(390, 200, 500, 90), Fill = new Color4(0.35f, 0.05f, 0.02f, 0.55f), Radius = 45f, BlocksPointer = false, Border = Color4.Hex(0xFFB34D) });
+        cheer.AddComponent(new Panel { Rect = new RectF(390, 244, 500, 90), Fill = new Color4(0.35f, 0.05f, 0.02f, 0.55f), Radius = 45f, BlocksPointer = false, Border = Color4.Hex(0xFFB34D) });
         Ui.Label(cheer, "Groovy Text", new RectF(0, 0, 500, 90), "", 56f, Color4.Hex(0xFFD45A));
         cheer.SetActive(false);
         var crit = ui.CreateChild("Crit Notice");
-        crit.AddComponent(new Label { Rect = new RectF(390, 296, 500, 40), Text = "RAGE! Faster attacks · +25% critical", FontSize = 26f, Color = Color4.Hex(0xFF8A1F) });
+        crit.AddComponent(new Label { Rect = new RectF(390, 340, 500, 40), Text = "RAGE! Faster attacks · +25% critical", FontSize = 26f, Color = Color4.Hex(0xFF8A1F) });
         crit.SetActive(false);
 
         // Panels over the battle, each with a dimmed backdrop.
@@ -156,7 +176,7 @@ public sealed class BattleHud
 
         return new BattleHud
         {
-            CoverControl = cover, HealthBar = hp, HealthText = hpText, EnergyBar = ep, EnergyText = epText, RageBar = rage,
+            CoverControl = cover, HealthBar = hp, BossBar = bossBar, HealthText = hpText, EnergyBar = ep, EnergyText = epText, RageBar = rage,
             StageText = stage, SubStageText = sub, EnemiesSpawnedText = spawned, EnemiesDefeatedText = defeated,
             CoinsText = coins, CrystalsText = crystals, AttackButton = attack, LeaveBossButton = leave, ReturnToBossButton = back,
             CheerDisplay = cheer, CritNotice = crit, LosePanel = lose, LoseCountdown = loseCount, ResetPanel = reset,

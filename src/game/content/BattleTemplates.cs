@@ -21,7 +21,8 @@ public sealed class BattleTemplates
     public const float BoltSpeed = 9f;
 
     private static readonly Color4 DamageWhite = Color4.Hex(0xFFF4E0);
-    private static readonly Color4 CritOrange = Color4.Hex(0xFF9A1F);
+    private static readonly Color4 CritGold = Color4.Hex(0xFFD23F);
+    public const string CritWord = "CRIT!";
 
     public static BattleTemplates Create()
     {
@@ -29,16 +30,32 @@ public sealed class BattleTemplates
         var coinSound = Sounds.Get(SoundId.Coin);
         var crystalSound = Sounds.Get(SoundId.Crystal);
 
+        // Numbers carry a dark outline all round, so they read on every spell's colours; a critical hit is
+        // bigger, gold on deep red, and says so over the number.
         Template Text(string name, Color4 colour, float size, bool crit) => new(name, o =>
         {
-            o.AddComponent(new WorldText { Text = "", Size = size, Color = colour, SortingOrder = 200 });
+            o.AddComponent(new WorldText
+            {
+                Text = "", Size = size, Color = colour, SortingOrder = crit ? 202 : 200, OutlineAround = true,
+                Outline = crit ? new Color4(0.35f, 0.02f, 0f, 1f) : new Color4(0.03f, 0.02f, 0.05f, 0.95f),
+            });
+            if (crit)
+            {
+                var word = o.CreateChild("Crit Word");
+                word.Transform.LocalPosition = new Vector3(0f, size * 0.85f, 0f);
+                word.AddComponent(new WorldText
+                {
+                    Text = CritWord, Size = 0.3f, Color = Color4.Hex(0xFF5A36), SortingOrder = 203, OutlineAround = true,
+                    Outline = new Color4(0.2f, 0f, 0f, 1f),
+                });
+            }
             o.AddComponent(new textDamage { isBasic = true, iscrit = crit });
             o.AddComponent(new FloatingText { Life = crit ? 1.1f : 0.9f, Rise = crit ? 1.8f : 1.4f });
             o.AddComponent(new AudioSource { Clip = hitSound });
             o.AddComponent(new PlayOnAppear { Volume = crit ? 1f : 0.8f });
         });
         var damage = Text("Damage Text", DamageWhite, 0.42f, crit: false);
-        var crit = Text("Crit Text", CritOrange, 0.62f, crit: true);
+        var crit = Text("Crit Text", CritGold, 0.7f, crit: true);
 
         var bolt = new Template("Basic Attack", o =>
         {

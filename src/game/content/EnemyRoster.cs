@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Enemies;
 using Caster.Game.Progression;
 using Caster.Platform;
 
@@ -56,10 +57,12 @@ public static class EnemyRoster
     {
         var e = Common[stage - 1][kind];
         var art = Bestiary.Get(e.Id);
+        var arm = FoeAttacks.Arm(art, links);
         return Build(art, links, m =>
         {
             m.bossHP = e.BossHP;
             m.distance = DistanceFor(art, e.Ranged);
+            arm(m);
         });
     }
 
@@ -92,6 +95,7 @@ public static class EnemyRoster
         {
             o.AddComponent(new SpriteRenderer { Sprite = art.Body, SortingOrder = 5 });
             o.AddComponent(new FadeAway { Hold = 2.5f, Fade = 1.2f });
+            o.AddComponent(new bodyMover());
             o.AddComponent(new AudioSource { Clip = Sounds.Get(art.IsBoss ? SoundId.BossDeath : SoundId.EnemyDeath) });
             o.AddComponent(new PlayOnAppear());
         });
@@ -111,14 +115,22 @@ public static class EnemyRoster
             {
                 Size = new Vector2(size.X * 0.7f, size.Y * 0.9f), Offset = new Vector2(0f, size.Y * 0.45f), Tappable = false,
             });
+            // The health number on its own dark pill, so two numbers side by side never read as one.
             var label = o.CreateChild("HP");
-            label.Transform.LocalPosition = new Vector3(0f, size.Y + 0.28f, 0f);
-            var hp = label.AddComponent(new WorldText { Size = art.IsBoss ? 0.42f : 0.34f, Color = Color4.Hex(0xFF8A80), SortingOrder = 150 });
+            float over = size.Y + 0.3f;
+            label.Transform.LocalPosition = new Vector3(0f, over, 0f);
+            var hp = label.AddComponent(new WorldText
+            {
+                Size = art.IsBoss ? 0.4f : 0.32f, Color = Color4.Hex(0xFFB3AB), SortingOrder = 150, Outline = Color4.Clear,
+                Backing = new Color4(0.07f, 0.03f, 0.05f, 0.82f), BackingBorder = new Color4(1f, 0.45f, 0.4f, 0.55f),
+            });
             var m = o.AddComponent(new EnemyMinion
             {
                 coinPref = links.Coin, crystalPref = links.Crystal, playerpos = links.Player, hpText = hp, body = remains,
             });
+            label.AddComponent(new HealthLabel { owner = m, creatureName = art.Name, height = over, text = hp });
             configure(m);
+            o.AddComponent(new StandStagger { width = size.X });
             o.AddComponent(new QuestMark()).Mark(art.Stage, art.IsBoss);
         });
     }

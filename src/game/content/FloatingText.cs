@@ -1,24 +1,48 @@
 using System.Numerics;
+using Caster.Game.Core;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
 
-/// <summary>Lifts a world label and fades it out over its life, then removes it (damage numbers, coin values).</summary>
+/// <summary>
+/// Lifts a world label and fades it out over its life, then removes it (damage numbers, coin values).
+/// The texts of its children (a critical hit's word) rise and fade with it. It never rests on an enemy's
+/// health label: whenever it would touch one, it steps up just above it. Numbers born on top of one
+/// another (one spell hitting several enemies) stack instead of printing over each other.
+/// </summary>
 public sealed class FloatingText : Component
 {
     public float Life = 0.9f;
     public float Rise = 1.4f;
     public float Drift;
 
+    /// <summary>Room kept above a health label, in world units.</summary>
+    public const float Clearance = 0.08f;
+    public const string FloatingTag = "FloatingText";
+    /// <summary>How much bigger a number is drawn at birth; it shrinks to its size over the first moments.</summary>
+    public const float MaxPop = 1.45f;
+    /// <summary>Numbers at most this many seconds apart count as born together and stack.</summary>
+    public const float BornTogether = 0.1f;
+
     private float _age;
-    private WorldText? _text;
-    private float _startAlpha = 1f;
+    private readonly List<WorldText> _texts = new();
+    private readonly List<float> _startAlpha = new();
+    private readonly List<GameObject> _found = new();
+
+    protected override void OnCreated()
+    {
+        if (gameObject.Tag.Length == 0) gameObject.Tag = FloatingTag;
+    }
 
     protected override void OnFirstFrame()
     {
-        _text = GetComponent<WorldText>();
-        _startAlpha = _text?.Color.A ?? 1f;
+        gameObject.GetComponents(_texts);
+        var children = gameObject.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GetComponents(_texts);
+        foreach (var t in _texts) _startAlpha.Add(t.Color.A);
         Drift = Random.Range(-0.3f, 0.3f);
+        StackOverEarlier();
+        KeepOffLabels();
     }
 
     protected override void OnFrame()
@@ -28,13 +52,87 @@ public sealed class FloatingText : Component
         float k = Math.Clamp(_age / Life, 0f, 1f);
         // Fast at first, easing out.
         transform.Translate(new Vector3(Drift * dt, Rise * (1f - k) * 2f * dt, 0f));
-        if (_text is not null)
-        {
-            float a = k < 0.6f ? _startAlpha : _startAlpha * (1f - (k - 0.6f) / 0.4f);
-            _text.Color = _text.Color.WithAlpha(a);
-            float pop = k < 0.15f ? 1f + (0.15f - k) * 3f : 1f;
-            transform.LocalScale = new Vector2(pop, pop);
-        }
+        float fade = k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f;
+        for (int i = 0; i < _texts.Count; i++) _texts[i].Color = _texts[i].Color.WithAlpha(_startAlpha[i] * fade);
+        float pop = k < 0.15f ? 1f + (0.15f - k) / 0.15f * (MaxPop - 1f) : 1f;
+        transform.LocalScale = new Vector2(pop, pop);
+        KeepOffLabels();
         if (_age >= Life) Destroy(gameObject);
+    }
+
+    /// <summary>Where its texts are drawn now, as one box in world units: centre and size.</summary>
+    public (Vector2 Centre, Vector2 Size) Box()
+    {
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        foreach (var t in _texts)
+        {
+            if (t.Text.Length == 0) continue;
+            var d = DrawTransform.Of(t.gameObject);
+            var half = t.BoxSize * new Vector2(MathF.Abs(d.Scale.X), MathF.Abs(d.Scale.Y)) / 2f;
+            lo = Vector2.Min(lo, d.Position - half);
+            hi = Vector2.Max(hi, d.Position + half);
+        }
+        return lo.X > hi.X ? (Vector2.Zero, Vector2.Zero) : ((lo + hi) / 2f, hi - lo);
+    }
+
+    private void StackOverEarlier()
+    {
+        _found.Clear();
+        Scene.FindAllWithTag(FloatingTag, _found);
+        var (centre, size) = Box();
+        if (size.X <= 0f) return;
+        float lift = 0f;
+        for (int pass = 0; pass <= _found.Count; pass++)
+        {
+            bool moved = false;
+            foreach (var o in _found)
+            {
+                var other = o.GetComponent<FloatingText>();
+                // Only numbers born together: older ones have risen out of the way, and stacking on them would climb.
+                if (other is null || other == this || other.JoinOrder > JoinOrder || other._texts.Count == 0 || other._age > BornTogether) continue;
+                var (c, s) = other.Box();
+                float y = centre.Y + lift;
+                // Sized at the largest the pop at birth makes them, so they stay apart through it.
+                if (MathF.Abs(c.X - centre.X) * 2f < (size.X + s.X) * MaxPop && MathF.Abs(c.Y - y) * 2f < (size.Y + s.Y) * MaxPop)
+                {
+                    lift = c.Y + (s.Y + size.Y) / 2f * MaxPop - centre.Y;
+                    moved = true;
+                }
+            }
+            if (!moved) break;
+        }
+        _found.Clear();
+        if (lift > 0f) transform.Translate(new Vector3(0f, lift, 0f));
+    }
+
+    private void KeepOffLabels()
+    {
+        _found.Clear();
+        Scene.FindAllWithTag(EnemyMinion.EnemyTag, _found);
+        if (_found.Count == 0) return;
+        var (centre, size) = Box();
+        if (size.X <= 0f) return;
+        float lift = 0f;
+        for (int pass = 0; pass <= _found.Count; pass++)
+        {
+            bool moved = false;
+            foreach (var o in _found)
+            {
+                var label = o.GetComponent<EnemyMinion>()?.hpText;
+                if (label is null || label.Text.Length == 0 || !label.gameObject.ActiveInHierarchy) continue;
+                var c = DrawTransform.Of(label.gameObject).Position;
+                var s = label.BoxSize;
+                float y = centre.Y + lift;
+                if (MathF.Abs(c.X - centre.X) * 2f < size.X + s.X && MathF.Abs(c.Y - y) * 2f < size.Y + s.Y + Clearance * 2f)
+                {
+                    lift = c.Y + (s.Y + size.Y) / 2f + Clearance - centre.Y;
+                    moved = true;
+                }
+            }
+            if (!moved) break;
+        }
+        _found.Clear();
+        if (lift > 0f) transform.Translate(new Vector3(0f, lift, 0f));
     }
 }

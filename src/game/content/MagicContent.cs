@@ -61,7 +61,7 @@ public static class MagicContent
 
     private static Template SpellText(Action<textDamage> flag, Color4 colour) => new("Spell Damage Text", o =>
     {
-        o.AddComponent(new WorldText { Size = 0.5f, Color = colour, SortingOrder = 205 });
+        o.AddComponent(new WorldText { Size = 0.5f, Color = colour, SortingOrder = 205, OutlineAround = true, Outline = new Color4(0.03f, 0.02f, 0.05f, 0.95f) });
         var t = o.AddComponent(new textDamage());
         flag(t);
         o.AddComponent(new FloatingText { Life = 1f, Rise = 1.5f });
@@ -155,7 +155,7 @@ public static class MagicContent
         var toxicFrames = SpellArt.Frames(SpellArtId.ToxicCloud);
         toxic.AddComponent(new SpriteRenderer { Sprite = toxicFrames[0], SortingOrder = 60 });
         toxic.AddComponent(new Animator()).Add(new FrameCycle(toxicFrames, SpellArt.FramesPerSecond(SpellArtId.ToxicCloud)));
-        toxic.AddComponent(new toxicSpell { layer = enemies, floadDMG = SpellText(t => t.isToxic = true, Color4.Hex(0x9BFF6A)) });
+        toxic.AddComponent(new toxicSpell { layer = enemies, floadDMG = SpellText(t => t.isToxic = true, Color4.Hex(0xE2FFB0)) });
         toxic.SetActive(false);
         um.toxicSceneObj = toxic;
     }

@@ -16,6 +16,9 @@ public sealed class HeadlessOptions
     public IWallClock? WallClock { get; init; }
     /// <summary>Frames to run right after opening; 1 gives a started scene (creation, first frame, one update).</summary>
     public int StartFrames { get; init; } = 1;
+    /// <summary>Plays the frames the harness runs on its own (a bot): called once per frame for that frame's input.
+    /// A frame with a scripted tap or click uses that instead.</summary>
+    public Func<GameHost, FrameInput>? Driver { get; init; }
 }
 
 /// <summary>
@@ -90,6 +93,12 @@ public sealed class HeadlessGame : IDisposable
     private void Step()
     {
         var input = _next;
+        if (Options.Driver is { } drive && input.PointerEvents.Count == 0)
+        {
+            var driven = drive(Host);
+            driven.CloseRequested |= input.CloseRequested;
+            input = driven;
+        }
         input.Focused = _focused;
         // The pointer stays where the last event left it, as a mouse does, and stays held until released;
         // only the events are one-off.

@@ -45,6 +45,7 @@ internal static class SoundEffects
         SoundId.GhostSpawn => GhostSpawn(),
         SoundId.EnemyDeath => EnemyDeath(),
         SoundId.BossDeath => BossDeath(),
+        SoundId.FoeGoblinPortal => FoeGoblinPortal(),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "not a sound effect"),
     };
 
@@ -355,6 +356,17 @@ internal static class SoundEffects
         for (int i = 0; i < 6; i++)
             Synth.Play(b, rng.Range(0.1f, 0.6f), 0.02f, White with { HighPassHz = 2000, Env = Adsr.Pluck(0.02f), Volume = 0.15f, Seed = 144 + (ulong)i });
         return Synth.Finish(b, fadeOut: 0.1f);
+    }
+
+    private static float[] FoeGoblinPortal()
+    {
+        // A wet bloop as the swirl opens, then a little cackle of falling blips.
+        var b = Synth.Buffer(0.75f);
+        Synth.Play(b, 0f, 0.3f, Sin with { Hz = 140, EndHz = 620, VibratoHz = 14, VibratoSemis = 2, Env = Adsr.Swell(0.08f, 0.25f), Volume = 0.6f });
+        Synth.Play(b, 0f, 0.35f, White with { LowPassHz = 500, EndLowPassHz = 2400, Poles = 2, Env = Adsr.Swell(0.2f, 0.2f), TremoloHz = 11, TremoloDepth = 0.6f, Volume = 0.45f, Seed = 161 });
+        for (int i = 0; i < 4; i++)
+            Synth.Play(b, 0.28f + i * 0.09f, 0.07f, Sq with { Hz = Hz(79 - i * 2), EndHz = Hz(74 - i * 2), Duty = 0.25f, LowPassHz = 3000, Env = Adsr.Pluck(0.07f), Volume = 0.28f });
+        return Synth.Finish(b, fadeOut: 0.05f);
     }
 
     private static float[] BossCast()

@@ -39,4 +39,6 @@ public enum SoundId
     MusicBattle1,
     MusicBattle2,
     MusicBattle3,
+
+    FoeGoblinPortal,
 }

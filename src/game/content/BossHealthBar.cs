@@ -1,0 +1,65 @@
+using Caster.Game.Core;
+using Caster.Platform;
+
+namespace Caster.Game.Content;
+
+/// <summary>
+/// The bar at the top of the battle while a boss fights: its name and its health, falling with each hit.
+/// Hidden whenever no boss is on the field. The bar's full length is the most health the boss has had,
+/// so a boss that heals past its start fills it again rather than running off its end.
+/// </summary>
+public sealed class BossHealthBar : Component
+{
+    public GameObject? bar;
+    public Slider? slider;
+    public Label? nameText;
+    public Label? hpText;
+
+    /// <summary>The boss the bar shows, or null while none fights.</summary>
+    public EnemyMinion? Boss { get; private set; }
+    public int MaxHealth { get; private set; }
+
+    private readonly List<GameObject> _enemies = new();
+
+    protected override void OnFrame()
+    {
+        var boss = FindBoss();
+        if (boss is null)
+        {
+            Boss = null;
+            if (bar is not null && bar.ActiveSelf) bar.SetActive(false);
+            return;
+        }
+        if (boss != Boss)
+        {
+            Boss = boss;
+            MaxHealth = 1;
+            if (nameText is not null)
+                nameText.Text = boss.hpText?.gameObject.GetComponent<HealthLabel>()?.creatureName ?? boss.gameObject.Name;
+        }
+        int hp = Math.Max(0, boss.HPEnemy);
+        MaxHealth = Math.Max(MaxHealth, hp);
+        if (slider is not null)
+        {
+            slider.Max = MaxHealth;
+            slider.Value = hp;
+        }
+        if (hpText is not null) hpText.Text = Numbers.Text(hp);
+        if (bar is not null && !bar.ActiveSelf) bar.SetActive(true);
+    }
+
+    private EnemyMinion? FindBoss()
+    {
+        _enemies.Clear();
+        Scene.FindAllWithTag(EnemyMinion.EnemyTag, _enemies);
+        EnemyMinion? found = null;
+        foreach (var o in _enemies)
+        {
+            if (o.IsDestroyed) continue;
+            var m = o.GetComponent<EnemyMinion>();
+            if (m is { isBoss: true }) { found = m; break; }
+        }
+        _enemies.Clear();
+        return found;
+    }
+}

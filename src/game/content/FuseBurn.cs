@@ -1,0 +1,34 @@
+using Caster.Game.Enemies;
+using Caster.Platform;
+
+namespace Caster.Game.Content;
+
+/// <summary>Shows a bomb's time: the fuse burns shorter as the countdown runs, and the bomb blinks in its last second.</summary>
+public sealed class FuseBurn : Component
+{
+    public SpriteRenderer? fuse;
+
+    private EnemyBomb? _bomb;
+    private SpriteRenderer? _body;
+    private float _start;
+    private float _age;
+
+    protected override void OnCreated()
+    {
+        _bomb = GetComponent<EnemyBomb>();
+        _body = GetComponent<SpriteRenderer>();
+        _start = _bomb?.timeToExplosion ?? 1f;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_bomb is null || fuse is null) return;
+        _age += Time.DeltaTime;
+        float burnt = 1f - Math.Clamp(_bomb.timeToExplosion / Math.Max(_start, 0.001f), 0f, 1f);
+        int length = Math.Min(FoeProjectiles.FuseLengths - 1, (int)(burnt * FoeProjectiles.FuseLengths));
+        int flick = (int)(_age * 14f) % 2;
+        fuse.Sprite = FoeProjectiles.Fuse[length * 2 + flick];
+        if (_body is not null)
+            _body.Color = _bomb.timeToExplosion < 1f && (int)(_age * 8f) % 2 == 0 ? new Color4(2f, 0.7f, 0.5f, 1f) : Color4.White;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Caster.Game.Core;
+using Caster.Platform;
+
+namespace Caster.Game.Content;
+
+/// <summary>
+/// The health number over an enemy's head. A label never covers another: when it would touch the label of
+/// an enemy that came earlier (a walker passing one that stands), it lifts itself just above it, and
+/// settles back as soon as the way is clear. Earlier labels keep their place, so nothing jitters.
+/// </summary>
+public sealed class HealthLabel : Component
+{
+    public EnemyMinion? owner;
+    /// <summary>The creature's display name, for the boss bar.</summary>
+    public string creatureName = "";
+    /// <summary>Where the label sits over the enemy's feet when nothing is in the way.</summary>
+    public float height;
+    public WorldText? text;
+
+    /// <summary>Room kept between two labels, in world units.</summary>
+    public const float Gap = 0.06f;
+
+    private readonly List<GameObject> _enemies = new();
+
+    protected override void OnFrame()
+    {
+        if (owner is null || text is null) return;
+        var feet = DrawTransform.Of(owner.gameObject).Position;
+        var size = text.BoxSize;
+        float x = feet.X;
+        float y = feet.Y + height;
+        _enemies.Clear();
+        Scene.FindAllWithTag(EnemyMinion.EnemyTag, _enemies);
+        for (int pass = 0; pass <= _enemies.Count; pass++)
+        {
+            bool moved = false;
+            foreach (var o in _enemies)
+            {
+                var other = o.GetComponent<EnemyMinion>()?.hpText?.gameObject.GetComponent<HealthLabel>();
+                if (other is null || other == this || other.JoinOrder > JoinOrder || other.text is null) continue;
+                var c = other.Centre;
+                var s = other.text.BoxSize;
+                if (MathF.Abs(c.X - x) * 2f < size.X + s.X + Gap * 2f && MathF.Abs(c.Y - y) * 2f < size.Y + s.Y + Gap * 2f)
+                {
+                    y = c.Y + (s.Y + size.Y) / 2f + Gap;
+                    moved = true;
+                }
+            }
+            if (!moved) break;
+        }
+        _enemies.Clear();
+        transform.LocalPosition = new Vector3(0f, y - feet.Y, 0f);
+    }
+
+    /// <summary>The middle of the label where it is drawn, in world units.</summary>
+    public Vector2 Centre => DrawTransform.Of(gameObject).Position;
+}

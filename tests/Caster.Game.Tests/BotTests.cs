@@ -1,0 +1,240 @@
+using System.Numerics;
+using Caster.Game.Core;
+using Caster.Game.Frontend;
+using Caster.Game.Persistence;
+using Caster.Game.Progression;
+using Caster.Platform;
+
+namespace Caster.Game.Tests;
+
+/// <summary>The bot plays through the player's input alone: it clears waves, claims quests, taps what answers taps, and retreats from a boss.</summary>
+public sealed class BotTests
+{
+    private static string NewFolder(Action<PlayerSaveInformation>? save = null)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-bot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        if (save is not null)
+        {
+            var r = new PlayerSaveInformation();
+            SaverLoader.SetFirstRunValues(r);
+            save(r);
+            File.WriteAllBytes(Path.Combine(dir, SaveStore.FileName), SaveCodec.Serialize(r));
+        }
+        return dir;
+    }
+
+    private static void Remove(string dir)
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void TheBotClearsTheFirstWavesBuysAndClaimsAQuestAtAHumanRate()
+    {
+        string dir = NewFolder();
+        try
+        {
+            using var run = BotRun.Open(dir, seed: 3);
+            var qs = QuestSystem.QS;
+            bool Claimed() => qs.Quests.Any(q => q.Level > 0);
+            int powerAtStart = BotShopping.Power();
+            double start = run.Game.Clock.Now;
+            run.Game.RunUntil(Claimed, maxFrames: 60 * 60 * 12);
+            double seconds = run.Game.Clock.Now - start;
+
+            var gc = GameControl.GC;
+            Assert.True(gc.curStage > 1 || gc.curSubStage >= 4, $"still at stage {gc.curStage} wave {gc.curSubStage}");
+            Assert.True(CoinVault.CV.crystalesHave > 0, "the claim paid no crystals");
+            Assert.True(BotShopping.Power() > powerAtStart, "the bot bought nothing");
+            Assert.True(run.Bot.AttackTaps > 0);
+            Assert.True(run.Bot.Presses <= seconds * 8 + 1, $"{run.Bot.Presses} presses in {seconds:F0} s");
+            // Every press went through the input routing, as a player's would.
+            Assert.Equal(run.Bot.Presses, run.Game.Host.Input.Presses);
+        }
+        finally
+        {
+            Remove(dir);
+        }
+    }
+
+    private sealed class TapCounter : Component
+    {
+        public int Taps;
+
+        protected override void OnTapped() => Taps++;
+    }
+
+    /// <summary>An object the bot has never heard of, shown with a tappable collider, gets tapped; one without stays untouched.</summary>
+    [Fact]
+    public void TheBotTapsAnyShownObjectThatAnswersTaps()
+    {
+        string dir = NewFolder();
+        try
+        {
+            using var run = BotRun.Open(dir, seed: 5);
+            run.Play(1);
+            var scene = run.Game.Scene;
+            TapCounter Make(string name, float x, bool tappable)
+            {
+                var o = scene.CreateObject(name);
+                o.Transform.Position = new Vector3(x, 1.5f, 0f);
+                o.AddComponent(new CircleCollider { Radius = 0.4f, IsTrigger = true, Tappable = tappable });
+                return o.AddComponent(new TapCounter());
+            }
+            var eye = Make("Something New", 0f, tappable: true);
+            var mute = Make("Scenery Piece", 3f, tappable: false);
+            run.Play(2);
+            Assert.True(eye.Taps >= 3, $"tapped {eye.Taps} times");
+            Assert.Equal(0, mute.Taps);
+        }
+        finally
+        {
+            Remove(dir);
+        }
+    }
+
+    /// <summary>Lost twice to the stage's first boss: the bot takes the leave-boss control, farms, and comes back to beat it.</summary>
+    [Fact]
+    public void TheBotRetreatsFromABossItKeepsLosingToAndReturnsLater()
+    {
+        string dir = NewFolder(r =>
+        {
+            r.CurrentSubStage = 5;
+            r.currentWave = 5;
+            r.isFirstBossCompleted = false;
+        });
+        try
+        {
+            using var run = BotRun.Open(dir, seed: 9);
+            var gc = GameControl.GC;
+            var lose = run.Game.FindObject("Lose Panel");
+            Assert.True(gc.boss1Stage);
+            for (int i = 0; i < BotBossPlan.LossesBeforeRetreat; i++)
+            {
+                run.Game.RunUntil(() => gc.curBoss == 1, 60 * 20);
+                // What a boss's blow does to the caster.
+                Player.player.health = 0;
+                run.Game.RunUntil(() => lose.ActiveSelf, 10);
+                run.Game.RunUntil(() => !lose.ActiveSelf, 60 * 10);
+            }
+            run.Game.RunUntil(() => gc.curSubStage == 4, 60 * 5);
+            Assert.Equal(1, run.Bot.Retreats);
+            Assert.True(run.Game.FindObject("Come To Boss Stage").ActiveSelf);
+
+            run.Game.RunUntil(() => gc.bossStage1Complete, 60 * 60 * 15);
+            Assert.Equal(BotBossPlan.LossesBeforeRetreat, run.Bot.Losses);
+        }
+        finally
+        {
+            Remove(dir);
+        }
+    }
+
+    /// <summary>Past the last stage nothing comes: the bot goes back through the portal panel to the furthest stage it opened.</summary>
+    [Fact]
+    public void PastTheLastStageTheBotTakesThePortalBack()
+    {
+        string dir = NewFolder(r =>
+        {
+            r.CurrentStage = 7;
+            r.currentWave = 61;
+            r.Stage1Completed = r.stage2Completed = r.stage3Completed = r.stage4Completed = r.stage5Completed = r.stage6Completed = true;
+        });
+        try
+        {
+            using var run = BotRun.Open(dir, seed: 2);
+            var gc = GameControl.GC;
+            // What the fall of the stage's last boss does.
+            gc.lastStageBossCompleted = true;
+            run.Game.RunUntil(() => gc.curStage == 8, 60 * 10);
+            var portals = run.Game.FindObject("Portal Panel");
+            bool opened = false;
+            run.Game.RunUntil(() => (opened |= portals.ActiveSelf) && gc.curStage == 7, 60 * 10);
+            Assert.Equal(1, gc.curSubStage);
+            Assert.Equal(portalesMenu.FirstWaveOf(7), gc.CountWave);
+            run.Game.RunUntil(() => !portals.ActiveSelf, 60 * 2);
+        }
+        finally
+        {
+            Remove(dir);
+        }
+    }
+
+    /// <summary>A panel the bot was not built for covers the battle: it finds the panel's close control and plays on.</summary>
+    [Fact]
+    public void TheBotClosesAPanelItDoesNotKnow()
+    {
+        string dir = NewFolder();
+        try
+        {
+            using var run = BotRun.Open(dir, seed: 4);
+            run.Game.RunUntil(() => run.Bot.AttackTaps > 3, 60 * 20);
+            var offer = run.Game.Scene.CreateObject("Some Offer");
+            offer.AddComponent(new Panel { Rect = new RectF(0, 0, 1280, 720), CanvasOrder = 30 });
+            var close = offer.CreateChild("Close").AddComponent(new Button { Rect = new RectF(600, 500, 120, 50), Text = "Close" });
+            close.OnClick.Add(() => offer.SetActive(false));
+            run.Game.RunUntil(() => !offer.ActiveSelf, 60 * 10);
+            long taps = run.Bot.AttackTaps;
+            run.Play(5);
+            Assert.True(run.Bot.AttackTaps > taps);
+        }
+        finally
+        {
+            Remove(dir);
+        }
+    }
+
+    /// <summary>An hour of game time played by the bot: no component errors, no growth in objects or memory, a sound save file.</summary>
+    [Fact]
+    public void AnHourOfBotPlayStaysSound()
+    {
+        string dir = NewFolder();
+        try
+        {
+            using var run = BotRun.Open(dir, seed: 11, throwOnError: false);
+            var samples = BotSoak.Run(run, gameSeconds: 3600, samples: 24);
+            var qs = QuestSystem.QS;
+            int defeated = qs.countEnemies_St1 + qs.countEnemies_St2 + qs.countEnemies_St3 + qs.countEnemies_St4 + qs.countEnemies_St5 + qs.countEnemies_St6 + qs.countEnemies_St7;
+            Assert.True(defeated >= 30, $"an hour of play defeated {defeated} enemies");
+            // The quit path writes the last save, as closing the window does.
+            run.Game.Quit();
+            var problems = BotSoak.Problems(samples, run.SavePath);
+            Assert.True(problems.Count == 0, string.Join("; ", problems));
+        }
+        finally
+        {
+            Remove(dir);
+        }
+    }
+
+    /// <summary>The soak's judge: a flat run is sound; a steady climb in objects or memory, an error, or a bad save file is not.</summary>
+    [Theory]
+    [InlineData("flat", null)]
+    [InlineData("objects", "live objects grew")]
+    [InlineData("memory", "managed memory grew")]
+    [InlineData("error", "component errors")]
+    [InlineData("save", "save file: stage")]
+    public void TheSoakFindsGrowthErrorsAndABadSave(string fault, string? expected)
+    {
+        string dir = NewFolder(r =>
+        {
+            if (fault == "save") r.CurrentStage = 0;
+        });
+        try
+        {
+            var samples = Enumerable.Range(0, 41).Select(i => new SoakSample(i * 900.0,
+                Objects: 500 + (fault == "objects" ? 20 * i : i % 3),
+                Bodies: 5 + i % 2,
+                ManagedBytes: (25L << 20) + (fault == "memory" ? i * (1L << 20) : (i % 2) * 4096),
+                Errors: fault == "error" && i > 30 ? 1 : 0)).ToList();
+            var problems = BotSoak.Problems(samples, Path.Combine(dir, SaveStore.FileName));
+            if (expected is null) Assert.Empty(problems);
+            else Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Remove(dir);
+        }
+    }
+}
