@@ -392,4 +392,25 @@ public sealed class GhostTests
         Assert.Equal(EnemyMinion.Health(3, 25, 1), ghost.HPEnemy);
         Assert.Equal(1, ghost.bossHP);
     }
+
+    [Fact]
+    public void GhostsThatFallDoNotEndTheBossWaveNorBringASecondBoss()
+    {
+        using var f = new BossFight(stage: 3, subStage: 5); // Rot Hydra calls ghosts
+        var gc = f.B.GC;
+        for (int ghosts = 0; ghosts < 4; ghosts++)
+        {
+            f.Game.RunUntil(() => f.B.Enemies().Any(e => !e.isBoss), 1500);
+            foreach (var g in f.B.Enemies().Where(e => !e.isBoss))
+            {
+                g.HPEnemy = 0;
+                g.GotHit();
+            }
+            f.Game.RunFrames(2);
+        }
+        f.Game.RunSeconds(4f); // past the pause that follows a won wave
+        Assert.Equal((5, 0), (gc.curSubStage, gc.EnemiesDestroyed));
+        Assert.Single(f.B.Enemies(), e => e.isBoss);
+        Assert.False(f.Boss.gameObject.IsDestroyed);
+    }
 }

@@ -254,6 +254,7 @@ public static class BossAbilities
             var ghost = EnemyRoster.Build(art, _links, m =>
             {
                 m.bossHP = 1;
+                m.summoned = true;
                 m.distance = EnemyRoster.DistanceFor(art, ranged: false);
                 var o = m.gameObject;
                 o.GetComponent<Animator>()?.Add(Hover(0.1f, 1.3f));

@@ -33,6 +33,11 @@ public sealed class EnemyMinion : Component
     public WorldText? hpText;
     public Template? body;
     public bool gotHit;
+    /// <summary>
+    /// Called up by a boss (a ghost), not sent by the spawner: its defeat is no defeat of the wave, or three
+    /// ghosts would end a boss wave with the boss still standing and bring in a second one.
+    /// </summary>
+    public bool summoned;
     public float movement;
     public SpriteRenderer? sr;
     public Animator? anim;
@@ -95,7 +100,7 @@ public sealed class EnemyMinion : Component
         var gc = GameControl.GC;
         var at = transform.Position;
         if (coinPref is not null) Spawn(coinPref, at);
-        gc.EnemiesDestroyed++;
+        if (!summoned) gc.EnemiesDestroyed++;
         if (isBoss)
         {
             gc.bossDestroyed++;
