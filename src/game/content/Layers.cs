@@ -31,8 +31,14 @@ public static class Layers
         {
             if (l != PlayerMissile) m.SetCollides(BossSpell, l, false);
         }
-        m.SetCollides(Enemy, Enemy, false);
-        m.SetCollides(Enemy, Ground, false);
+        // Enemies only meet the caster's spells, enemy missiles only the caster: ghosts crowding the caster,
+        // arrows leaving their archer and the caster standing on the ground would touch for nothing.
+        for (int l = 0; l < 31; l++)
+        {
+            if (l != PlayerMissile) m.SetCollides(Enemy, l, false);
+            if (l != Player) m.SetCollides(EnemyMissile, l, false);
+        }
+        m.SetCollides(Player, Ground, false);
         return m;
     }
 }

@@ -74,7 +74,7 @@ public sealed class GameControl : Component
 
     protected override void OnFrame()
     {
-        if (timerLoseScreenTXT is not null) timerLoseScreenTXT.Text = TimeLoseScreen.ToString("#", CultureInfo.InvariantCulture);
+        if (timerLoseScreenTXT is not null) timerLoseScreenTXT.Text = Numbers.WholeOrEmpty(TimeLoseScreen);
         loseWave();
         checkLVLOnEnemies();
         if (curEnemiesTXT is not null) curEnemiesTXT.Text = Numbers.Text(CurEnemies);

@@ -32,4 +32,19 @@ public static class Numbers
         s_recentText[slot] = text;
         return text;
     }
+
+    /// <summary>
+    /// What the format "#" makes of a countdown (the whole number, halves away from zero, nothing for 0),
+    /// without a new string each frame for the values a countdown label shows.
+    /// </summary>
+    public static string WholeOrEmpty(float value)
+    {
+        if (value >= 0f && value < s_small.Length - 0.5f)
+        {
+            // Formatting reads a float to 7 significant digits before it rounds; the decimal cast does the same.
+            int n = (int)Math.Round((decimal)value, MidpointRounding.AwayFromZero);
+            return n == 0 ? "" : s_small[n];
+        }
+        return value.ToString("#", CultureInfo.InvariantCulture);
+    }
 }

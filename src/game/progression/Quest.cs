@@ -108,7 +108,7 @@ public sealed class Quest
         if (_control() is { } b) b.Interactable = _counter() >= _target() && !_done();
     }
 
-    internal void ShowCounter() => SetText(_counterText(), _counter().ToString(CultureInfo.InvariantCulture));
+    internal void ShowCounter() => SetText(_counterText(), Core.Numbers.Text(_counter()));
 
     private void SetTarget(int target)
     {

@@ -36,7 +36,7 @@ public sealed class portalesMenu : Component
     protected override void OnFrame()
     {
         if (timerToNextPortalTXT is not null)
-            timerToNextPortalTXT.Text = TimerToNextPortal.ToString("#", System.Globalization.CultureInfo.InvariantCulture);
+            timerToNextPortalTXT.Text = Core.Numbers.WholeOrEmpty(TimerToNextPortal);
         TimerToNextPortal -= Time.DeltaTime;
     }
 
