@@ -35,7 +35,9 @@ public sealed class portalesMenu : Component
 
     protected override void OnFrame()
     {
-        if (timerToNextPortalTXT is not null)
+        // The countdown keeps falling below 0 between moves, where no label shows it: writing a text nobody
+        // sees would build a new string every frame.
+        if (timerToNextPortalTXT is not null && timerToNextPortalTXT.gameObject.ActiveInHierarchy)
             timerToNextPortalTXT.Text = Core.Numbers.WholeOrEmpty(TimerToNextPortal);
         TimerToNextPortal -= Time.DeltaTime;
     }
