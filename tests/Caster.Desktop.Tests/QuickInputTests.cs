@@ -71,24 +71,18 @@ public sealed partial class QuickInputTests : IDisposable
     [GeneratedRegex("\"clickCounter\"\\s*:\\s*(\\d+)")]
     private static partial Regex ClickCounter();
 
+    /// <summary>An Xvfb server on a display number it picks itself (it writes the number to standard output).</summary>
     private string StartDisplay()
     {
-        for (int n = 91; n < 120; n++)
-        {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            _xvfb = Process.Start(psi)!;
-            for (int i = 0; i < 100 && !_xvfb.HasExited; i++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return $":{n}";
-                Thread.Sleep(50);
-            }
-            if (!_xvfb.HasExited) _xvfb.Kill();
-            _xvfb.Dispose();
-            _xvfb = null;
-        }
-        throw new InvalidOperationException("no free display for Xvfb");
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        _xvfb = Process.Start(psi)!;
+        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.BeginErrorReadLine();
+        var line = _xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result is not { Length: > 0 } number)
+            throw new InvalidOperationException("Xvfb did not start");
+        return ":" + number.Trim();
     }
 
     private static void Xdotool(string display, params string[] args)
