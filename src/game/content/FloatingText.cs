@@ -28,6 +28,7 @@ public sealed class FloatingText : Component
     private readonly List<WorldText> _texts = new();
     private readonly List<float> _startAlpha = new();
     private readonly List<GameObject> _found = new();
+    private readonly List<(Vector2 Centre, Vector2 Size)> _boxes = new();
 
     protected override void OnCreated()
     {
@@ -80,59 +81,41 @@ public sealed class FloatingText : Component
     {
         _found.Clear();
         Scene.FindAllWithTag(FloatingTag, _found);
-        var (centre, size) = Box();
-        if (size.X <= 0f) return;
-        float lift = 0f;
-        for (int pass = 0; pass <= _found.Count; pass++)
+        _boxes.Clear();
+        foreach (var o in _found)
         {
-            bool moved = false;
-            foreach (var o in _found)
-            {
-                var other = o.GetComponent<FloatingText>();
-                // Only numbers born together: older ones have risen out of the way, and stacking on them would climb.
-                if (other is null || other == this || other.JoinOrder > JoinOrder || other._texts.Count == 0 || other._age > BornTogether) continue;
-                var (c, s) = other.Box();
-                float y = centre.Y + lift;
-                // Sized at the largest the pop at birth makes them, so they stay apart through it.
-                if (MathF.Abs(c.X - centre.X) * 2f < (size.X + s.X) * MaxPop && MathF.Abs(c.Y - y) * 2f < (size.Y + s.Y) * MaxPop)
-                {
-                    lift = c.Y + (s.Y + size.Y) / 2f * MaxPop - centre.Y;
-                    moved = true;
-                }
-            }
-            if (!moved) break;
+            var other = o.GetComponent<FloatingText>();
+            // Only numbers born together: older ones have risen out of the way, and stacking on them would climb.
+            if (other is null || other == this || other.JoinOrder > JoinOrder || other._texts.Count == 0 || other._age > BornTogether) continue;
+            _boxes.Add(other.Box());
         }
         _found.Clear();
-        if (lift > 0f) transform.Translate(new Vector3(0f, lift, 0f));
+        // Sized at the largest the pop at birth makes them, so they stay apart through it.
+        LiftClear(MaxPop, Vector2.Zero);
     }
 
     private void KeepOffLabels()
     {
         _found.Clear();
         Scene.FindAllWithTag(EnemyMinion.EnemyTag, _found);
-        if (_found.Count == 0) return;
-        var (centre, size) = Box();
-        if (size.X <= 0f) return;
-        float lift = 0f;
-        for (int pass = 0; pass <= _found.Count; pass++)
+        _boxes.Clear();
+        foreach (var o in _found)
         {
-            bool moved = false;
-            foreach (var o in _found)
-            {
-                var label = o.GetComponent<EnemyMinion>()?.hpText;
-                if (label is null || label.Text.Length == 0 || !label.gameObject.ActiveInHierarchy) continue;
-                var c = DrawTransform.Of(label.gameObject).Position;
-                var s = label.BoxSize;
-                float y = centre.Y + lift;
-                if (MathF.Abs(c.X - centre.X) * 2f < size.X + s.X && MathF.Abs(c.Y - y) * 2f < size.Y + s.Y + Clearance * 2f)
-                {
-                    lift = c.Y + (s.Y + size.Y) / 2f + Clearance - centre.Y;
-                    moved = true;
-                }
-            }
-            if (!moved) break;
+            var label = o.GetComponent<EnemyMinion>()?.hpText;
+            if (label is null || label.Text.Length == 0 || !label.gameObject.ActiveInHierarchy) continue;
+            _boxes.Add((DrawTransform.Of(label.gameObject).Position, label.BoxSize));
         }
         _found.Clear();
+        LiftClear(1f, new Vector2(0f, Clearance));
+    }
+
+    private void LiftClear(float scale, Vector2 gap)
+    {
+        if (_boxes.Count == 0) return;
+        var (centre, size) = Box();
+        if (size.X <= 0f) return;
+        float lift = BoxLift.Above(centre.X, centre.Y, size, _boxes, scale, gap) - centre.Y;
+        _boxes.Clear();
         if (lift > 0f) transform.Translate(new Vector3(0f, lift, 0f));
     }
 }

@@ -22,6 +22,7 @@ public sealed class HealthLabel : Component
     public const float Gap = 0.06f;
 
     private readonly List<GameObject> _enemies = new();
+    private readonly List<(Vector2 Centre, Vector2 Size)> _boxes = new();
 
     protected override void OnFrame()
     {
@@ -32,24 +33,16 @@ public sealed class HealthLabel : Component
         float y = feet.Y + height;
         _enemies.Clear();
         Scene.FindAllWithTag(EnemyMinion.EnemyTag, _enemies);
-        for (int pass = 0; pass <= _enemies.Count; pass++)
+        _boxes.Clear();
+        foreach (var o in _enemies)
         {
-            bool moved = false;
-            foreach (var o in _enemies)
-            {
-                var other = o.GetComponent<EnemyMinion>()?.hpText?.gameObject.GetComponent<HealthLabel>();
-                if (other is null || other == this || other.JoinOrder > JoinOrder || other.text is null) continue;
-                var c = other.Centre;
-                var s = other.text.BoxSize;
-                if (MathF.Abs(c.X - x) * 2f < size.X + s.X + Gap * 2f && MathF.Abs(c.Y - y) * 2f < size.Y + s.Y + Gap * 2f)
-                {
-                    y = c.Y + (s.Y + size.Y) / 2f + Gap;
-                    moved = true;
-                }
-            }
-            if (!moved) break;
+            var other = o.GetComponent<EnemyMinion>()?.hpText?.gameObject.GetComponent<HealthLabel>();
+            if (other is null || other == this || other.JoinOrder > JoinOrder || other.text is null) continue;
+            _boxes.Add((other.Centre, other.text.BoxSize));
         }
         _enemies.Clear();
+        y = BoxLift.Above(x, y, size, _boxes, 1f, new Vector2(Gap, Gap));
+        _boxes.Clear();
         transform.LocalPosition = new Vector3(0f, y - feet.Y, 0f);
     }
 
