@@ -14,6 +14,9 @@ namespace Caster.Game.Content;
 /// </summary>
 public static class BossAbilities
 {
+    /// <summary>Just below the bottom of the view: sinking remains are gone once their picture is under it.</summary>
+    private const float OutOfSightY = -5.5f;
+
     /// <summary>Boss id → the ability components on its template, in the order they are added.</summary>
     public static readonly IReadOnlyList<(string Boss, string[] Abilities)> Table =
     [
@@ -248,7 +251,7 @@ public static class BossAbilities
             {
                 o.AddComponent(new SpriteRenderer { Sprite = BossSpells.Shell[0], SortingOrder = 9 });
                 o.AddComponent(new bodyMover());
-                o.AddComponent(new SinkOutOfSight { Hold = 1f, Fade = 1.5f });
+                o.AddComponent(new FadeAway { Hold = 1f, Fade = 1.5f, BottomY = OutOfSightY });
             });
             var art = BossSpells.Ghost(stage);
             var ghost = EnemyRoster.Build(art, _links, m =>
@@ -307,7 +310,7 @@ public static class BossAbilities
         {
             o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = 8 });
             o.AddComponent(new bodyMover());
-            o.AddComponent(new SinkOutOfSight());
+            o.AddComponent(new FadeAway { Hold = 1.5f, Fade = 3f, BottomY = OutOfSightY });
             o.AddComponent(new AudioSource { Clip = Sounds.Get(sound) });
             o.AddComponent(new PlayOnAppear());
         });

@@ -9,6 +9,8 @@ public sealed class FadeAway : Component
     public float Fade = 1f;
     /// <summary>Grows by this factor over the whole life (rings and puffs spread out).</summary>
     public float Grow;
+    /// <summary>Sinking remains go as soon as nothing of their picture shows above this height.</summary>
+    public float BottomY = float.NegativeInfinity;
 
     private float _age;
     private SpriteRenderer? _sprite;
@@ -32,7 +34,8 @@ public sealed class FadeAway : Component
             float s = 1f + Grow * Math.Clamp(_age / life, 0f, 1f);
             transform.LocalScale = new System.Numerics.Vector2(s, s);
         }
-        if (_age >= life) Destroy(gameObject);
+        float top = transform.Position.Y + (_sprite?.Sprite?.WorldSize.Y ?? 0f);
+        if (_age >= life || top < BottomY) Destroy(gameObject);
     }
 
     private float _shapeAlpha = 1f;
