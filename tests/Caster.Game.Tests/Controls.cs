@@ -11,12 +11,9 @@ internal static class Controls
 {
     public static GameObject ObjectAt(this HeadlessGame game, string path)
     {
-        var names = path.Split('/');
-        var o = game.FindObject(names[0]);
-        foreach (var name in names.Skip(1))
-            o = o.Children.FirstOrDefault(c => c.Name == name && !c.IsDestroyed)
-                ?? throw new InvalidOperationException($"no '{name}' under '{o.Name}' (looking for '{path}')");
-        return o;
+        int slash = path.IndexOf('/', StringComparison.Ordinal);
+        var root = game.FindObject(slash < 0 ? path : path[..slash]);
+        return slash < 0 ? root : root.Child(path[(slash + 1)..]) ?? throw new InvalidOperationException($"no '{path}' in the scene");
     }
 
     public static Button ButtonAt(this HeadlessGame game, string path) =>

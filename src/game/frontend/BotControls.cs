@@ -60,18 +60,7 @@ public sealed class BotControls
         foreach (var o in scene.AllObjects())
             if (!o.IsDestroyed && o.Parent is null) names.TryAdd(o.Name, o);
         GameObject? Root(string name) => names.GetValueOrDefault(name);
-        static GameObject? Under(GameObject? o, string path)
-        {
-            foreach (var part in path.Split('/'))
-            {
-                if (o is null) return null;
-                GameObject? next = null;
-                foreach (var child in o.Children)
-                    if (child.Name == part && !child.IsDestroyed) { next = child; break; }
-                o = next;
-            }
-            return o;
-        }
+        static GameObject? Under(GameObject? o, string path) => o?.Child(path);
         static Button? B(GameObject? o) => o?.GetComponent<Button>();
 
         var title = Root("Title Canvas");

@@ -146,6 +146,30 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>
+    /// The descendant at a path of child names ("Box/Quest 3/Claim"), child by child, skipping destroyed
+    /// children; null as soon as a step is missing.
+    /// </summary>
+    public GameObject? Child(string path)
+    {
+        GameObject? o = this;
+        foreach (var part in path.Split('/'))
+        {
+            GameObject? next = null;
+            foreach (var child in o._children)
+            {
+                if (child.Name == part && !child.IsDestroyed)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null) return null;
+            o = next;
+        }
+        return o;
+    }
+
     public GameObject CreateChild(string name) => Scene.CreateObject(name, this);
 
     internal void DetachFromParent()
