@@ -7,20 +7,21 @@ namespace Caster.Bench;
 
 /// <summary>
 /// Headless bot games at a fixed frame time of 1/60 s, far faster than real time.
-/// "balance [hours] [seeds]": per stage, the game time the bot needs to beat the stage's last boss, the
+/// "balance [hours] [seeds] [first seed]": per stage, the game time the bot needs to beat the stage's last boss, the
 /// waves it lost and where it spent longest; each seed plays a fresh game for at most that many game hours.
+/// A first seed other than 1 lets several processes share the seeds of one measurement.
 /// "soak [hours] [samples]": one long game, sampled for errors, growth of objects and memory, and the save file.
 /// </summary>
 public static class BotBench
 {
     private const float Dt = 1f / 60f;
 
-    public static int Balance(double hours, int seeds)
+    public static int Balance(double hours, int seeds, ulong firstSeed = 1)
     {
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"balance: {seeds} seed(s), at most {hours} game hour(s) each, fixed dt 1/60"));
         var all = new List<StageLedger[]>();
-        for (ulong seed = 1; seed <= (ulong)seeds; seed++)
+        for (ulong seed = firstSeed; seed < firstSeed + (ulong)seeds; seed++)
         {
             var dir = TempDir();
             try

@@ -86,7 +86,7 @@ public static class BossAbilities
                 }
                 case nameof(RegenHPEnemy):
                     o.AddComponent(new RegenHPEnemy());
-                    o.AddComponent(new HealShow { Number = kit.HealNumber, Height = art.Height });
+                    o.AddComponent(new HealShow { Number = kit.HealNumber, Height = art.Height, Side = -front + 0.6f });
                     break;
                 case nameof(EnemySpellLockPlayer):
                     o.AddComponent(new EnemySpellLockPlayer { Lockpref = kit.Lock, playerhero = links.Player });
@@ -225,7 +225,7 @@ public static class BossAbilities
             HealNumber = new Template("Heal Number", o =>
             {
                 o.AddComponent(new WorldText { Size = 0.5f, Color = Color4.Hex(0x7CFF8A), SortingOrder = 205 });
-                o.AddComponent(new FloatingText { Life = 1.3f, Rise = 1.1f });
+                o.AddComponent(new FloatingText { Life = 1.3f, Rise = 0.6f });
                 o.AddComponent(new AudioSource { Clip = Sounds.Get(SoundId.Crystal), Volume = 0.6f });
                 o.AddComponent(new PlayOnAppear { Volume = 0.6f });
             });
