@@ -8,8 +8,10 @@ using Caster.Platform;
 namespace Caster.Bench;
 
 /// <summary>
-/// One headless frame of the hardest fight: the last boss of the citadel standing with its shield up, two
+/// One headless frame of the busiest fight: the last boss of the citadel standing with its shield up, two
 /// locks on the caster and three ghosts in front of it, the whole battle scene of the game behind them.
+/// The citadel's bosses call no ghosts; the three hatch from the bog boss's eggs and take the citadel's
+/// strength when they hatch, the load the frame would carry if they did.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -39,16 +41,16 @@ public class BossBattleBenchmark : IDisposable
 
         boss.CastShield();
         var thrower = boss.GetComponent<EnemySpellLockPlayer>()!;
-        var caller = boss.GetComponent<callGhosts>()!;
+        var egg = BogEgg();
+        var eggAt = boss.transform.Position + new System.Numerics.Vector3(-2f, 0.5f, 0f);
         for (int i = 0; i < 3; i++)
         {
             if (i < 2) thrower.timerToThrowLock = 0f;
-            caller.timer = 0f;
+            _game.Scene.Spawn(egg, eggAt);
             Frames(90);
         }
         // Nothing new comes from here on: the same objects fight on, frame after frame.
         thrower.timerToThrowLock = float.MaxValue;
-        caller.timer = float.MaxValue;
         Frames(60 * 30);
         int ghosts = _game.FindWithTag(EnemyMinion.EnemyTag).Count - 1;
         int locks = _game.FindAll<LockScrpt>().Count;
@@ -62,6 +64,15 @@ public class BossBattleBenchmark : IDisposable
         // The caster's own regeneration would not keep up with the locks; keep it standing.
         _caster.health = 100;
         _game.Host.Frame(FrameTime, FrameInput.Idle);
+    }
+
+    /// <summary>The egg template of the bog's first boss, taken from a copy made out of sight and removed at once.</summary>
+    private Template BogEgg()
+    {
+        var hydra = _game.Scene.Spawn(Spawner.spawner.prefBoss[4], new System.Numerics.Vector3(500f, 500f, 0f));
+        var egg = hydra.GetComponent<callGhosts>()!.prefEgg!;
+        _game.Scene.Destroy(hydra);
+        return egg;
     }
 
     private void Frames(int n)

@@ -8,9 +8,12 @@ namespace Caster.Game.Content;
 
 /// <summary>
 /// What each of the fourteen bosses can do, and the spell objects they create. The first stages' bosses
-/// have one ability each (a lock to tap apart, a slow heavy strike); later ones add ghosts, healing and
-/// strikes that speed up, and the last boss of the citadel casts the fire rain, the mushroom bomb and the
-/// shield on top. Healing adds a fixed 1000, so it only comes where bosses have tens of thousands of health.
+/// have one ability each (a lock to tap apart, a slow heavy strike); the bog's bosses call ghosts; later
+/// ones add healing and strikes that speed up, and the last boss of the citadel casts the fire rain, the
+/// mushroom bomb and the shield on top. Healing adds a fixed 1000, so it only comes where bosses have tens
+/// of thousands of health. Ghosts stay in the bog: a ghost has a common enemy's health and stands in front
+/// of its boss, so a caller needs the caster to fell one common enemy every 10 s before the boss takes a
+/// single bolt; from the dunes on that outruns what the coins can buy, and bot games stalled there for days.
 /// </summary>
 public static class BossAbilities
 {
@@ -26,14 +29,14 @@ public static class BossAbilities
         ("CaveTrollKing", [nameof(CaveBoss), nameof(EnemySpellLockPlayer)]),
         ("RotHydra", [nameof(callGhosts)]),
         ("FenWitch", [nameof(callGhosts), nameof(EnemySpellLockPlayer)]),
-        ("SandWyrm", [nameof(CaveBoss), nameof(callGhosts)]),
-        ("PharaohLich", [nameof(callGhosts), nameof(EnemySpellLockPlayer), nameof(RegenHPEnemy)]),
+        ("SandWyrm", [nameof(CaveBoss), nameof(EnemySpellLockPlayer)]),
+        ("PharaohLich", [nameof(CaveBoss), nameof(EnemySpellLockPlayer), nameof(RegenHPEnemy)]),
         ("FrostGiant", [nameof(CaveBoss), nameof(EnemySpellLockPlayer)]),
-        ("GlacierQueen", [nameof(callGhosts), nameof(EnemySpellLockPlayer), nameof(RegenHPEnemy)]),
+        ("GlacierQueen", [nameof(CaveBoss), nameof(EnemySpellLockPlayer), nameof(RegenHPEnemy)]),
         ("LavaGolem", [nameof(CaveBoss), nameof(EnemySpellLockPlayer), nameof(RegenHPEnemy)]),
         ("InfernoDrake", [nameof(EnemyCloseAttack), nameof(increaseAttack), nameof(EnemySpellLockPlayer), nameof(RegenHPEnemy)]),
-        ("DeathWarden", [nameof(EnemyCloseAttack), nameof(increaseAttack), nameof(callGhosts), nameof(EnemySpellLockPlayer), nameof(RegenHPEnemy)]),
-        ("DarkSovereign", [nameof(SpellsLastBoss), nameof(callGhosts), nameof(EnemySpellLockPlayer), nameof(RegenHPEnemy)]),
+        ("DeathWarden", [nameof(EnemyCloseAttack), nameof(increaseAttack), nameof(EnemySpellLockPlayer), nameof(RegenHPEnemy)]),
+        ("DarkSovereign", [nameof(SpellsLastBoss), nameof(EnemySpellLockPlayer), nameof(RegenHPEnemy)]),
     ];
 
     /// <summary>The abilities of one boss; empty for anything that is not a boss.</summary>

@@ -13,18 +13,18 @@ namespace Caster.Game.Content;
 /// </summary>
 public static class EnemyRoster
 {
-    /// <summary>One entry of the roster: the art, the health multiplier of a common kind, and whether it keeps its distance.</summary>
-    public readonly record struct Entry(string Id, int BossHP, bool Ranged);
+    /// <summary>One entry of the roster: the art, and whether it keeps its distance.</summary>
+    public readonly record struct Entry(string Id, bool Ranged);
 
     public static readonly Entry[][] Common =
     [
-        [new("MossSlime", 1, false), new("GoblinRaider", 2, false), new("GoblinArcher", 1, true)],
-        [new("StoneCrawler", 2, false), new("RockHurler", 1, true), new("GreedyGoblin", 2, false)],
-        [new("BogToad", 1, false), new("MireShaman", 1, true), new("SwampLurker", 2, false)],
-        [new("SandScarab", 1, false), new("DuneArcher", 1, true), new("MummyBrute", 2, false)],
-        [new("FrostImp", 1, false), new("Yeti", 2, false), new("IceSlinger", 1, true)],
-        [new("MagmaSlug", 2, false), new("FireImp", 1, true), new("ObsidianKnight", 2, false)],
-        [new("ShadowKnight", 2, false), new("DarkArcher", 1, true), new("CultBomber", 1, true)],
+        [new("MossSlime", false), new("GoblinRaider", false), new("GoblinArcher", true)],
+        [new("StoneCrawler", false), new("RockHurler", true), new("GreedyGoblin", false)],
+        [new("BogToad", false), new("MireShaman", true), new("SwampLurker", false)],
+        [new("SandScarab", false), new("DuneArcher", true), new("MummyBrute", false)],
+        [new("FrostImp", false), new("Yeti", false), new("IceSlinger", true)],
+        [new("MagmaSlug", false), new("FireImp", true), new("ObsidianKnight", false)],
+        [new("ShadowKnight", false), new("DarkArcher", true), new("CultBomber", true)],
     ];
 
     public static readonly string[][] Bosses =
@@ -60,7 +60,9 @@ public static class EnemyRoster
         var arm = FoeAttacks.Arm(art, links);
         return Build(art, links, m =>
         {
-            m.bossHP = e.BossHP;
+            // Every common kind has the plain health of its wave: a doubled kind made its stage's waves a third
+            // to two thirds tougher on average, which the coins of the later stages cannot pay for.
+            m.bossHP = 1;
             m.distance = DistanceFor(art, e.Ranged);
             arm(m);
         });
