@@ -3,31 +3,41 @@ using System.Numerics;
 namespace Caster.Game.Content;
 
 /// <summary>
-/// Keeps a text box off others: whenever it would overlap one, it moves up to sit just above it, pass after
-/// pass, until it touches none. Damage numbers and health labels use it; only lifting, so it always settles.
+/// Keeps a text box off others: whenever it would overlap one, it moves up to sit just above it, until it
+/// touches none. Damage numbers and health labels use it; only lifting, so it always settles.
 /// </summary>
 internal static class BoxLift
 {
+    // One comparison for every call (lifts happen one at a time on the frame loop), so sorting allocates nothing.
+    private static float s_scale = 1f;
+    private static readonly Comparison<(Vector2 Centre, Vector2 Size)> s_byTop =
+        static (a, b) => (a.Centre.Y + a.Size.Y * s_scale / 2f).CompareTo(b.Centre.Y + b.Size.Y * s_scale / 2f);
+
     /// <summary>
     /// The height the centre of a box at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="size"/>
     /// must rise to so that it overlaps none of <paramref name="others"/>; both boxes of a pair count at
     /// <paramref name="scale"/> times their size, with <paramref name="gap"/> kept between them.
+    /// Sorts <paramref name="others"/> by their top edges unless they come so already.
     /// </summary>
     public static float Above(float x, float y, Vector2 size, List<(Vector2 Centre, Vector2 Size)> others, float scale, Vector2 gap)
     {
-        for (int pass = 0; pass <= others.Count; pass++)
+        // Each overlapped box lifts the centre to where that box stops being overlapped, and the space between
+        // is all covered by it, so the box always settles on the lowest free height at or above y. Taking the
+        // boxes by their tops reaches it in one pass: a box whose top the centre has passed never overlaps again.
+        s_scale = scale;
+        if (!SortedByTop(others)) others.Sort(s_byTop);
+        foreach (var (c, s) in others)
         {
-            bool moved = false;
-            foreach (var (c, s) in others)
-            {
-                if (MathF.Abs(c.X - x) * 2f < (size.X + s.X) * scale + gap.X * 2f && MathF.Abs(c.Y - y) * 2f < (size.Y + s.Y) * scale + gap.Y * 2f)
-                {
-                    y = c.Y + (s.Y + size.Y) / 2f * scale + gap.Y;
-                    moved = true;
-                }
-            }
-            if (!moved) break;
+            if (MathF.Abs(c.X - x) * 2f < (size.X + s.X) * scale + gap.X * 2f && MathF.Abs(c.Y - y) * 2f < (size.Y + s.Y) * scale + gap.Y * 2f)
+                y = c.Y + (s.Y + size.Y) / 2f * scale + gap.Y;
         }
         return y;
+    }
+
+    private static bool SortedByTop(List<(Vector2 Centre, Vector2 Size)> boxes)
+    {
+        for (int i = 1; i < boxes.Count; i++)
+            if (s_byTop(boxes[i - 1], boxes[i]) > 0) return false;
+        return true;
     }
 }

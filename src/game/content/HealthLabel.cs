@@ -21,7 +21,6 @@ public sealed class HealthLabel : Component
     /// <summary>Room kept between two labels, in world units.</summary>
     public const float Gap = 0.06f;
 
-    private readonly List<GameObject> _enemies = new();
     private readonly List<(Vector2 Centre, Vector2 Size)> _boxes = new();
 
     protected override void OnFrame()
@@ -31,19 +30,14 @@ public sealed class HealthLabel : Component
         var size = text.BoxSize;
         float x = feet.X;
         float y = feet.Y + height;
-        _enemies.Clear();
-        Scene.FindAllWithTag(EnemyMinion.EnemyTag, _enemies);
+        var board = LabelBoard.Of(Scene);
         _boxes.Clear();
-        foreach (var o in _enemies)
-        {
-            var other = o.GetComponent<EnemyMinion>()?.hpText?.gameObject.GetComponent<HealthLabel>();
-            if (other is null || other == this || other.JoinOrder > JoinOrder || other.text is null) continue;
-            _boxes.Add((other.Centre, other.text.BoxSize));
-        }
-        _enemies.Clear();
+        // A box whose top is more than this one's height and the gap below it can never be in the way.
+        board.Near(x, size.X, Gap, y - size.Y / 2f - Gap, _boxes);
         y = BoxLift.Above(x, y, size, _boxes, 1f, new Vector2(Gap, Gap));
         _boxes.Clear();
         transform.LocalPosition = new Vector3(0f, y - feet.Y, 0f);
+        board.Add(this, Centre, size);
     }
 
     /// <summary>The middle of the label where it is drawn, in world units.</summary>

@@ -19,6 +19,9 @@ public sealed class StandStagger : Component
     public const float Share = 0.8f;
 
     private readonly List<GameObject> _enemies = new();
+    private readonly List<(float Stop, float Gap)> _taken = new();
+
+    private static readonly Comparison<(float Stop, float Gap)> s_byFarEdge = static (a, b) => (a.Stop + a.Gap).CompareTo(b.Stop + b.Gap);
 
     protected override void OnFirstFrame()
     {
@@ -27,30 +30,29 @@ public sealed class StandStagger : Component
         float px = self.playerpos?.Transform.Position.X ?? 0f;
         float stop = px + self.distance + self.randomdistance;
         _enemies.Clear();
+        _taken.Clear();
         Scene.FindAllWithTag(EnemyMinion.EnemyTag, _enemies);
-        // Each pass only pushes the stop further out, so it settles after at most one pass per neighbour.
-        for (int pass = 0; pass <= _enemies.Count; pass++)
+        foreach (var o in _enemies)
         {
-            bool moved = false;
-            foreach (var o in _enemies)
-            {
-                if (o == gameObject || o.IsDestroyed) continue;
-                var other = o.GetComponent<StandStagger>();
-                var m = o.GetComponent<EnemyMinion>();
-                if (other is null || m is null || !other.placed) continue;
-                float theirs = MathF.Min(o.Transform.Position.X, px + m.distance + m.randomdistance);
-                float gap = MinimumGap(width, other.width);
-                if (MathF.Abs(stop - theirs) < gap)
-                {
-                    stop = theirs + gap;
-                    moved = true;
-                }
-            }
-            if (!moved) break;
+            if (o == gameObject || o.IsDestroyed) continue;
+            var other = o.GetComponent<StandStagger>();
+            var m = o.GetComponent<EnemyMinion>();
+            if (other is null || m is null || !other.placed) continue;
+            float theirs = MathF.Min(o.Transform.Position.X, px + m.distance + m.randomdistance);
+            _taken.Add((theirs, MinimumGap(width, other.width)));
         }
+        _enemies.Clear();
+        // Each neighbour too close pushes the stop to the far edge of its room, and the room between is all
+        // its own, so the stop settles on the nearest free place at or beyond where it started. Taking the
+        // neighbours by their far edges reaches it in one pass: an edge the stop has passed never pushes again.
+        _taken.Sort(s_byFarEdge);
+        foreach (var (theirs, gap) in _taken)
+        {
+            if (MathF.Abs(stop - theirs) < gap) stop = theirs + gap;
+        }
+        _taken.Clear();
         self.distance = stop - px - self.randomdistance;
         placed = true;
-        _enemies.Clear();
     }
 
     /// <summary>The least distance between the centres of two standing enemies of these widths.</summary>
