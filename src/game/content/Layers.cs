@@ -2,7 +2,23 @@ using Caster.Platform;
 
 namespace Caster.Game.Content;
 
-/// <summary>The physics layers of the game's objects and which of them collide.</summary>
+/// <summary>
+/// The physics layers of the game's objects and the pairs of them that meet. Every pair that touches costs the
+/// physics step time and memory on every step, so a pair exists only when a trigger handler listens for it
+/// or a body must rest on another:
+///
+/// | Pair | Why |
+/// |---|---|
+/// | PlayerMissile – Enemy | the fireball (<c>fireballSpell</c>) and the thrown rock (<c>throwRockSpell</c>) go off on the first enemy they touch |
+/// | PlayerMissile – BossSpell | locks (<c>LockScrpt</c>) and the last boss's shield (<c>shieldSCRPT</c>) swallow the basic-attack bolts that touch them |
+/// | EnemyMissile – Player | arrows (<c>ArrowSCRPT</c>) and the mushroom bomb (<c>mushBoom</c>) hurt the caster they touch |
+/// | Pickup – Ground | coins, crystals and bombs fall, land on the ground and stay between the edges (solid bodies, not triggers) |
+///
+/// Every other pair is off: enemies crowding each other or standing on the ground, bolts leaving the caster or
+/// flying in a stream, locks hanging on the caster. Queries do not go through the matrix: the bolt's ray and the
+/// spells' circles look for enemies, bombs and the fire-rain eye for the caster, and taps for any collider, each
+/// with its own layer mask.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
@@ -16,29 +32,19 @@ public static class Layers
     /// <summary>Spell objects that sit on the caster or round a boss (locks, shields, the eye): they only meet the caster's bolts.</summary>
     public const int BossSpell = 14;
 
+    /// <summary>The pairs that meet, as in the table above.</summary>
+    public static readonly IReadOnlyList<(int A, int B)> Pairs =
+    [
+        (PlayerMissile, Enemy),
+        (PlayerMissile, BossSpell),
+        (EnemyMissile, Player),
+        (Pickup, Ground),
+    ];
+
     public static LayerMatrix CreateMatrix()
     {
-        var m = new LayerMatrix();
-        // Pickups and thrown bombs fall and land on the ground; they pass through everyone else.
-        for (int l = 0; l < 31; l++)
-        {
-            if (l != Ground) m.SetCollides(Pickup, l, false);
-        }
-        m.SetCollides(Pickup, Ground, true);
-        // Every pair that keeps touching costs the physics step memory each frame: locks hang on the caster,
-        // a shield covers its boss and ghosts crowd in front of it, so those only meet what they act on.
-        for (int l = 0; l < 31; l++)
-        {
-            if (l != PlayerMissile) m.SetCollides(BossSpell, l, false);
-        }
-        // Enemies only meet the caster's spells, enemy missiles only the caster: ghosts crowding the caster,
-        // arrows leaving their archer and the caster standing on the ground would touch for nothing.
-        for (int l = 0; l < 31; l++)
-        {
-            if (l != PlayerMissile) m.SetCollides(Enemy, l, false);
-            if (l != Player) m.SetCollides(EnemyMissile, l, false);
-        }
-        m.SetCollides(Player, Ground, false);
+        var m = LayerMatrix.None();
+        foreach (var (a, b) in Pairs) m.SetCollides(a, b, true);
         return m;
     }
 }

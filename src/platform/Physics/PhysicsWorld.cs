@@ -54,7 +54,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
-        _world = new World(new AVec(0f, -9.81f));
+        _world = new World(new LayeredBroadPhase()) { Gravity = new AVec(0f, -9.81f) };
         _world.ContactManager.BeginContact = OnBeginContact;
         _overlapCallback = OverlapFixture;
         _pointCallback = PointFixture;
@@ -365,9 +365,18 @@ public sealed class LayerMatrix
 {
     private readonly int[] _collides = new int[PhysicsWorld.MaxLayer + 1];
 
+    /// <summary>Every layer meets every layer.</summary>
     public LayerMatrix()
     {
         for (int i = 0; i < _collides.Length; i++) _collides[i] = -1;
+    }
+
+    /// <summary>No layer meets any: the pairs that should meet are switched on one by one.</summary>
+    public static LayerMatrix None()
+    {
+        var m = new LayerMatrix();
+        Array.Clear(m._collides);
+        return m;
     }
 
     public void SetCollides(int a, int b, bool collide)
