@@ -21,8 +21,6 @@ public sealed class HealthLabel : Component
     /// <summary>Room kept between two labels, in world units.</summary>
     public const float Gap = 0.06f;
 
-    private readonly List<(Vector2 Centre, Vector2 Size)> _boxes = new();
-
     protected override void OnFrame()
     {
         if (owner is null || text is null) return;
@@ -31,11 +29,7 @@ public sealed class HealthLabel : Component
         float x = feet.X;
         float y = feet.Y + height;
         var board = LabelBoard.Of(Scene);
-        _boxes.Clear();
-        // A box whose top is more than this one's height and the gap below it can never be in the way.
-        board.Near(x, size.X, Gap, y - size.Y / 2f - Gap, _boxes);
-        y = BoxLift.Above(x, y, size, _boxes, 1f, new Vector2(Gap, Gap));
-        _boxes.Clear();
+        y = board.Lift(x, y, size, Gap);
         transform.LocalPosition = new Vector3(0f, y - feet.Y, 0f);
         board.Add(this, Centre, size);
     }

@@ -32,26 +32,29 @@ internal sealed class LabelBoard
         {
             foreach (var column in board._used) column.Clear();
             board._used.Clear();
+            board._tallest = 0f;
             board._frame = frame;
         }
         return board;
     }
 
     /// <summary>
-    /// The labels settled so far in this frame whose boxes reach within <paramref name="gap"/> of the stretch
-    /// <paramref name="x"/> ± half of <paramref name="width"/> and whose tops are above <paramref name="floor"/>,
-    /// each once, by their top edges from the lowest.
+    /// The height the centre of a label at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="size"/>
+    /// must rise to so that it keeps <paramref name="gap"/> off every label settled so far in this frame: the
+    /// lowest free height at or above <paramref name="y"/>, as <see cref="BoxLift.Above"/> finds it.
     /// </summary>
-    public void Near(float x, float width, float gap, float floor, List<(Vector2 Centre, Vector2 Size)> into)
+    public float Lift(float x, float y, Vector2 size, float gap)
     {
-        float half = width / 2f + gap;
+        float half = size.X / 2f + gap;
         int first = Column(x - half), last = Column(x + half);
-        // The columns are each kept by top edge: merge them, starting each past the boxes below the floor.
+        // Each column is kept by top edge: walk them merged, from the first box that reaches above the lowest
+        // height that can touch, and stop at the first box whose bottom, even for the tallest label, is clear above.
         int count = Math.Min(last - first + 1, MaxMerged);
         Span<int> next = stackalloc int[MaxMerged];
         Span<int> end = stackalloc int[MaxMerged];
         var lists = _merging;
         lists.Clear();
+        float floor = y - size.Y / 2f - gap;
         for (int i = 0; i < count; i++)
         {
             _columns.TryGetValue(first + i, out var entries);
@@ -59,6 +62,7 @@ internal sealed class LabelBoard
             next[i] = entries is null ? 0 : FirstAbove(entries, floor);
             end[i] = entries?.Count ?? 0;
         }
+        float reach = _tallest + size.Y / 2f + gap;
         while (true)
         {
             int best = -1;
@@ -69,21 +73,26 @@ internal sealed class LabelBoard
                 float top = Top(lists[i]![next[i]]);
                 if (best < 0 || top < bestTop) { best = i; bestTop = top; }
             }
-            if (best < 0) break;
+            if (best < 0 || bestTop - reach > y + ClearMargin) break;
             var e = lists[best]![next[best]++];
             // A box that spans several columns is filed in each: take it in the first one both share.
             int col = first + best;
             if (col != first && Column(e.Centre.X - e.Size.X / 2f) < col) continue;
             if (e.Label.gameObject.IsDestroyed || !e.Label.gameObject.ActiveInHierarchy) continue;
-            into.Add((e.Centre, e.Size));
+            var c = e.Centre;
+            var s = e.Size;
+            if (MathF.Abs(c.X - x) * 2f < size.X + s.X + gap * 2f && MathF.Abs(c.Y - y) * 2f < size.Y + s.Y + gap * 2f)
+                y = c.Y + (s.Y + size.Y) / 2f + gap;
         }
         lists.Clear();
+        return y;
     }
 
     /// <summary>Files a label where it has settled.</summary>
     public void Add(HealthLabel label, Vector2 centre, Vector2 size)
     {
         var entry = new Entry(label, centre, size);
+        _tallest = MathF.Max(_tallest, size.Y);
         float top = Top(entry);
         int first = Column(centre.X - size.X / 2f), last = Column(centre.X + size.X / 2f);
         for (int col = first; col <= last; col++)
@@ -98,6 +107,9 @@ internal sealed class LabelBoard
     }
 
     private const int MaxMerged = 8;
+    // Kept between the stop test and the lift itself, so rounding never ends the walk early.
+    private const float ClearMargin = 0.01f;
+    private float _tallest;
     private readonly List<List<Entry>?> _merging = new(MaxMerged);
 
     private static float Top(in Entry e) => e.Centre.Y + e.Size.Y / 2f;
