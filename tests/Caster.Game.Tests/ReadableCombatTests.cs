@@ -58,6 +58,40 @@ public sealed class ReadableCombatTests
             }
     }
 
+    [Fact]
+    public void ACrowdsLabelsNeverTouchAndEachRestsOnTheLabelBelowIt()
+    {
+        using var b = new Battle();
+        b.Spawner.timerTOSpawn = float.MaxValue;
+        b.Game.RunFrames(1);
+        // Stacks on and across column edges, commons and bosses (taller labels) mixed, some walking through.
+        float[] at = [-0.02f, 0f, 0.03f, 0.5f, 0.97f, 1.01f, 2.4f, 5.2f];
+        for (int i = 0; i < 48; i++)
+        {
+            var t = i % 7 == 3 ? b.Spawner.prefBoss[i % 14] : b.Spawner.CommonOf(1 + i % 7)[i % 3];
+            b.Game.Scene.Spawn(t, new Vector3(at[i % at.Length] + (i % 5 == 0 ? 6f : 0f), Art.SurfaceY, 0f));
+        }
+        for (int frame = 0; frame < 90; frame++)
+        {
+            b.Player.health = 100;
+            b.Game.RunFrames(1);
+            var all = b.Enemies();
+            Assert.Equal(48, all.Count);
+            var boxes = all.Select(LabelBox).ToList();
+            for (int i = 0; i < all.Count; i++)
+            {
+                for (int j = i + 1; j < all.Count; j++)
+                    Assert.False(Overlap(boxes[i], boxes[j]), $"frame {frame}: labels of {all[i].gameObject.Name} and {all[j].gameObject.Name} touch");
+                // Lifted only as far as it must be: at its own height over the feet, or just on top of another label.
+                var label = all[i].hpText!.gameObject.GetComponent<HealthLabel>()!;
+                var (centre, size) = boxes[i];
+                float rest = DrawTransform.Of(all[i].gameObject).Position.Y + label.height;
+                bool onTop = boxes.Any(o => MathF.Abs(o.Centre.Y + (o.Size.Y + size.Y) / 2f + HealthLabel.Gap - centre.Y) < 1e-3f);
+                Assert.True(MathF.Abs(centre.Y - rest) < 1e-3f || onTop, $"frame {frame}: label of {all[i].gameObject.Name} floats at {centre.Y:F3}");
+            }
+        }
+    }
+
     private static bool Overlap((Vector2 Centre, Vector2 Size) a, Vector2 centre, Vector2 size) => Overlap(a, (centre, size));
 
     [Fact]
