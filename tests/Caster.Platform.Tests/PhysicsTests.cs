@@ -141,6 +141,80 @@ public class PhysicsTests
         Assert.Empty(b.Probe().Touches);
     }
 
+    /// <summary>
+    /// Code-moved bodies sleep while they stand still. One that has stood for seconds must still hear of a walker
+    /// coming in, of one shown on top of it, and of one that lands on it from elsewhere; and hiding and showing
+    /// two sleepers in place makes a new start of touching, as it would if they had never slept.
+    /// </summary>
+    [Fact]
+    public void ObjectsStandingStillForLongStillHearOfEveryNewTouch()
+    {
+        GameObject post = null!, walker = null!, shown = null!, jumper = null!;
+        using var game = TestGame.Open(s =>
+        {
+            post = Build.Probed(s, "Post");
+            post.Circle(0.5f, trigger: true);
+            walker = Build.Probed(s, "Walker", 6f, 0f);
+            walker.Circle(0.25f);
+            shown = Build.Probed(s, "Shown", 0.2f, 0f);
+            shown.Circle(0.25f);
+            shown.SetActive(false);
+            jumper = Build.Probed(s, "Jumper", -6f, 3f);
+            jumper.Circle(0.25f);
+        });
+        game.RunSeconds(3f);
+        Assert.Empty(post.Probe().Touches);
+
+        shown.SetActive(true);
+        game.RunFrames(3);
+        Assert.Equal(["Shown"], post.Probe().Touches);
+
+        walker.AddComponent(new Mover { Velocity = new Vector2(-4f, 0f) });
+        game.RunSeconds(1.6f);
+        Assert.Equal(["Shown", "Walker"], post.Probe().Touches);
+
+        game.RunSeconds(3f);
+        jumper.Transform.Position = new Vector3(0f, 0.1f, 0f);
+        game.RunFrames(3);
+        Assert.Equal(["Shown", "Walker", "Jumper"], post.Probe().Touches);
+
+        game.RunSeconds(3f);
+        post.SetActive(false);
+        game.RunFrames(2);
+        post.SetActive(true);
+        game.RunFrames(3);
+        var again = post.Probe().Touches.Skip(3).Order().ToList();
+        Assert.Equal(["Jumper", "Shown"], again);
+    }
+
+    /// <summary>An object that changes its layer is filed under the new one: it meets what that layer meets, and no longer what the old one did.</summary>
+    [Fact]
+    public void AnObjectThatChangesLayerMeetsWhatItsNewLayerMeets()
+    {
+        var layers = LayerMatrix.None();
+        layers.SetCollides(1, 2, true);
+        layers.SetCollides(3, 4, true);
+        GameObject zone = null!, visitor = null!;
+        using var game = TestGame.Open(s =>
+        {
+            zone = Build.Probed(s, "Zone");
+            zone.Layer = 2;
+            zone.Circle(0.5f, trigger: true);
+            visitor = Build.Probed(s, "Visitor", 3f, 0f);
+            visitor.Layer = 3;
+            visitor.Circle(0.25f);
+            visitor.AddComponent(new Mover { Velocity = new Vector2(-3f, 0f) });
+        }, layers: layers);
+        game.RunSeconds(2f);
+        Assert.Empty(zone.Probe().Touches);
+
+        visitor.Layer = 1;
+        visitor.GetComponent<Mover>()!.Velocity = new Vector2(3f, 0f);
+        game.RunSeconds(2f);
+        Assert.Equal(["Visitor"], zone.Probe().Touches);
+        Assert.Equal(["Zone"], visitor.Probe().Touches);
+    }
+
     // ---- queries -----------------------------------------------------------------------
 
     public enum Query { Overlap, Raycast, Tap }

@@ -78,11 +78,12 @@ internal sealed class LabelBoard
             // A box that spans several columns is filed in each: take it in the first one both share.
             int col = first + best;
             if (col != first && Column(e.Centre.X - e.Size.X / 2f) < col) continue;
-            if (e.Label.gameObject.IsDestroyed || !e.Label.gameObject.ActiveInHierarchy) continue;
             var c = e.Centre;
             var s = e.Size;
-            if (MathF.Abs(c.X - x) * 2f < size.X + s.X + gap * 2f && MathF.Abs(c.Y - y) * 2f < size.Y + s.Y + gap * 2f)
-                y = c.Y + (s.Y + size.Y) / 2f + gap;
+            if (MathF.Abs(c.X - x) * 2f >= size.X + s.X + gap * 2f || MathF.Abs(c.Y - y) * 2f >= size.Y + s.Y + gap * 2f) continue;
+            // Looked at only for a box in the way: most boxes of a column are beside this one.
+            if (e.Label.gameObject.IsDestroyed || !e.Label.gameObject.ActiveInHierarchy) continue;
+            y = c.Y + (s.Y + size.Y) / 2f + gap;
         }
         lists.Clear();
         return y;

@@ -13,7 +13,7 @@ public readonly record struct RayHit(Collider Collider, Vector2 Point, float Dis
 
 /// <summary>
 /// 2D physics of one scene on Aether.Physics2D. One body per object with colliders. Bodies that code
-/// moves are dynamic, gravity off, never asleep, with sensor fixtures, and are placed from their
+/// moves are dynamic, gravity off, asleep while they stand still, with sensor fixtures, and are placed from their
 /// objects before every step: Box2D-style engines make no contact between two non-dynamic bodies, and
 /// code-moved objects must still report their trigger contacts. Layers are collision categories.
 /// </summary>
@@ -107,7 +107,6 @@ public sealed class PhysicsWorld
             var p = obj.Transform.Position;
             var body = _world.CreateBody(new AVec(p.X, p.Y), obj.Transform.RotationZ * MathF.PI / 180f,
                 mode == BodyMode.Static ? BodyType.Static : BodyType.Dynamic);
-            body.SleepingAllowed = mode != BodyMode.Moved;
             body.IgnoreGravity = mode == BodyMode.Moved || settings is { UseGravity: false };
             body.FixedRotation = mode == BodyMode.Moved || settings is null || settings.FixedRotation;
             if (settings is not null)
@@ -155,7 +154,10 @@ public sealed class PhysicsWorld
 
     internal void SetColliderActive(Collider c, bool active)
     {
-        if (_byObject.TryGetValue(c.gameObject, out var e)) e.Body.Enabled = c.gameObject.ActiveInHierarchy;
+        if (!_byObject.TryGetValue(c.gameObject, out var e)) return;
+        e.Body.Enabled = c.gameObject.ActiveInHierarchy;
+        // A code-moved body shown again where it slept must still meet what stands there.
+        if (e.Body.Enabled && e.Mode == BodyMode.Moved) e.Body.Awake = true;
     }
 
     private bool OnBeginContact(Contact contact)
@@ -202,8 +204,14 @@ public sealed class PhysicsWorld
             // The turn too: a code-turned (or turned and then moved) shape must not lie flat.
             float angle = t.RotationZ * MathF.PI / 180f;
             var cur = e.Body.Position;
-            if (cur.X != target.X || cur.Y != target.Y || e.Body.Rotation != angle) e.Body.SetTransform(target, angle);
-            e.Body.LinearVelocity = AVec.Zero;
+            if (cur.X != target.X || cur.Y != target.Y || e.Body.Rotation != angle)
+            {
+                e.Body.SetTransform(target, angle);
+                // A code-moved body sleeps while it stands still (the step then leaves it alone) and wakes when moved,
+                // so that its contacts are looked at again.
+                e.Body.Awake = true;
+            }
+            if (e.Body.LinearVelocity != AVec.Zero) e.Body.LinearVelocity = AVec.Zero;
         }
     }
 
