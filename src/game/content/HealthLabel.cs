@@ -21,6 +21,8 @@ public sealed class HealthLabel : Component
     /// <summary>Room kept between two labels, in world units.</summary>
     public const float Gap = 0.06f;
 
+    private LabelBoard? _board;
+
     protected override void OnFrame()
     {
         if (owner is null || text is null) return;
@@ -28,7 +30,7 @@ public sealed class HealthLabel : Component
         var size = text.BoxSize;
         float x = feet.X;
         float y = feet.Y + height;
-        var board = LabelBoard.Of(Scene);
+        var board = _board ??= LabelBoard.Of(Scene);
         y = board.Lift(x, y, size, Gap);
         transform.LocalPosition = new Vector3(0f, y - feet.Y, 0f);
         board.Add(this, Centre, size);

@@ -12,31 +12,75 @@ namespace Caster.Game.Content;
 /// </summary>
 internal sealed class LabelBoard
 {
-    /// <summary>Width of a column in world units: about two labels.</summary>
-    public const float ColumnWidth = 1f;
+    /// <summary>Width of a column in world units: about one label.</summary>
+    public const float ColumnWidth = 0.5f;
+
+    private const int MaxMerged = 8;
+    // Kept between the stop test and the lift itself, so rounding never ends the walk early.
+    private const float ClearMargin = 0.01f;
 
     private static readonly ConditionalWeakTable<Scene, LabelBoard> s_boards = new();
 
-    private readonly Dictionary<int, List<Entry>> _columns = new();
-    private readonly List<List<Entry>> _used = new();
+    private readonly Dictionary<int, Column> _columns = new();
+    private readonly List<Column> _used = new();
+    private readonly Column?[] _merging = new Column?[MaxMerged];
     private long _frame = -1;
+    private float _tallest;
+    private readonly GameClock _clock;
+
+    private LabelBoard(Scene scene) => _clock = scene.Host.Clock;
 
     private readonly record struct Entry(HealthLabel Label, Vector2 Centre, Vector2 Size);
 
-    /// <summary>The board of the scene, emptied at the first call of each frame.</summary>
-    public static LabelBoard Of(Scene scene)
+    /// <summary>The labels of one column, by top edge from the lowest; the tops apart, for the walk.</summary>
+    private sealed class Column
     {
-        var board = s_boards.GetValue(scene, static _ => new LabelBoard());
-        long frame = scene.Host.Clock.Frame;
-        if (board._frame != frame)
+        public Entry[] Items = new Entry[8];
+        public float[] Tops = new float[8];
+        public int Count;
+
+        public void Insert(in Entry entry, float top)
         {
-            foreach (var column in board._used) column.Clear();
-            board._used.Clear();
-            board._tallest = 0f;
-            board._frame = frame;
+            if (Count == Items.Length)
+            {
+                Array.Resize(ref Items, Count * 2);
+                Array.Resize(ref Tops, Count * 2);
+            }
+            // Later labels mostly settle above earlier ones: look for the place from the top down.
+            int at = Count;
+            while (at > 0 && Tops[at - 1] > top) at--;
+            if (at < Count)
+            {
+                Array.Copy(Items, at, Items, at + 1, Count - at);
+                Array.Copy(Tops, at, Tops, at + 1, Count - at);
+            }
+            Items[at] = entry;
+            Tops[at] = top;
+            Count++;
         }
-        return board;
+
+        /// <summary>The first label whose top is above <paramref name="floor"/>.</summary>
+        public int FirstAbove(float floor)
+        {
+            int lo = 0, hi = Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (Tops[mid] > floor) hi = mid;
+                else lo = mid + 1;
+            }
+            return lo;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(Items, 0, Count);
+            Count = 0;
+        }
     }
+
+    /// <summary>The board of the scene.</summary>
+    public static LabelBoard Of(Scene scene) => s_boards.GetValue(scene, static s => new LabelBoard(s));
 
     /// <summary>
     /// The height the centre of a label at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="size"/>
@@ -45,87 +89,78 @@ internal sealed class LabelBoard
     /// </summary>
     public float Lift(float x, float y, Vector2 size, float gap)
     {
+        StartOfFrame();
         float half = size.X / 2f + gap;
-        int first = Column(x - half), last = Column(x + half);
+        int first = ColumnOf(x - half), last = ColumnOf(x + half);
         // Each column is kept by top edge: walk them merged, from the first box that reaches above the lowest
         // height that can touch, and stop at the first box whose bottom, even for the tallest label, is clear above.
         int count = Math.Min(last - first + 1, MaxMerged);
         Span<int> next = stackalloc int[MaxMerged];
-        Span<int> end = stackalloc int[MaxMerged];
-        var lists = _merging;
-        lists.Clear();
+        Span<float> head = stackalloc float[MaxMerged];
         float floor = y - size.Y / 2f - gap;
+        int open = 0;
         for (int i = 0; i < count; i++)
         {
-            _columns.TryGetValue(first + i, out var entries);
-            lists.Add(entries);
-            next[i] = entries is null ? 0 : FirstAbove(entries, floor);
-            end[i] = entries?.Count ?? 0;
+            _columns.TryGetValue(first + i, out var column);
+            _merging[i] = column;
+            next[i] = column is null ? 0 : column.FirstAbove(floor);
+            head[i] = column is not null && next[i] < column.Count ? column.Tops[next[i]] : float.PositiveInfinity;
+            if (head[i] != float.PositiveInfinity) open++;
         }
         float reach = _tallest + size.Y / 2f + gap;
-        while (true)
+        while (open > 0)
         {
-            int best = -1;
-            float bestTop = float.MaxValue;
-            for (int i = 0; i < count; i++)
+            int best = 0;
+            for (int i = 1; i < count; i++)
+                if (head[i] < head[best]) best = i;
+            if (head[best] - reach > y + ClearMargin) break;
+            var column = _merging[best]!;
+            ref readonly var e = ref column.Items[next[best]++];
+            if (next[best] < column.Count) head[best] = column.Tops[next[best]];
+            else
             {
-                if (next[i] >= end[i]) continue;
-                float top = Top(lists[i]![next[i]]);
-                if (best < 0 || top < bestTop) { best = i; bestTop = top; }
+                head[best] = float.PositiveInfinity;
+                open--;
             }
-            if (best < 0 || bestTop - reach > y + ClearMargin) break;
-            var e = lists[best]![next[best]++];
-            // A box that spans several columns is filed in each: take it in the first one both share.
-            int col = first + best;
-            if (col != first && Column(e.Centre.X - e.Size.X / 2f) < col) continue;
             var c = e.Centre;
             var s = e.Size;
             if (MathF.Abs(c.X - x) * 2f >= size.X + s.X + gap * 2f || MathF.Abs(c.Y - y) * 2f >= size.Y + s.Y + gap * 2f) continue;
+            // A box that spans several columns is filed in each: take it in the first one both share.
+            int col = first + best;
+            if (col != first && ColumnOf(c.X - s.X / 2f) < col) continue;
             // Looked at only for a box in the way: most boxes of a column are beside this one.
             if (e.Label.gameObject.IsDestroyed || !e.Label.gameObject.ActiveInHierarchy) continue;
             y = c.Y + (s.Y + size.Y) / 2f + gap;
         }
-        lists.Clear();
+        Array.Clear(_merging);
         return y;
     }
 
     /// <summary>Files a label where it has settled.</summary>
     public void Add(HealthLabel label, Vector2 centre, Vector2 size)
     {
+        StartOfFrame();
         var entry = new Entry(label, centre, size);
+        float top = centre.Y + size.Y / 2f;
         _tallest = MathF.Max(_tallest, size.Y);
-        float top = Top(entry);
-        int first = Column(centre.X - size.X / 2f), last = Column(centre.X + size.X / 2f);
+        int first = ColumnOf(centre.X - size.X / 2f), last = ColumnOf(centre.X + size.X / 2f);
         for (int col = first; col <= last; col++)
         {
-            if (!_columns.TryGetValue(col, out var entries)) _columns[col] = entries = new List<Entry>();
-            if (entries.Count == 0) _used.Add(entries);
-            // Later labels mostly settle above earlier ones: look for the place from the top down.
-            int at = entries.Count;
-            while (at > 0 && Top(entries[at - 1]) > top) at--;
-            entries.Insert(at, entry);
+            if (!_columns.TryGetValue(col, out var column)) _columns[col] = column = new Column();
+            if (column.Count == 0) _used.Add(column);
+            column.Insert(entry, top);
         }
     }
 
-    private const int MaxMerged = 8;
-    // Kept between the stop test and the lift itself, so rounding never ends the walk early.
-    private const float ClearMargin = 0.01f;
-    private float _tallest;
-    private readonly List<List<Entry>?> _merging = new(MaxMerged);
-
-    private static float Top(in Entry e) => e.Centre.Y + e.Size.Y / 2f;
-
-    private static int FirstAbove(List<Entry> entries, float floor)
+    /// <summary>Each frame starts with an empty board.</summary>
+    private void StartOfFrame()
     {
-        int lo = 0, hi = entries.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (Top(entries[mid]) > floor) hi = mid;
-            else lo = mid + 1;
-        }
-        return lo;
+        if (_frame == _clock.Frame) return;
+        foreach (var column in _used) column.Clear();
+        _used.Clear();
+        _tallest = 0f;
+        _frame = _clock.Frame;
     }
 
-    private static int Column(float x) => (int)MathF.Floor(x / ColumnWidth);
+    private static int ColumnOf(float x) => (int)MathF.Floor(x / ColumnWidth);
 }
