@@ -51,6 +51,14 @@ public sealed class PhysicsWorld
         public readonly List<Collider> Colliders = new(1);
     }
 
+    static PhysicsWorld()
+    {
+        // No time-of-impact pass: the only solid movers are pickups and bombs, which never cover their own radius
+        // in a step and land on thick ground, and the pass builds new shape proxies (arrays) for every moving
+        // pair on every step.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    }
+
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
