@@ -7,7 +7,7 @@ namespace Caster.Desktop;
 /// Times scene changes the way a player sees them and writes them to the log: from the frame whose input
 /// asked for a scene (the Start click, say) to the first frame of it on screen, also counted from the request
 /// that opened the scene it was asked from (Start click to battle, through the loading screen), and how
-/// evenly its first three seconds of frames came.
+/// evenly its first three seconds of frames came (or all of them, for a scene that went sooner).
 /// </summary>
 internal sealed class StartUpLog(GameLog log)
 {
@@ -39,6 +39,8 @@ internal sealed class StartUpLog(GameLog log)
         }
         if (host.Scene is { } now && !ReferenceEquals(now, _scene))
         {
+            // A scene gone within its first three seconds (the loading screen) reports the frames it had.
+            if (_watched >= 10) Report();
             _scene = now;
             _announced = false;
             _watched = -1;
@@ -67,9 +69,10 @@ internal sealed class StartUpLog(GameLog log)
     private void Report()
     {
         if (_scene is not { } scene) return;
-        var sorted = (double[])_intervals.Clone();
+        int n = _watched;
+        var sorted = _intervals[..n];
         Array.Sort(sorted);
         log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"scene {scene.Index} ({scene.Name}): frame interval over its first {WatchedFrames} frames p50 {sorted[WatchedFrames / 2]:F1} ms, p99 {sorted[(int)(WatchedFrames * 0.99)]:F1} ms, max {sorted[^1]:F1} ms"));
+            $"scene {scene.Index} ({scene.Name}): frame interval over its first {n} frames p50 {sorted[n / 2]:F1} ms, p99 {sorted[(int)(n * 0.99)]:F1} ms, max {sorted[^1]:F1} ms"));
     }
 }

@@ -122,13 +122,21 @@ public sealed class BackgroundLoadTests : IDisposable
         var work = BackgroundWork.Start(host, Enumerable.Range(0, 40).Select(_ => (Action)(() =>
         {
             if (Environment.CurrentManagedThreadId != frameThread) Interlocked.Increment(ref offThread);
-            Thread.SpinWait(1000);
         })), workers: 3);
+        // A scene loading in the background only looks in: every job runs on the pool.
+        for (int i = 0; i < 10_000 && !work.IsDone; i++)
+        {
+            work.Help(runHere: false);
+            Thread.Sleep(1);
+        }
+        Assert.True(work.IsDone, "the pool never finished the jobs");
+        Assert.Equal(40, offThread);
+
         // A scene built all at once helps and returns when every job is done.
-        work.Help(runHere: true);
-        Assert.True(work.IsDone);
-        Assert.Equal(1f, work.Progress);
-        Assert.True(offThread > 0);
+        var atOnce = BackgroundWork.Start(host, Enumerable.Range(0, 40).Select(_ => (Action)(() => Thread.SpinWait(1000))), workers: 3);
+        atOnce.Help(runHere: true);
+        Assert.True(atOnce.IsDone);
+        Assert.Equal(1f, atOnce.Progress);
 
         var failing = BackgroundWork.Start(host, [() => throw new FormatException("bad picture")], workers: 2);
         var ex = Assert.Throws<InvalidOperationException>(() => failing.Help(runHere: true));
