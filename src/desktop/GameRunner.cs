@@ -76,6 +76,7 @@ internal static class GameRunner
         double? lastStart = null;
         long frame = 0;
         bool screenshotSaved = false;
+        Scene? shownScene = null;
         while (!host.HasQuit)
         {
             double start = clock.Elapsed.TotalSeconds;
@@ -103,6 +104,12 @@ internal static class GameRunner
             double t1 = clock.Elapsed.TotalMilliseconds;
             if (window is not null)
             {
+                // A scene's first frame goes up with every picture made so far: the load is the time for it.
+                if (!ReferenceEquals(host.Scene, shownScene))
+                {
+                    shownScene = host.Scene;
+                    while (window.Renderer.UploadNext()) { }
+                }
                 bool last = host.HasQuit;
                 bool saved = window.Present(host, last ? o.Screenshot : null);
                 if (last && o.Screenshot is not null) screenshotSaved = saved;

@@ -79,15 +79,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Prepare(Sprite sprite) => TextureOf(sprite);
 
+    private const int FlashableSide = 128;
+
     /// <summary>
-    /// Uploads the oldest sprite made and not yet uploaded, picture and hit-flash shape; false when there is none.
+    /// Uploads the oldest sprite made and not yet uploaded, picture and (for a figure) hit-flash shape; false when there is none.
     /// The frame loop calls it in the idle time before a frame, so a fight never stalls on a first draw.
     /// </summary>
     public bool UploadNext()
     {
         if (!Sprite.TryTakeNew(out var sprite)) return false;
         TextureOf(sprite);
-        SilhouetteOf(sprite);
+        // Only figures flash; pictures this big are sceneries and key art, whose shape waits for a first use.
+        if (sprite.Width <= FlashableSide && sprite.Height <= FlashableSide) SilhouetteOf(sprite);
         return true;
     }
 
