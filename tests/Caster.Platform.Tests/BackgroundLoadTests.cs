@@ -107,10 +107,38 @@ public sealed class BackgroundLoadTests : IDisposable
         Assert.Equal([0, 1, 2], ran);
         Assert.Equal([0f, 1f / 3f, 2f / 3f, 1f], progress);
 
-        // Waited for at once, the same work may run on pool threads even headless: no frame can tell.
-        var atOnce = BackgroundWork.Start(host, Enumerable.Range(0, 20).Select(_ => (Action)(() => Thread.SpinWait(1000))), workers: 3, waitedForAtOnce: true);
+        // Waited for at once, the same work may run on pool threads even headless: no frame can tell. Work
+        // nobody waits for is left to first use headless, however it was started.
+        int followUps = 0;
+        var atOnce = BackgroundWork.Start(host, Enumerable.Range(0, 20).Select(_ => (Action)(() => Thread.SpinWait(1000))), workers: 3,
+            waitedForAtOnce: true, then: [() => Interlocked.Increment(ref followUps)]);
         atOnce.Help(runHere: true);
         Assert.True(atOnce.IsDone);
+        Thread.Sleep(20);
+        Assert.Equal(0, followUps);
+    }
+
+    [Fact]
+    public void WithWorkerThreadsFollowUpJobsRunAfterTheRestButTheFrameThreadNeitherWaitsForNorRunsThem()
+    {
+        using var host = Host(Menu(s => Pieces(s, 1, 0, [0])), workers: true);
+        int frameThread = Environment.CurrentManagedThreadId;
+        using var release = new ManualResetEventSlim();
+        var followUpThreads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var work = BackgroundWork.Start(host, Enumerable.Range(0, 10).Select(_ => (Action)(() => Thread.SpinWait(100))), workers: 2,
+            waitedForAtOnce: true, then: Enumerable.Range(0, 4).Select(_ => (Action)(() =>
+            {
+                followUpThreads.Add(Environment.CurrentManagedThreadId);
+                release.Wait();
+            })));
+        // Done as soon as the ten are: the follow-ups are still held.
+        work.Help(runHere: true);
+        Assert.True(work.IsDone);
+        Assert.Equal(1f, work.Progress);
+        release.Set();
+        for (int i = 0; i < 10_000 && followUpThreads.Count < 4; i++) Thread.Sleep(1);
+        Assert.Equal(4, followUpThreads.Count);
+        Assert.DoesNotContain(frameThread, followUpThreads);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Caster.Game.Persistence;
-using Caster.Platform;
 
 namespace Caster.Game.Content;
 
@@ -7,14 +6,11 @@ namespace Caster.Game.Content;
 /// What the battle bakes before and after its first frame. Pictures, sounds and the save codec's warm-up
 /// are pure work, so in the window they run on worker threads while the loading screen animates; the
 /// battle's objects are still built on the frame thread. Whatever the first frame does not need (the
-/// music, the flattened sceneries and the pieces only they are made of) follows in the background after
-/// it, on one worker, or headless on first use.
+/// music, the flattened sceneries and the pieces only they are made of) keeps the workers busy once the
+/// rest is taken, without holding up the first frame; headless it is made on first use.
 /// </summary>
 public static class Bakery
 {
-    /// <summary>One worker for the bake that runs on behind the battle: under software GL the drawing needs the other cores.</summary>
-    private const int LaterWorkers = 1;
-
     /// <summary>Jobs for everything the battle's build and its first frame use, the biggest first.</summary>
     public static IEnumerable<Action> BeforeFirstFrame()
     {
@@ -30,7 +26,7 @@ public static class Bakery
         yield return SaveCodec.WarmUp;
     }
 
-    /// <summary>Jobs for what can wait until the battle runs: the sceneries (the current one is built on show if not yet there), then the music.</summary>
+    /// <summary>Jobs for what the first frame need not wait for: the sceneries (the current one is made on show if not there yet), then the music.</summary>
     public static IEnumerable<Action> AfterFirstFrame()
     {
         foreach (var (key, bake) in Art.BakeJobs())
@@ -43,9 +39,6 @@ public static class Bakery
         foreach (var id in Sounds.All)
             if (Sounds.IsMusic(id)) yield return () => Sounds.Get(id);
     }
-
-    /// <summary>Starts the bake that follows the first frame; headless it waits for first use.</summary>
-    public static BackgroundWork StartLater(GameHost host) => BackgroundWork.Start(host, AfterFirstFrame(), LaterWorkers);
 
     // The ground strips, clouds and decorations are painted into the flat scenery and never drawn alone.
     private static bool OnlyInScenery(string key) =>

@@ -11,7 +11,7 @@ namespace Caster.Game.Content;
 /// <summary>
 /// Scene 2: the battle. Built in pieces behind the loading bar: the pictures and sounds of its first frame are
 /// baked first, then the managers, the seven sceneries, the caster, the spawner with the enemy roster, and the
-/// interface; the music and the sceneries' pictures are baked behind the running battle.
+/// interface; the music and the sceneries' pictures follow on the workers without holding up the first frame.
 /// </summary>
 public static class BattleScene
 {
@@ -22,14 +22,14 @@ public static class BattleScene
         // Pictures, sounds and the save codec's warm-up are baked first, on worker threads in the window.
         var host = scene.Host;
         bool atOnce = !scene.BuildsInBackground;
-        var bake = BackgroundWork.Start(host, Bakery.BeforeFirstFrame(), BackgroundWork.SuggestedWorkers, waitedForAtOnce: atOnce);
+        var bake = BackgroundWork.Start(host, Bakery.BeforeFirstFrame(), BackgroundWork.SuggestedWorkers, waitedForAtOnce: atOnce,
+            then: Bakery.AfterFirstFrame());
         while (!bake.IsDone)
         {
             // Built all at once, the frame thread has nothing else to do and bakes too.
             bake.Help(runHere: atOnce);
             yield return 0.88f * bake.Progress;
         }
-        Bakery.StartLater(host);
         yield return 0.88f;
 
         // Managers first: their creation steps publish the shared instances before anything reads them.

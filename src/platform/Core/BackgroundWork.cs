@@ -11,18 +11,22 @@ namespace Caster.Platform;
 public sealed class BackgroundWork
 {
     private readonly IEnumerable<Action> _source;
+    private readonly IEnumerable<Action>? _then;
     private readonly int _workers;
     private readonly bool _threaded;
     // Listed once, off the frame thread when there are workers: making the list can be work too.
     private volatile Action[]? _jobs;
+    // The jobs waited for come first in the list; any after them only keep the workers busy.
+    private int _waitedFor;
     private readonly object _gate = new();
     private int _next;
     private int _finished;
     private Exception? _error;
 
-    private BackgroundWork(IEnumerable<Action> source, int workers, bool threaded)
+    private BackgroundWork(IEnumerable<Action> source, IEnumerable<Action>? then, int workers, bool threaded)
     {
         _source = source;
+        _then = then;
         _workers = workers;
         _threaded = threaded;
     }
@@ -31,10 +35,13 @@ public sealed class BackgroundWork
     /// Starts <paramref name="jobs"/> on up to <paramref name="workers"/> pool threads, or keeps them for the frame
     /// thread. <paramref name="waitedForAtOnce"/>: the frame thread waits for all of it before its frame goes on (a
     /// scene built all at once), so threads change nothing a frame sees and are used headless too.
+    /// <paramref name="then"/>: jobs nobody waits for, which the workers take once every one of
+    /// <paramref name="jobs"/> is taken (with worker threads only; headless they are left to first use).
     /// </summary>
-    public static BackgroundWork Start(GameHost host, IEnumerable<Action> jobs, int workers, bool waitedForAtOnce = false)
+    public static BackgroundWork Start(GameHost host, IEnumerable<Action> jobs, int workers, bool waitedForAtOnce = false,
+        IEnumerable<Action>? then = null)
     {
-        var work = new BackgroundWork(jobs, Math.Max(1, workers), host.WorkerThreads || waitedForAtOnce);
+        var work = new BackgroundWork(jobs, host.WorkerThreads ? then : null, Math.Max(1, workers), host.WorkerThreads || waitedForAtOnce);
         if (work._threaded) ThreadPool.UnsafeQueueUserWorkItem(static w => w.ListThenDrain(), work, preferLocal: false);
         return work;
     }
@@ -42,10 +49,11 @@ public sealed class BackgroundWork
     /// <summary>Workers for a pool on this machine: most cores, but leave the frame thread and the display some.</summary>
     public static int SuggestedWorkers => Math.Clamp(Environment.ProcessorCount - 2, 1, 6);
 
-    public bool IsDone => _jobs is { } jobs && Volatile.Read(ref _finished) == jobs.Length;
+    /// <summary>Every job waited for is done (the follow-up jobs may still run).</summary>
+    public bool IsDone => _jobs is not null && Volatile.Read(ref _finished) == _waitedFor;
 
-    /// <summary>Fraction of the jobs finished, 0 to 1.</summary>
-    public float Progress => _jobs is not { } jobs ? 0f : jobs.Length == 0 ? 1f : Volatile.Read(ref _finished) / (float)jobs.Length;
+    /// <summary>Fraction of the jobs waited for that are done, 0 to 1.</summary>
+    public float Progress => _jobs is null ? 0f : _waitedFor == 0 ? 1f : Volatile.Read(ref _finished) / (float)_waitedFor;
 
     /// <summary>
     /// Frame thread, while it waits for the work. Without worker threads: runs the next job. With them: when
@@ -58,13 +66,13 @@ public sealed class BackgroundWork
         if (!_threaded)
         {
             if (_jobs is null) List();
-            else if (!IsDone) RunNext();
+            else if (!IsDone) RunNext(onlyWaitedFor: true);
         }
         else if (runHere)
         {
             lock (_gate)
                 while (_jobs is null) Monitor.Wait(_gate);
-            while (RunNext()) { }
+            while (RunNext(onlyWaitedFor: true)) { }
             WaitDone();
         }
         // Otherwise return at once: a builder step that finds no progress ends the frame's share of the load.
@@ -80,17 +88,22 @@ public sealed class BackgroundWork
     private void List()
     {
         Action[] jobs;
+        int waitedFor;
         try
         {
-            jobs = _source.ToArray();
+            var first = _source.ToArray();
+            waitedFor = first.Length;
+            jobs = _then is null ? first : [.. first, .. _then];
         }
         catch (Exception e)
         {
             Interlocked.CompareExchange(ref _error, e, null);
             jobs = [];
+            waitedFor = 0;
         }
         lock (_gate)
         {
+            _waitedFor = waitedFor;
             _jobs = jobs;
             Monitor.PulseAll(_gate);
         }
@@ -106,24 +119,31 @@ public sealed class BackgroundWork
 
     private void Drain()
     {
-        while (RunNext()) { }
+        while (RunNext(onlyWaitedFor: false)) { }
     }
 
-    /// <summary>Takes the next job not yet taken and runs it; false when every job was taken (or the list is not made yet).</summary>
-    private bool RunNext()
+    /// <summary>Takes the next job not yet taken and runs it; false when there is none left to take (or the list is not made yet).</summary>
+    private bool RunNext(bool onlyWaitedFor)
     {
         if (_jobs is not { } jobs) return false;
-        int i = Interlocked.Increment(ref _next) - 1;
-        if (i >= jobs.Length) return false;
+        int limit = onlyWaitedFor ? _waitedFor : jobs.Length;
+        int i;
+        // Claimed one at a time below the limit, so the frame thread never takes a follow-up job it would not wait for.
+        do
+        {
+            i = Volatile.Read(ref _next);
+            if (i >= limit) return false;
+        } while (Interlocked.CompareExchange(ref _next, i + 1, i) != i);
         try
         {
             jobs[i]();
         }
         catch (Exception e)
         {
-            Interlocked.CompareExchange(ref _error, e, null);
+            // A follow-up job that fails is made again on first use, where its failure is reported.
+            if (i < _waitedFor) Interlocked.CompareExchange(ref _error, e, null);
         }
-        if (Interlocked.Increment(ref _finished) == jobs.Length)
+        if (i < _waitedFor && Interlocked.Increment(ref _finished) == _waitedFor)
             lock (_gate) Monitor.PulseAll(_gate);
         return true;
     }
