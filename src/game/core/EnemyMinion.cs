@@ -42,6 +42,8 @@ public sealed class EnemyMinion : Component
     public SpriteRenderer? sr;
     public Animator? anim;
 
+    private NumberText _hpText;
+
     protected override void OnCreated()
     {
         sr = GetComponent<SpriteRenderer>();
@@ -77,7 +79,7 @@ public sealed class EnemyMinion : Component
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
-        if (hpText is not null) hpText.Text = Numbers.Text(HPEnemy);
+        if (hpText is not null) hpText.Text = _hpText.Of(HPEnemy);
         if (gotHit) HitFlash.Fade(sr, dt);
 
         float stopAt = (playerpos?.Transform.Position.X ?? 0f) + distance + randomdistance;

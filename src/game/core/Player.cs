@@ -20,6 +20,8 @@ public sealed class Player : Component
     public float muliplyDamage = 1f;
     public SpriteRenderer? sr;
 
+    private NumberText _healthText, _manaText;
+
     protected override void OnCreated()
     {
         player = this;
@@ -33,8 +35,8 @@ public sealed class Player : Component
         float dt = Time.DeltaTime;
         if (sliderHP is not null) sliderHP.Value = health;
         if (ManaPSlider is not null) ManaPSlider.Value = ManaP;
-        if (textHP is not null) textHP.Text = Numbers.Text(health);
-        if (textMana is not null) textMana.Text = Numbers.Text(ManaP);
+        if (textHP is not null) textHP.Text = _healthText.Of(health);
+        if (textMana is not null) textMana.Text = _manaText.Of(ManaP);
 
         TimeToRegenMana -= dt;
         TimeToRegenHP -= dt;
