@@ -43,6 +43,7 @@ public sealed class EnemyMinion : Component
     public Animator? anim;
 
     private NumberText _hpText;
+    private Action? _hitOver;
 
     protected override void OnCreated()
     {
@@ -153,8 +154,8 @@ public sealed class EnemyMinion : Component
     public void GotHit()
     {
         gotHit = true;
-        StartSequence(Hitted());
+        Hitted();
     }
 
-    private IEnumerator<Wait> Hitted() => HitFlash.Run(sr, () => gotHit = false);
+    private void Hitted() => HitFlash.Start(this, sr, _hitOver ??= () => gotHit = false);
 }

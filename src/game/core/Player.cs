@@ -21,6 +21,7 @@ public sealed class Player : Component
     public SpriteRenderer? sr;
 
     private NumberText _healthText, _manaText;
+    private Action? _hitOver;
 
     protected override void OnCreated()
     {
@@ -38,8 +39,8 @@ public sealed class Player : Component
         if (textHP is not null) textHP.Text = _healthText.Of(health);
         if (textMana is not null) textMana.Text = _manaText.Of(ManaP);
 
-        TimeToRegenMana -= dt;
-        TimeToRegenHP -= dt;
+        Countdown.Tick(ref TimeToRegenMana, dt);
+        Countdown.Tick(ref TimeToRegenHP, dt);
         if (ManaP < 100 && TimeToRegenMana <= 0f)
         {
             ManaP++;
@@ -58,8 +59,9 @@ public sealed class Player : Component
     public void GotHit()
     {
         gotHit = true;
-        StartSequence(Hitted());
+        Hitted();
     }
 
-    private IEnumerator<Wait> Hitted() => HitFlash.Run(sr, () => gotHit = false);
+    // A delegate made once: hits come every few seconds for the whole battle.
+    private void Hitted() => HitFlash.Start(this, sr, _hitOver ??= () => gotHit = false);
 }

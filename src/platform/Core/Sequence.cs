@@ -11,7 +11,7 @@ public sealed class Sequence
     // A deadline reached within this much counts as reached, so 6 frames of 1/60 s finish a 0.1 s wait.
     internal const double DeadlineSlack = 1e-6;
 
-    private readonly IEnumerator<Wait> _routine;
+    private IEnumerator<Wait> _routine;
     private Wait _wait;
     private double _deadline;
     private long _frameStarted;
@@ -22,7 +22,35 @@ public sealed class Sequence
         _routine = routine;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
+
+    /// <summary>A delayed call from the runner's pool, never handed out, so it can be used again once done.</summary>
+    internal DelayedCall? Call { get; }
+
+    internal Sequence(DelayedCall call)
+    {
+        Call = call;
+        Owner = null!;
+        _routine = call;
+    }
+
+    /// <summary>Makes a done pooled sequence a fresh one for <paramref name="owner"/>.</summary>
+    internal void Reuse(Component owner, float seconds, Action then)
+    {
+        Call!.Set(seconds, then);
+        Owner = owner;
+        IsDone = false;
+        _wait = default;
+        _deadline = 0;
+        _frameStarted = 0;
+    }
+
+    /// <summary>Lets go of what a done pooled sequence held.</summary>
+    internal void Release()
+    {
+        Call!.Set(0f, null);
+        Owner = null!;
+    }
 
     /// <summary>True once the sequence has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
@@ -99,4 +127,34 @@ public sealed class Sequence
                 break;
         }
     }
+}
+
+/// <summary>The routine of <see cref="Component.After"/>: one wait, then one call. Reused from a pool.</summary>
+internal sealed class DelayedCall : IEnumerator<Wait>
+{
+    private float _seconds;
+    private Action? _then;
+    private int _step;
+
+    public void Set(float seconds, Action? then)
+    {
+        _seconds = seconds;
+        _then = then;
+        _step = 0;
+    }
+
+    public Wait Current => Wait.Seconds(_seconds);
+
+    object System.Collections.IEnumerator.Current => Current;
+
+    public bool MoveNext()
+    {
+        if (_step++ == 0) return true;
+        if (_step == 2) _then?.Invoke();
+        return false;
+    }
+
+    public void Reset() => _step = 0;
+
+    public void Dispose() { }
 }
