@@ -58,7 +58,7 @@ public class BattleFrameBenchmark : IDisposable
         Frames(game, 60 * 40);
         var enemies = game.FindWithTag(EnemyMinion.EnemyTag);
         if (enemies.Count != 3 || EnemyMinion.EM is not { canAttack: true } || enemies.Any(e => e.GetComponent<EnemyMinion>()!.HPEnemy < 1000))
-            throw new InvalidOperationException($"the fight is not set up: {enemies.Count} enemies, health {string.Join(", ", enemies.Select(e => e.GetComponent<EnemyMinion>()!.HPEnemy))}, gate {EnemyMinion.EM?.canAttack}");
+            throw new InvalidOperationException($"the fight is not set up: {enemies.Count} enemies, the gate {(EnemyMinion.EM?.canAttack == true ? "open" : "shut")}");
         return game;
     }
 

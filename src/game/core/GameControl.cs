@@ -87,14 +87,17 @@ public sealed class GameControl : Component
 
     public void loseWave()
     {
-        if (Player.player.health <= 0) StartSequence(LoseSequence());
+        // The sequence runs once per lose screen; starting it again on every frame of the screen would
+        // only build a sequence that ends at once.
+        if (Player.player.health <= 0 && doLoseOnce == 1) StartSequence(LoseSequence());
         // The countdown runs for the whole lose screen: regeneration may lift health above 0 long before it ends.
         if (doLoseOnce == 0) TimeLoseScreen -= Time.DeltaTime;
     }
 
     public void checkLVLOnEnemies()
     {
-        if (lastStageBossCompleted) portalesMenu.PM.StartSequence(portalesMenu.PM.StartNextPortal());
+        var pm = portalesMenu.PM;
+        if (lastStageBossCompleted && pm.doOnce == 1) pm.StartSequence(pm.StartNextPortal());
 
         // Defeats past three (enemies that came during the lose screen and survived into the new wave)
         // still end the wave, instead of leaving it stuck.
