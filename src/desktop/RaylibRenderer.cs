@@ -57,10 +57,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private Texture2D SilhouetteOf(Sprite sprite) => Baked(sprite, _silhouettes, white: true);
 
-    private static Texture2D Baked(Sprite sprite, Dictionary<int, Texture2D> cache, bool white)
+    // Pixels on their way to a texture: the upload copies them, so one buffer serves every bake and a
+    // picture first drawn in the middle of a fight costs no garbage.
+    private byte[] _bakeBuffer = [];
+
+    private Texture2D Baked(Sprite sprite, Dictionary<int, Texture2D> cache, bool white)
     {
         if (cache.TryGetValue(sprite.Id, out var tex)) return tex;
-        var bytes = new byte[sprite.Width * sprite.Height * 4];
+        int length = sprite.Width * sprite.Height * 4;
+        if (_bakeBuffer.Length < length) _bakeBuffer = new byte[Math.Max(length, _bakeBuffer.Length * 2)];
+        var bytes = _bakeBuffer;
         var px = sprite.Pixels;
         for (int i = 0; i < px.Length; i++)
         {
