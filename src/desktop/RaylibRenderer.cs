@@ -59,13 +59,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private Texture2D SilhouetteOf(Sprite sprite) => Baked(sprite, _silhouettes, white: true);
 
-    private static Texture2D Baked(Sprite sprite, Dictionary<int, Texture2D> cache, bool white)
+    // Pixels on their way to a texture: the upload copies them, so one buffer serves every bake and a
+    // picture first drawn in the middle of a fight costs no garbage.
+    private uint[] _bakeBuffer = [];
+
+    private Texture2D Baked(Sprite sprite, Dictionary<int, Texture2D> cache, bool white)
     {
         if (cache.TryGetValue(sprite.Id, out var tex)) return tex;
         // 0xRRGGBBAA words, byte-swapped, are R, G, B, A in memory (little-endian), as the texture wants them.
-        var texels = new uint[sprite.Pixels.Length];
+        int n = sprite.Pixels.Length;
+        if (_bakeBuffer.Length < n) _bakeBuffer = new uint[Math.Max(n, _bakeBuffer.Length * 2)];
+        var texels = _bakeBuffer.AsSpan(0, n);
         if (white)
-            for (int i = 0; i < texels.Length; i++) texels[i] = (sprite.Pixels[i] << 24) | 0x00FFFFFFu;
+            for (int i = 0; i < n; i++) texels[i] = (sprite.Pixels[i] << 24) | 0x00FFFFFFu;
         else BinaryPrimitives.ReverseEndianness(sprite.Pixels, texels);
         fixed (uint* p = texels)
         {

@@ -49,6 +49,8 @@ public sealed class GameHost : IDisposable
     private SceneLoad? _loading;
     private readonly Func<double>? _loadClock;
     private readonly double _loadBudget;
+    private readonly List<Action> _frameEnd = new();
+    private bool _inFrame;
     // Set from the Ctrl+C handler's thread as well as the loop's.
     private volatile bool _quitRequested;
     private bool _disposed;
@@ -210,11 +212,25 @@ public sealed class GameHost : IDisposable
     /// One frame, in this order: time; scene change due at this boundary; pieces of a background
     /// load (one, or as many as the load budget allows); focus and close; taps (interface first, then the topmost world collider); first-frame
     /// steps; frame updates; timed sequences; physics and trigger contacts; delayed and finished
-    /// destruction; the quit path when asked for.
+    /// destruction; the quit path when asked for; the end-of-frame work asked for during the frame.
     /// </summary>
     public void Frame(float deltaSeconds, FrameInput input)
     {
         if (HasQuit) return;
+        _inFrame = true;
+        try
+        {
+            RunSteps(deltaSeconds, input);
+        }
+        finally
+        {
+            _inFrame = false;
+            RunFrameEnd();
+        }
+    }
+
+    private void RunSteps(float deltaSeconds, FrameInput input)
+    {
         Clock.Advance(deltaSeconds);
         ApplySceneChange();
         StepBackgroundLoad();
@@ -233,6 +249,42 @@ public sealed class GameHost : IDisposable
         }
         else if (input.CloseRequested) _quitRequested = true;
         if (_quitRequested) RunQuit();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> once at the end of this frame, after the quit path, in the order asked
+    /// for; outside a frame it runs at once. Work that several events of one frame ask for (a write of the
+    /// save file) is asked for once and done once.
+    /// </summary>
+    internal void AtFrameEnd(Action work)
+    {
+        if (_inFrame) _frameEnd.Add(work);
+        else RunWork(work);
+    }
+
+    private void RunFrameEnd()
+    {
+        // Index loop: work may ask for more work, which still runs in this frame.
+        try
+        {
+            for (int i = 0; i < _frameEnd.Count; i++) RunWork(_frameEnd[i]);
+        }
+        finally
+        {
+            _frameEnd.Clear();
+        }
+    }
+
+    private void RunWork(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, null, "end of frame");
+        }
     }
 
     private void HandleFocus(Scene scene, bool focused)
