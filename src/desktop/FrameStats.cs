@@ -5,9 +5,10 @@ namespace Caster.Desktop;
 /// <summary>Per-frame timing and allocation, summarised in one line on exit.</summary>
 internal sealed class FrameStats
 {
-    private readonly List<double> _update = new(4096);
-    private readonly List<double> _draw = new(4096);
-    private readonly List<double> _interval = new(4096);
+    // Histograms, not lists: a session of twenty hours is four million frames.
+    private readonly DurationHistogram _update = new();
+    private readonly DurationHistogram _draw = new();
+    private readonly DurationHistogram _interval = new();
     private long _allocBytes;
     private long _allocFrames;
 
@@ -27,23 +28,13 @@ internal sealed class FrameStats
         }
     }
 
-    private static double Percentile(List<double> values, double p)
-    {
-        if (values.Count == 0) return 0;
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        double rank = p / 100.0 * (sorted.Length - 1);
-        int lo = (int)Math.Floor(rank), hi = (int)Math.Ceiling(rank);
-        return sorted[lo] + (sorted[hi] - sorted[lo]) * (rank - lo);
-    }
-
     public string Summary()
     {
         var c = CultureInfo.InvariantCulture;
         long alloc = _allocFrames == 0 ? 0 : _allocBytes / _allocFrames;
         return string.Create(c,
-            $"frames={Frames} update_p50_ms={Percentile(_update, 50):F3} update_p99_ms={Percentile(_update, 99):F3} " +
-            $"draw_p50_ms={Percentile(_draw, 50):F3} draw_p99_ms={Percentile(_draw, 99):F3} " +
-            $"interval_p99_ms={Percentile(_interval, 99):F3} alloc_bytes_per_frame={alloc}");
+            $"frames={Frames} update_p50_ms={_update.Percentile(50):F3} update_p99_ms={_update.Percentile(99):F3} " +
+            $"draw_p50_ms={_draw.Percentile(50):F3} draw_p99_ms={_draw.Percentile(99):F3} " +
+            $"interval_p99_ms={_interval.Percentile(99):F3} alloc_bytes_per_frame={alloc}");
     }
 }

@@ -26,6 +26,7 @@ internal static class GameRunner
         }
         GameHost host;
         ulong seed = o.Seed ?? (ulong)Environment.TickCount64;
+        var clock = Stopwatch.StartNew();
         try
         {
             host = new GameHost(new HostSettings
@@ -36,6 +37,10 @@ internal static class GameRunner
                 ExtraLogFile = o.LogFile,
                 Audio = window?.Audio,
                 Layers = CasterGame.CreateLayers(),
+                // In the window a background load builds as much as fits in part of a frame, with the
+                // pictures and sounds baked on worker threads; headless runs keep one piece a frame.
+                LoadClock = window is null ? null : () => clock.Elapsed.TotalSeconds,
+                WorkerThreads = window is not null,
             });
         }
         catch
@@ -53,7 +58,7 @@ internal static class GameRunner
                 host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
             }
             host.LoadScene(o.Scene ?? CasterGame.TitleScene);
-            return Loop(o, host, window, o.Bot ? new Bot(seed) : null);
+            return Loop(o, host, window, o.Bot ? new Bot(seed) : null, clock);
         }
         finally
         {
@@ -64,13 +69,14 @@ internal static class GameRunner
         }
     }
 
-    private static int Loop(RunOptions o, GameHost host, RaylibWindow? window, Bot? bot)
+    private static int Loop(RunOptions o, GameHost host, RaylibWindow? window, Bot? bot, Stopwatch clock)
     {
         var stats = o.Stats ? new FrameStats() : null;
-        var clock = Stopwatch.StartNew();
+        var startUp = window is null ? null : new StartUpLog(host.Log);
         double? lastStart = null;
         long frame = 0;
         bool screenshotSaved = false;
+        Scene? shownScene = null;
         while (!host.HasQuit)
         {
             double start = clock.Elapsed.TotalSeconds;
@@ -94,17 +100,25 @@ internal static class GameRunner
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             double t0 = clock.Elapsed.TotalMilliseconds;
             host.Frame(dt, input);
+            startUp?.AfterFrame(host, start);
             double t1 = clock.Elapsed.TotalMilliseconds;
             if (window is not null)
             {
+                // A scene's first frame goes up with every picture made so far: the load is the time for it.
+                if (!ReferenceEquals(host.Scene, shownScene))
+                {
+                    shownScene = host.Scene;
+                    while (window.Renderer.UploadNext()) { }
+                }
                 bool last = host.HasQuit;
                 bool saved = window.Present(host, last ? o.Screenshot : null);
                 if (last && o.Screenshot is not null) screenshotSaved = saved;
                 if (frame == 1) host.Log.Info($"first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
             }
             double t2 = clock.Elapsed.TotalMilliseconds;
+            startUp?.AfterPresent(host, t2 / 1000.0);
             stats?.Add(t1 - t0, t2 - t1, interval * 1000.0, GC.GetAllocatedBytesForCurrentThread() - alloc0);
-            if (window is not null && o.FixedDt is null or > 0f) Pace(clock, start);
+            if (window is not null && o.FixedDt is null or > 0f) Pace(clock, start, window.Renderer);
         }
         if (stats is not null) Console.Out.WriteLine(stats.Summary());
         if (o.Screenshot is not null && !screenshotSaved)
@@ -127,10 +141,15 @@ internal static class GameRunner
         }
     }
 
-    /// <summary>Holds 60 frames a second: sleep most of the rest of the frame, then spin the last bit.</summary>
-    private static void Pace(Stopwatch clock, double frameStart)
+    /// <summary>
+    /// Holds 60 frames a second: uploads new pictures while the frame has time to spare, sleeps most of the
+    /// rest, then spins the last bit.
+    /// </summary>
+    private static void Pace(Stopwatch clock, double frameStart, RaylibRenderer renderer)
     {
         double until = frameStart + TargetFrameSeconds;
+        // A big picture takes a few milliseconds to upload under software GL.
+        while (until - clock.Elapsed.TotalSeconds > 0.005 && renderer.UploadNext()) { }
         while (true)
         {
             double left = until - clock.Elapsed.TotalSeconds;

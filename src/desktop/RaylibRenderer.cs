@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using Caster.Platform;
 using Raylib_cs;
@@ -5,7 +6,7 @@ using RColor = Raylib_cs.Color;
 
 namespace Caster.Desktop;
 
-/// <summary>Draws the canvas with Raylib: sprites baked to textures on first use, shapes, and text in the system font.</summary>
+/// <summary>Draws the canvas with Raylib: sprites baked to textures as they are made (or on first use), shapes, and text in the system font.</summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly Dictionary<int, Texture2D> _textures = new();
@@ -17,6 +18,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public RaylibRenderer()
     {
+        Sprite.QueueNew();
         var path = SystemFont.Find();
         if (path is not null)
         {
@@ -57,20 +59,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private Texture2D SilhouetteOf(Sprite sprite) => Baked(sprite, _silhouettes, white: true);
 
-    private static Texture2D Baked(Sprite sprite, Dictionary<int, Texture2D> cache, bool white)
+    // Pixels on their way to a texture: the upload copies them, so one buffer serves every bake and a
+    // picture first drawn in the middle of a fight costs no garbage.
+    private uint[] _bakeBuffer = [];
+
+    private Texture2D Baked(Sprite sprite, Dictionary<int, Texture2D> cache, bool white)
     {
         if (cache.TryGetValue(sprite.Id, out var tex)) return tex;
-        var bytes = new byte[sprite.Width * sprite.Height * 4];
-        var px = sprite.Pixels;
-        for (int i = 0; i < px.Length; i++)
-        {
-            uint v = px[i];
-            bytes[i * 4] = white ? (byte)255 : (byte)(v >> 24);
-            bytes[i * 4 + 1] = white ? (byte)255 : (byte)(v >> 16);
-            bytes[i * 4 + 2] = white ? (byte)255 : (byte)(v >> 8);
-            bytes[i * 4 + 3] = (byte)v;
-        }
-        fixed (byte* p = bytes)
+        // 0xRRGGBBAA words, byte-swapped, are R, G, B, A in memory (little-endian), as the texture wants them.
+        int n = sprite.Pixels.Length;
+        if (_bakeBuffer.Length < n) _bakeBuffer = new uint[Math.Max(n, _bakeBuffer.Length * 2)];
+        var texels = _bakeBuffer.AsSpan(0, n);
+        if (white)
+            for (int i = 0; i < n; i++) texels[i] = (sprite.Pixels[i] << 24) | 0x00FFFFFFu;
+        else BinaryPrimitives.ReverseEndianness(sprite.Pixels, texels);
+        fixed (uint* p = texels)
         {
             var img = new Image { Data = p, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);
@@ -81,6 +84,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     public void Prepare(Sprite sprite) => TextureOf(sprite);
+
+    private const int FlashableSide = 128;
+
+    /// <summary>
+    /// Uploads the oldest sprite made and not yet uploaded, picture and (for a figure) hit-flash shape; false when there is none.
+    /// The frame loop calls it in the idle time before a frame, so a fight never stalls on a first draw.
+    /// </summary>
+    public bool UploadNext()
+    {
+        if (!Sprite.TryTakeNew(out var sprite)) return false;
+        TextureOf(sprite);
+        // Only figures flash; pictures this big are sceneries and key art, whose shape waits for a first use.
+        if (sprite.Width <= FlashableSide && sprite.Height <= FlashableSide) SilhouetteOf(sprite);
+        return true;
+    }
 
     public void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint)
     {

@@ -31,6 +31,21 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void TheLoadingScreenBringsUpTheBattleInTheWindowAndTheLogSaysHowLongEachStepTook()
+    {
+        Assert.True(AppProcess.HasXvfb() || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 },
+            "the window test needs a display or xvfb-run (apt-get install xvfb xauth)");
+        // The one-second wait, the bake on worker threads, and the battle's first frames.
+        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "1", "--frames", "420", "--seed", "7"], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.Matches(@"first frame presented \d+ ms after start", r.StdOut);
+        Assert.Matches(@"scene 1 \(Loading\): first frame presented \d+ ms after it was asked for", r.StdOut);
+        Assert.Matches(@"scene 2 \(Battle\): first frame presented \d+ ms after it was asked for, \d+ ms after scene 1 \(Loading\) was asked for", r.StdOut);
+        Assert.Matches(@"scene 2 \(Battle\): frame interval over its first 180 frames p50 [\d.]+ ms, p99 [\d.]+ ms, max [\d.]+ ms", r.StdOut);
+        Assert.DoesNotContain("error in", r.StdOut, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void WithoutADisplayTheWindowStopsWithAClearMessageInsteadOfCrashing()
     {
         var r = AppProcess.Run(["--data-dir", _dir, "--frames", "10"], withoutDisplay: true);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Caster.Game.Core;
 using Caster.Game.Persistence;
 using Caster.Game.Progression;
 
@@ -20,6 +21,28 @@ public sealed class SaveEventTests
         Assert.Equal(3, saved.LVL_click);
         b.Game.RegainFocus();
         Assert.Equal(saved.CurrentGoldPlayerGot, b.SavedFile().CurrentGoldPlayerGot);
+    }
+
+    [Fact]
+    public void ABossesFiveCoinsCollectedInOneFrameAreOneWriteOfTheLastBalance()
+    {
+        using var f = new BossFight(stage: 2, subStage: 5);
+        var store = SaverLoader.SL.Store;
+        f.Boss.HPEnemy = 0;
+        f.Boss.GotHit();
+        f.Game.RunUntil(() => f.Game.FindAll<Coins>().Count == 5, 10);
+        int before = f.B.Vault.coinsHave;
+        // The five leave together when their countdowns run out; follow that frame by frame.
+        int frames = 0, writesInTheirFrame = -1;
+        while (f.Game.FindAll<Coins>().Count > 0 && frames++ < 600)
+        {
+            int writes = store.Writes;
+            f.Game.RunFrames(1);
+            if (f.Game.FindAll<Coins>().Count == 0) writesInTheirFrame = store.Writes - writes;
+        }
+        Assert.Equal(1, writesInTheirFrame);
+        Assert.True(f.B.Vault.coinsHave >= before + 5);
+        Assert.Equal(f.B.Vault.coinsHave, f.B.SavedFile().CurrentGoldPlayerGot);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Caster.Game.Content;
 using Caster.Game.Core;
 using Caster.Game.Persistence;
 using Caster.Game.Progression;
@@ -208,6 +209,8 @@ public sealed class StageTests
         g.Press($"Portal Panel/Stage {stage}");
         Assert.Equal((stage, 1, 10 * (stage - 1) + 1), (b.GC.curStage, b.GC.curSubStage, b.GC.CountWave));
         Assert.Equal(Enumerable.Range(1, 7).Select(s => s == stage), Enumerable.Range(1, 7).Select(s => g.FindObject($"Stage{s} Decoration").ActiveSelf));
+        // The scenery gets its picture when it is first shown.
+        Assert.Same(SceneryComposer.Flat(stage), g.FindObject($"Stage{stage} Decoration").GetComponent<SpriteRenderer>()!.Sprite);
         Assert.True(g.FindObject($"Stage {stage} Banner").ActiveSelf);
         Assert.Equal(stage, b.SavedFile().CurrentStage);
     }

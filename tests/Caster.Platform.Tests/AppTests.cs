@@ -98,6 +98,38 @@ public class AppTests
         Assert.Equal(1, a.Probe().Quits);
     }
 
+    [Fact]
+    public void EndOfFrameWorkRunsAfterEveryStepOfItsFrameInTheOrderAskedAndBetweenFramesAtOnce()
+    {
+        var ev = new Events();
+        GameObject a = null!, b = null!;
+        using var game = TestGame.Open(s =>
+        {
+            a = Build.Probed(s, "A", events: ev);
+            b = Build.Probed(s, "B", events: ev);
+        });
+        a.Probe().LogFrames = false;
+        b.Probe().LogFrames = false;
+        a.Probe().WhenFrame = p => p.App.AtEndOfFrame(() => ev.Add("end 1"));
+        b.Probe().WhenFrame = p =>
+        {
+            p.App.AtEndOfFrame(() => ev.Add("end 2"));
+            // The work still runs, after the frame's destruction step.
+            p.Destroy(p.gameObject);
+        };
+        ev.Lines.Clear();
+
+        game.RunFrames(1);
+        Assert.Equal(["B.destroyed", "end 1", "end 2"], ev.Lines);
+        ev.Lines.Clear();
+        a.Probe().WhenFrame = null;
+        game.RunFrames(1);
+        Assert.Empty(ev.Lines);
+
+        a.Probe().App.AtEndOfFrame(() => ev.Add("between frames"));
+        Assert.Equal(["between frames"], ev.Lines);
+    }
+
     /// <summary>Scene 0 has two objects (one with a running sequence); scene 1 has three.</summary>
     private static SceneRegistry TwoScenes(Events ev, Action<Scene>? extraInFirst = null) => new SceneRegistry()
         .Add(0, "first", TestGame.Builder(s =>

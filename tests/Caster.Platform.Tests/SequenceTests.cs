@@ -238,6 +238,51 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ADelayedCallResumesLikeASequenceThatWaitsThenCalls()
+    {
+        using var game = OpenWithProbe(out var probe, 0.07f);
+        var steps = new List<string>();
+
+        IEnumerable<Wait> Routine(string name)
+        {
+            yield return Wait.Seconds(0.5f);
+            steps.Add(name + " " + game.Clock.Frame);
+        }
+
+        probe.StartSequence(Routine("first"));
+        probe.After(0.5f, () => steps.Add("call " + game.Clock.Frame));
+        probe.StartSequence(Routine("last"));
+        probe.After(0f, () => steps.Add("next frame " + game.Clock.Frame));
+        long now = game.Clock.Frame;
+        game.RunSeconds(1f);
+        // 0.5 s of 0.07 s frames is over in the eighth frame; all three in the order they were started.
+        Assert.Equal([$"next frame {now + 1}", $"first {now + 8}", $"call {now + 8}", $"last {now + 8}"], steps);
+    }
+
+    [Fact]
+    public void ADelayedCallStopsWithItsObjectAndAUsedOneServesTheNextOwnerUntouched()
+    {
+        GameObject a = null!, b = null!;
+        using var game = TestGame.Open(s =>
+        {
+            a = Build.Probed(s, "A");
+            b = Build.Probed(s, "B");
+        });
+        var calls = new List<string>();
+        a.Probe().After(0.1f, () => calls.Add("a"));
+        game.RunSeconds(0.2f);
+        // The finished call of A goes back to the pool and is B's now; hiding and destroying A must not touch it.
+        b.Probe().After(0.3f, () => calls.Add("b"));
+        a.Probe().After(0.3f, () => calls.Add("a hidden"));
+        a.SetActive(false);
+        a.SetActive(true);
+        a.Probe().After(0.3f, () => calls.Add("a destroyed"));
+        game.Scene.Destroy(a);
+        game.RunSeconds(0.5f);
+        Assert.Equal(["a", "b"], calls);
+    }
+
+    [Fact]
     public void AHiddenObjectStartsNoSequence()
     {
         using var game = OpenWithProbe(out var probe);

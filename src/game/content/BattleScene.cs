@@ -9,8 +9,9 @@ using Caster.Platform;
 namespace Caster.Game.Content;
 
 /// <summary>
-/// Scene 2: the battle. Built in pieces behind the loading bar: pictures and sounds are baked first,
-/// then the managers, the seven sceneries, the caster, the spawner with the enemy roster, and the interface.
+/// Scene 2: the battle. Built in pieces behind the loading bar: the pictures and sounds of its first frame are
+/// baked first, then the managers, the seven sceneries, the caster, the spawner with the enemy roster, and the
+/// interface; the music and the sceneries' pictures follow on the workers without holding up the first frame.
 /// </summary>
 public static class BattleScene
 {
@@ -18,13 +19,17 @@ public static class BattleScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        foreach (var p in Art.BakeAll()) yield return 0.25f * p;
-        foreach (var p in Bestiary.BakeAll()) yield return 0.25f + 0.2f * p;
-        foreach (var p in EffectArt.BakeAll()) yield return 0.45f + 0.01f * p;
-        foreach (var p in SpellArt.BakeAll()) yield return 0.46f + 0.01f * p;
-        foreach (var p in SceneryComposer.BakeAll()) yield return 0.47f + 0.01f * p;
-        foreach (var p in Sounds.BakeAll()) yield return 0.48f + 0.39f * p;
-        SaveCodec.WarmUp();
+        // Pictures, sounds and the save codec's warm-up are baked first, on worker threads in the window.
+        var host = scene.Host;
+        bool atOnce = !scene.BuildsInBackground;
+        var bake = BackgroundWork.Start(host, Bakery.BeforeFirstFrame(), BackgroundWork.SuggestedWorkers, waitedForAtOnce: atOnce,
+            then: Bakery.AfterFirstFrame());
+        while (!bake.IsDone)
+        {
+            // Built all at once, the frame thread has nothing else to do and bakes too.
+            bake.Help(runHere: atOnce);
+            yield return 0.88f * bake.Progress;
+        }
         yield return 0.88f;
 
         // Managers first: their creation steps publish the shared instances before anything reads them.
@@ -68,8 +73,8 @@ public static class BattleScene
             for (int k = 0; k < 3; k++) list.Add(EnemyRoster.CommonTemplate(s, k, links));
             spawner.prefBoss.Add(EnemyRoster.BossTemplate(s, 0, links));
             spawner.prefBoss.Add(EnemyRoster.BossTemplate(s, 1, links));
+            yield return 0.92f + 0.04f * s / 7f;
         }
-        yield return 0.96f;
 
         var hud = BattleHud.Build(scene);
         var attack = caster.GetComponent<AttackScrpt>()!;
@@ -137,6 +142,8 @@ public static class BattleScene
         quests.takeCrystalesSound = Ui.Sound(managers, "Claim Sound", Sounds.Get(SoundId.QuestClaim));
         hud.AttackButton.OnClick.Add(quests.clickplus);
 
+        yield return 0.97f;
+
         var panels = ProgressionPanels.Build(scene, hud.Canvas, quests);
         panels.PortalsButton.OnClick.Add(portals.OpenClosePortalPanel);
         panels.PortalClose.OnClick.Add(portals.OpenClosePortalPanel);
@@ -160,6 +167,8 @@ public static class BattleScene
         panels.QuestsButton.OnClick.Add(quests.openclose);
         panels.QuestClose.OnClick.Add(quests.openclose);
 
+        yield return 0.98f;
+
         var shopButton = MagicContent.Build(scene, new MagicContent.Links
         {
             Managers = managers, Caster = caster.gameObject, CastPoint = attack.pointToAttack!, HudCanvas = hud.Canvas,
@@ -182,7 +191,8 @@ public static class BattleScene
     private static GameObject Scenery(Scene scene, int stage)
     {
         var root = scene.CreateObject($"Stage{stage} Decoration");
-        root.AddComponent(new SpriteRenderer { Sprite = SceneryComposer.Flat(stage), SortingOrder = Art.BackdropOrder });
+        root.AddComponent(new SpriteRenderer { SortingOrder = Art.BackdropOrder });
+        root.AddComponent(new SceneryPicture { stage = stage });
         root.SetActive(false);
         return root;
     }

@@ -20,6 +20,7 @@ public sealed class BossHealthBar : Component
     public int MaxHealth { get; private set; }
 
     private readonly List<GameObject> _enemies = new();
+    private NumberText _hpText;
 
     protected override void OnFrame()
     {
@@ -44,7 +45,7 @@ public sealed class BossHealthBar : Component
             slider.Max = MaxHealth;
             slider.Value = hp;
         }
-        if (hpText is not null) hpText.Text = Numbers.Text(hp);
+        if (hpText is not null) hpText.Text = _hpText.Of(hp);
         if (bar is not null && !bar.ActiveSelf) bar.SetActive(true);
     }
 

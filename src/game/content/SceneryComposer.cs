@@ -10,11 +10,16 @@ namespace Caster.Game.Content;
 /// </summary>
 public static class SceneryComposer
 {
+    private static readonly Lock s_gate = new();
     private static readonly Dictionary<int, Sprite> s_flat = new();
 
+    /// <summary>The stage's scenery in one picture, made on first use (on any thread) and kept.</summary>
     public static Sprite Flat(int stage)
     {
-        if (s_flat.TryGetValue(stage, out var done)) return done;
+        lock (s_gate)
+        {
+            if (s_flat.TryGetValue(stage, out var done)) return done;
+        }
         var back = Art.Backdrop(stage);
         int w = back.Width, h = back.Height;
         var px = (uint[])back.Pixels.Clone();
@@ -26,8 +31,13 @@ public static class SceneryComposer
         foreach (var (sprite, at, _) in layers.Select((l, i) => (l, i)).OrderBy(t => t.l.Order).ThenBy(t => t.i).Select(t => t.l))
             Paint(px, w, h, sprite, at, back.PixelsPerUnit);
         var flat = new Sprite($"scenery.{stage}", w, h, px, back.PixelsPerUnit);
-        s_flat[stage] = flat;
-        return flat;
+        lock (s_gate)
+        {
+            // Two threads may both have made it: the first one kept wins.
+            if (s_flat.TryGetValue(stage, out var first)) return first;
+            s_flat[stage] = flat;
+            return flat;
+        }
     }
 
     /// <summary>Where the three clouds of a stage hang, in world units.</summary>

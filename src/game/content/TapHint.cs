@@ -28,7 +28,8 @@ public sealed class TapHint : Component
     {
         if (Ring is null) return;
         float dt = Time.DeltaTime;
-        _t += dt;
+        // The ring breathes with a period of 2π / 5.5 s; the time wraps with it.
+        _t = (_t + dt) % (2f * MathF.PI / 5.5f);
         _flash = MathF.Max(0f, _flash - dt * 5f);
         float k = 0.5f + 0.5f * MathF.Sin(_t * 5.5f);
         float r = Radius * (1f + 0.07f * k + 0.12f * _flash);

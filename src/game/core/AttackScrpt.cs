@@ -26,7 +26,7 @@ public sealed class AttackScrpt : Component
 
     protected override void OnDestroyed() => SharedInstance.Release(ref attackscrpt, this);
 
-    protected override void OnFrame() => timerAttack -= Time.DeltaTime;
+    protected override void OnFrame() => Countdown.Tick(ref timerAttack, Time.DeltaTime);
 
     public void BasicAttack()
     {

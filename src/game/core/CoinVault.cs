@@ -13,6 +13,8 @@ public sealed class CoinVault : Component
     public float multiplyCoins = 1f;
     public static CoinVault CV = null!;
 
+    private NumberText _coinsText, _crystalsText;
+
     protected override void OnCreated() => CV = this;
 
     protected override void OnDestroyed() => SharedInstance.Release(ref CV, this);
@@ -26,7 +28,7 @@ public sealed class CoinVault : Component
 
     protected override void OnFrame()
     {
-        if (coinTXT is not null) coinTXT.Text = Numbers.Text(coinsHave);
-        if (crystalesTXT is not null) crystalesTXT.Text = Numbers.Text(crystalesHave);
+        if (coinTXT is not null) coinTXT.Text = _coinsText.Of(coinsHave);
+        if (crystalesTXT is not null) crystalesTXT.Text = _crystalsText.Of(crystalesHave);
     }
 }

@@ -42,6 +42,9 @@ public sealed class EnemyMinion : Component
     public SpriteRenderer? sr;
     public Animator? anim;
 
+    private NumberText _hpText;
+    private Action? _hitOver;
+
     protected override void OnCreated()
     {
         sr = GetComponent<SpriteRenderer>();
@@ -77,7 +80,7 @@ public sealed class EnemyMinion : Component
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
-        if (hpText is not null) hpText.Text = Numbers.Text(HPEnemy);
+        if (hpText is not null) hpText.Text = _hpText.Of(HPEnemy);
         if (gotHit) HitFlash.Fade(sr, dt);
 
         float stopAt = (playerpos?.Transform.Position.X ?? 0f) + distance + randomdistance;
@@ -151,8 +154,8 @@ public sealed class EnemyMinion : Component
     public void GotHit()
     {
         gotHit = true;
-        StartSequence(Hitted());
+        Hitted();
     }
 
-    private IEnumerator<Wait> Hitted() => HitFlash.Run(sr, () => gotHit = false);
+    private void Hitted() => HitFlash.Start(this, sr, _hitOver ??= () => gotHit = false);
 }

@@ -49,6 +49,7 @@ public sealed class GameControl : Component
     public AudioSource? audSource;
 
     private readonly List<GameObject> _enemies = new();
+    private NumberText _enemiesText, _destroyedText, _stageText, _subStageText;
 
     protected override void OnCreated() => GC = this;
 
@@ -74,25 +75,29 @@ public sealed class GameControl : Component
 
     protected override void OnFrame()
     {
-        if (timerLoseScreenTXT is not null) timerLoseScreenTXT.Text = Numbers.WholeOrEmpty(TimeLoseScreen);
+        // The countdown is seen only on the lose screen.
+        if (timerLoseScreenTXT is { IsShown: true }) timerLoseScreenTXT.Text = Numbers.WholeOrEmpty(TimeLoseScreen);
         loseWave();
         checkLVLOnEnemies();
-        if (curEnemiesTXT is not null) curEnemiesTXT.Text = Numbers.Text(CurEnemies);
-        if (enemiesDestroyedTXT is not null) enemiesDestroyedTXT.Text = Numbers.Text(EnemiesDestroyed);
-        if (curStageTXT is not null) curStageTXT.Text = Numbers.Text(curStage);
-        if (curSubStageTXT is not null) curSubStageTXT.Text = Numbers.Text(curSubStage);
+        if (curEnemiesTXT is not null) curEnemiesTXT.Text = _enemiesText.Of(CurEnemies);
+        if (enemiesDestroyedTXT is not null) enemiesDestroyedTXT.Text = _destroyedText.Of(EnemiesDestroyed);
+        if (curStageTXT is not null) curStageTXT.Text = _stageText.Of(curStage);
+        if (curSubStageTXT is not null) curSubStageTXT.Text = _subStageText.Of(curSubStage);
     }
 
     public void loseWave()
     {
-        if (Player.player.health <= 0) StartSequence(LoseSequence());
+        // The sequence runs once per lose screen; starting it again on every frame of the screen would
+        // only build a sequence that ends at once.
+        if (Player.player.health <= 0 && doLoseOnce == 1) StartSequence(LoseSequence());
         // The countdown runs for the whole lose screen: regeneration may lift health above 0 long before it ends.
         if (doLoseOnce == 0) TimeLoseScreen -= Time.DeltaTime;
     }
 
     public void checkLVLOnEnemies()
     {
-        if (lastStageBossCompleted) portalesMenu.PM.StartSequence(portalesMenu.PM.StartNextPortal());
+        var pm = portalesMenu.PM;
+        if (lastStageBossCompleted && pm.doOnce == 1) pm.StartSequence(pm.StartNextPortal());
 
         // Defeats past three (enemies that came during the lose screen and survived into the new wave)
         // still end the wave, instead of leaving it stuck.

@@ -14,11 +14,13 @@ public static class HitFlash
         if (sr is not null) sr.Color = sr.Color.MoveTowards(Color4.White, Math.Clamp(dt * 5f, 0f, 1f));
     }
 
-    /// <summary>The flash: red at once, then <paramref name="over"/> once its time is up.</summary>
-    public static IEnumerator<Wait> Run(SpriteRenderer? sr, Action over)
+    /// <summary>
+    /// The flash of <paramref name="owner"/>: red at once, then <paramref name="over"/> once its time is up.
+    /// Each hit waits on its own, so the first of several close hits to finish ends the fade.
+    /// </summary>
+    public static void Start(Component owner, SpriteRenderer? sr, Action over)
     {
         if (sr is not null) sr.Color = Red;
-        yield return Wait.Seconds(Seconds);
-        over();
+        owner.After(Seconds, over);
     }
 }

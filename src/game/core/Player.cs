@@ -20,6 +20,9 @@ public sealed class Player : Component
     public float muliplyDamage = 1f;
     public SpriteRenderer? sr;
 
+    private NumberText _healthText, _manaText;
+    private Action? _hitOver;
+
     protected override void OnCreated()
     {
         player = this;
@@ -33,11 +36,11 @@ public sealed class Player : Component
         float dt = Time.DeltaTime;
         if (sliderHP is not null) sliderHP.Value = health;
         if (ManaPSlider is not null) ManaPSlider.Value = ManaP;
-        if (textHP is not null) textHP.Text = Numbers.Text(health);
-        if (textMana is not null) textMana.Text = Numbers.Text(ManaP);
+        if (textHP is not null) textHP.Text = _healthText.Of(health);
+        if (textMana is not null) textMana.Text = _manaText.Of(ManaP);
 
-        TimeToRegenMana -= dt;
-        TimeToRegenHP -= dt;
+        Countdown.Tick(ref TimeToRegenMana, dt);
+        Countdown.Tick(ref TimeToRegenHP, dt);
         if (ManaP < 100 && TimeToRegenMana <= 0f)
         {
             ManaP++;
@@ -56,8 +59,9 @@ public sealed class Player : Component
     public void GotHit()
     {
         gotHit = true;
-        StartSequence(Hitted());
+        Hitted();
     }
 
-    private IEnumerator<Wait> Hitted() => HitFlash.Run(sr, () => gotHit = false);
+    // A delegate made once: hits come every few seconds for the whole battle.
+    private void Hitted() => HitFlash.Start(this, sr, _hitOver ??= () => gotHit = false);
 }

@@ -24,7 +24,7 @@ public sealed class Spawner : Component
 
     protected override void OnFrame()
     {
-        timerTOSpawn -= Time.DeltaTime;
+        Countdown.Tick(ref timerTOSpawn, Time.DeltaTime);
         if (timerTOSpawn <= 0f && GameControl.GC.startWave) Spawn();
     }
 

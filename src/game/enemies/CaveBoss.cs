@@ -24,7 +24,7 @@ public sealed class CaveBoss : Component
 
     protected override void OnFrame()
     {
-        TimerAttack -= Time.DeltaTime;
+        Countdown.Tick(ref TimerAttack, Time.DeltaTime);
         if (TimerAttack <= 0f) Attack();
     }
 

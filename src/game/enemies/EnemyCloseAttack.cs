@@ -16,11 +16,13 @@ public sealed class EnemyCloseAttack : Component
     public Animator? anim;
     public AudioSource? attackSound;
 
+    private Action? _poseOver;
+
     protected override void OnCreated() => anim = GetComponent<Animator>();
 
     protected override void OnFrame()
     {
-        TimerAttack -= Time.DeltaTime;
+        Countdown.Tick(ref TimerAttack, Time.DeltaTime);
         if (TimerAttack > 0f) return;
         Attack();
     }
@@ -32,14 +34,14 @@ public sealed class EnemyCloseAttack : Component
         player.health -= Random.Range(5, 10);
         TimerAttack = interval;
         player.GotHit();
-        StartSequence(attackAnim());
+        attackAnim();
     }
 
-    public IEnumerator<Wait> attackAnim()
+    /// <summary>The strike's pose for half a second, with its sound.</summary>
+    public void attackAnim()
     {
         attackSound?.Play();
         anim?.SetBool("isAttack", true);
-        yield return Wait.Seconds(0.5f);
-        anim?.SetBool("isAttack", false);
+        After(0.5f, _poseOver ??= () => anim?.SetBool("isAttack", false));
     }
 }

@@ -24,7 +24,7 @@ public sealed class EnemyRangeAttack : Component
     protected override void OnFrame()
     {
         // The countdown runs whether or not the gate is open, so a throw that came due waits for it.
-        TimerToAttack -= Time.DeltaTime;
+        Countdown.Tick(ref TimerToAttack, Time.DeltaTime);
         if (EnemyMinion.EM is { canAttack: true }) ThrowBomb();
     }
 

@@ -24,7 +24,7 @@ public sealed class RegenHPEnemy : Component
 
     protected override void OnFrame()
     {
-        timer -= Time.DeltaTime;
+        Countdown.Tick(ref timer, Time.DeltaTime);
         if (timer <= 0f) regenHP();
     }
 

@@ -31,7 +31,7 @@ public sealed class SpellsLastBoss : Component
 
     protected override void OnFrame()
     {
-        timer -= Time.DeltaTime;
+        Core.Countdown.Tick(ref timer, Time.DeltaTime);
         if (timer > 0f || !canCast) return;
         switch (Random.Range(1, 4))
         {

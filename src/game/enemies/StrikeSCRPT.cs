@@ -21,7 +21,7 @@ public sealed class StrikeSCRPT : Component
 
     protected override void OnFrame()
     {
-        timer -= Time.DeltaTime;
+        Countdown.Tick(ref timer, Time.DeltaTime);
         if (timer > 0f || EnemyMinion.EM is not { canAttack: true }) return;
         audSource?.Play();
         if (prefArrow is not null) Spawn(prefArrow, pointToStrike?.Transform.Position ?? transform.Position);

@@ -21,7 +21,7 @@ public sealed class goblin_ranger : Component
 
     protected override void OnFrame()
     {
-        TimerToAttack -= Time.DeltaTime;
+        Countdown.Tick(ref TimerToAttack, Time.DeltaTime);
         if (EnemyMinion.EM is { canAttack: true }) ThrowBomb();
     }
 

@@ -92,7 +92,7 @@ public sealed class UpgradeMagic : Component
         foreach (var s in All) ShowLabels(s);
     }
 
-    protected override void OnFrame() => TimeToCast -= Time.DeltaTime;
+    protected override void OnFrame() => Countdown.Tick(ref TimeToCast, Time.DeltaTime);
 
     private static readonly Spell[] All = [Spell.Fireball, Spell.Lightning, Spell.ThrowRock, Spell.Lava, Spell.Toxic];
 

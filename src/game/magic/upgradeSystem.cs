@@ -33,6 +33,9 @@ public sealed class upgradeSystem : Component
     public Vector3 pos;
     public static upgradeSystem US = null!;
 
+    // Levels, then prices: damage, speed, crit.
+    private readonly NumberText[] _texts = new NumberText[6];
+
     /// <summary>R(3 × 1.5^(1.5 × L)), the price after a purchase made at level L.</summary>
     public static int NextPrice(int level) => Rounding.R(3f * MathF.Pow(1.5f, 1.5f * level));
 
@@ -64,12 +67,12 @@ public sealed class upgradeSystem : Component
 
     protected override void OnFrame()
     {
-        if (txtLVLupgDMG is not null) txtLVLupgDMG.Text = Numbers.Text(lvlupgDMG);
-        if (txtLVLupgAS is not null) txtLVLupgAS.Text = Numbers.Text(lvlUpgAttackSpeed);
-        if (txtLVLupgCritChance is not null) txtLVLupgCritChance.Text = Numbers.Text(lvlUpgCritChance);
-        if (txtcostPerLVLDMG is not null) txtcostPerLVLDMG.Text = Numbers.Text(CostPerUpgradeDMG);
-        if (txtcostPerLVLAS is not null) txtcostPerLVLAS.Text = Numbers.Text(CostPerUpgradeAttackSpeed);
-        if (txtcostPerLVLCritChance is not null) txtcostPerLVLCritChance.Text = Numbers.Text(CostPerUpgradeCritChance);
+        if (txtLVLupgDMG is not null) txtLVLupgDMG.Text = _texts[0].Of(lvlupgDMG);
+        if (txtLVLupgAS is not null) txtLVLupgAS.Text = _texts[1].Of(lvlUpgAttackSpeed);
+        if (txtLVLupgCritChance is not null) txtLVLupgCritChance.Text = _texts[2].Of(lvlUpgCritChance);
+        if (txtcostPerLVLDMG is not null) txtcostPerLVLDMG.Text = _texts[3].Of(CostPerUpgradeDMG);
+        if (txtcostPerLVLAS is not null) txtcostPerLVLAS.Text = _texts[4].Of(CostPerUpgradeAttackSpeed);
+        if (txtcostPerLVLCritChance is not null) txtcostPerLVLCritChance.Text = _texts[5].Of(CostPerUpgradeCritChance);
     }
 
     public void loadUpgradeProgress(int damageLVL, int attackSpeedLVL, int CritChanceLVL)

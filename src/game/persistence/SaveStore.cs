@@ -30,6 +30,9 @@ public sealed class SaveStore
     public string Path { get; }
     public string BackupPath => Path + BackupSuffix;
 
+    /// <summary>Writes that reached the disk since start-up.</summary>
+    public int Writes { get; private set; }
+
     /// <summary>Writes that failed since start-up (the game goes on with the live record and tries again at the next save).</summary>
     public int FailedWrites { get; private set; }
 
@@ -128,6 +131,7 @@ public sealed class SaveStore
                 fs.Flush(flushToDisk: true);
             }
             Replace(tmp);
+            Writes++;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -7,7 +7,8 @@ namespace Caster.Game.Persistence;
 
 /// <summary>
 /// Owns the one live save record: loads it when the battle scene starts, writes it whole at every save
-/// event, and on focus loss and quit.
+/// event, and on focus loss and quit. The save events of one frame share one write at the end of that
+/// frame (a boss's five coins are one write, not five), so the file holds the last state of the frame.
 /// </summary>
 public sealed class SaverLoader : Component
 {
@@ -16,6 +17,8 @@ public sealed class SaverLoader : Component
     public static SaverLoader SL = null!;
 
     private SaveStore? _store;
+    private bool _writeDue;
+    private Action? _writeDueNow;
 
     public SaveStore Store => _store ??= new SaveStore(App.PersistentDataPath, Log, App.WallClock);
 
@@ -90,8 +93,19 @@ public sealed class SaverLoader : Component
         r.crit_chance_basic_attack = 1f;
     }
 
-    /// <summary>Writes the whole live record to the save file.</summary>
-    public void Saver() => Store.Write(PSI);
+    /// <summary>Writes the whole live record to the save file, at the end of this frame (at once between frames).</summary>
+    public void Saver()
+    {
+        if (_writeDue) return;
+        _writeDue = true;
+        App.AtEndOfFrame(_writeDueNow ??= WriteDue);
+    }
+
+    private void WriteDue()
+    {
+        _writeDue = false;
+        Store.Write(PSI);
+    }
 
     /// <summary>Copies the balances and the quest state from their live components into the record (writes nothing).</summary>
     public void saverQuests()

@@ -35,11 +35,11 @@ public sealed class portalesMenu : Component
 
     protected override void OnFrame()
     {
-        // The countdown keeps falling below 0 between moves, where no label shows it: writing a text nobody
+        // Between moves the countdown waits below 0, where no label shows it: writing a text nobody
         // sees would build a new string every frame.
         if (timerToNextPortalTXT is not null && timerToNextPortalTXT.gameObject.ActiveInHierarchy)
             timerToNextPortalTXT.Text = Core.Numbers.WholeOrEmpty(TimerToNextPortal);
-        TimerToNextPortal -= Time.DeltaTime;
+        Core.Countdown.Tick(ref TimerToNextPortal, Time.DeltaTime);
     }
 
     /// <summary>Portal controls open once the boss of the stage before has fallen; the reset control while a reset is offered.</summary>

@@ -28,6 +28,13 @@ public sealed class AppServices
 
     public IWallClock WallClock { get; }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> once at the end of this frame, after every other step (the quit path
+    /// included); outside a frame, at once. For work that many events of one frame share, such as one
+    /// write of a file that each of them changed.
+    /// </summary>
+    public void AtEndOfFrame(Action work) => _host.AtFrameEnd(work);
+
     /// <summary>Asks the app to quit: at the end of this frame every component gets its quit notice, then the loop ends.</summary>
     public void Quit() => _host.RequestQuit();
 }

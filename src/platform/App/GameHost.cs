@@ -17,6 +17,19 @@ public sealed class HostSettings
     public IAudioOutput? Audio { get; init; }
     public IWallClock? WallClock { get; init; }
     public LayerMatrix? Layers { get; init; }
+
+    /// <summary>
+    /// Seconds from any fixed start, read by the host to pace background loads; the window's frame loop hands
+    /// in its stopwatch. Without one (headless), a background load builds one piece a frame, so a seeded run
+    /// takes the same frames every time.
+    /// </summary>
+    public Func<double>? LoadClock { get; init; }
+
+    /// <summary>How long a frame may spend building pieces of a background load when there is a <see cref="LoadClock"/>.</summary>
+    public double LoadBudgetSeconds { get; init; } = 0.010;
+
+    /// <summary>Scene builders may hand pure work (pictures, sound samples) to worker threads; headless hosts keep it on the frame thread.</summary>
+    public bool WorkerThreads { get; init; }
 }
 
 /// <summary>
@@ -34,6 +47,10 @@ public sealed class GameHost : IDisposable
     private UiElement? _hovered;
     private int? _pendingImmediate;
     private SceneLoad? _loading;
+    private readonly Func<double>? _loadClock;
+    private readonly double _loadBudget;
+    private readonly List<Action> _frameEnd = new();
+    private bool _inFrame;
     // Set from the Ctrl+C handler's thread as well as the loop's.
     private volatile bool _quitRequested;
     private bool _disposed;
@@ -41,6 +58,9 @@ public sealed class GameHost : IDisposable
     public GameHost(HostSettings settings)
     {
         _scenes = settings.Scenes;
+        _loadClock = settings.LoadClock;
+        _loadBudget = settings.LoadBudgetSeconds;
+        WorkerThreads = settings.WorkerThreads;
         ThrowOnComponentError = settings.ThrowOnComponentError;
         Directory.CreateDirectory(settings.DataPath);
         Clock = new GameClock();
@@ -79,6 +99,15 @@ public sealed class GameHost : IDisposable
     internal VoiceTable Voices { get; }
     public bool ThrowOnComponentError { get; }
 
+    /// <summary>Scene builders may run pure work on worker threads (see <see cref="BackgroundWork"/>).</summary>
+    public bool WorkerThreads { get; }
+
+    /// <summary>Scene requests so far (<see cref="LoadScene"/> and <see cref="LoadSceneInBackground"/>); the frame loop times scene changes by it.</summary>
+    public long SceneRequests { get; private set; }
+
+    /// <summary>The index of the scene asked for last.</summary>
+    public int RequestedScene { get; private set; } = -1;
+
     /// <summary>The running scene, or null before the first one opens.</summary>
     public Scene? Scene { get; private set; }
 
@@ -103,15 +132,26 @@ public sealed class GameHost : IDisposable
         _ = _scenes.Get(index);
         _pendingImmediate = index;
         _loading = null;
+        Requested(index);
     }
 
-    /// <summary>Builds scene <paramref name="index"/> a piece per frame while the current scene runs; switches once it is built.</summary>
+    private void Requested(int index)
+    {
+        SceneRequests++;
+        RequestedScene = index;
+    }
+
+    /// <summary>
+    /// Builds scene <paramref name="index"/> in pieces while the current scene runs (one piece a frame, or as
+    /// many as fit in the frame's load budget when the host has a load clock); switches once it is built.
+    /// </summary>
     public SceneLoad LoadSceneInBackground(int index)
     {
         var (name, build) = _scenes.Get(index);
-        var scene = new Scene(this, index, name);
+        var scene = new Scene(this, index, name) { BuildsInBackground = true };
         _loading = new SceneLoad(scene, build(scene).GetEnumerator());
         _pendingImmediate = null;
+        Requested(index);
         return _loading;
     }
 
@@ -144,13 +184,20 @@ public sealed class GameHost : IDisposable
         if (load is null || load.IsDone) return;
         try
         {
-            if (load.Steps.MoveNext()) load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f);
-            else
+            double until = _loadClock is { } clock ? clock() + _loadBudget : 0;
+            float before;
+            do
             {
-                load.Progress = 1f;
-                load.IsDone = true;
-                load.Steps.Dispose();
-            }
+                before = load.Progress;
+                if (load.Steps.MoveNext()) load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f);
+                else
+                {
+                    load.Progress = 1f;
+                    load.IsDone = true;
+                    load.Steps.Dispose();
+                }
+                // A piece that made no progress waits on work off the frame thread: the frame goes on.
+            } while (!load.IsDone && load.Progress > before && _loadClock is { } c && c() < until);
         }
         catch (Exception ex)
         {
@@ -162,14 +209,28 @@ public sealed class GameHost : IDisposable
     // ---- the frame -----------------------------------------------------------------------
 
     /// <summary>
-    /// One frame, in this order: time; scene change due at this boundary; one piece of a background
-    /// load; focus and close; taps (interface first, then the topmost world collider); first-frame
+    /// One frame, in this order: time; scene change due at this boundary; pieces of a background
+    /// load (one, or as many as the load budget allows); focus and close; taps (interface first, then the topmost world collider); first-frame
     /// steps; frame updates; timed sequences; physics and trigger contacts; delayed and finished
-    /// destruction; the quit path when asked for.
+    /// destruction; the quit path when asked for; the end-of-frame work asked for during the frame.
     /// </summary>
     public void Frame(float deltaSeconds, FrameInput input)
     {
         if (HasQuit) return;
+        _inFrame = true;
+        try
+        {
+            RunSteps(deltaSeconds, input);
+        }
+        finally
+        {
+            _inFrame = false;
+            RunFrameEnd();
+        }
+    }
+
+    private void RunSteps(float deltaSeconds, FrameInput input)
+    {
         Clock.Advance(deltaSeconds);
         ApplySceneChange();
         StepBackgroundLoad();
@@ -188,6 +249,42 @@ public sealed class GameHost : IDisposable
         }
         else if (input.CloseRequested) _quitRequested = true;
         if (_quitRequested) RunQuit();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> once at the end of this frame, after the quit path, in the order asked
+    /// for; outside a frame it runs at once. Work that several events of one frame ask for (a write of the
+    /// save file) is asked for once and done once.
+    /// </summary>
+    internal void AtFrameEnd(Action work)
+    {
+        if (_inFrame) _frameEnd.Add(work);
+        else RunWork(work);
+    }
+
+    private void RunFrameEnd()
+    {
+        // Index loop: work may ask for more work, which still runs in this frame.
+        try
+        {
+            for (int i = 0; i < _frameEnd.Count; i++) RunWork(_frameEnd[i]);
+        }
+        finally
+        {
+            _frameEnd.Clear();
+        }
+    }
+
+    private void RunWork(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, null, "end of frame");
+        }
     }
 
     private void HandleFocus(Scene scene, bool focused)

@@ -71,9 +71,22 @@ public abstract class Component
     protected internal virtual void OnQuit() { }
 
     /// <summary>Starts a timed sequence: it runs at once up to its first wait.</summary>
-    public Sequence StartSequence(IEnumerator<Wait> routine)
+    public Sequence StartSequence(IEnumerator<Wait> routine) => Begin(new Sequence(this, routine));
+
+    /// <summary>
+    /// Calls <paramref name="then"/> once <paramref name="seconds"/> of game time from now: the timed sequence
+    /// "wait, then call", resumed in the same step and order as every other sequence and stopped with its
+    /// object like them. It allocates nothing when <paramref name="then"/> is a delegate kept in a field,
+    /// so frequent small waits (a hit flash, a strike's pose) cost nothing a frame.
+    /// </summary>
+    public void After(float seconds, Action then)
     {
-        var seq = new Sequence(this, routine);
+        if (!IsLive) return;
+        Begin(Scene.Sequences.Rent(this, seconds, then));
+    }
+
+    private Sequence Begin(Sequence seq)
+    {
         if (!IsLive)
         {
             // A hidden or dead object runs no sequences.

@@ -39,6 +39,9 @@ public sealed class Scene
     public bool IsRunning { get; private set; }
     public bool IsClosed { get; private set; }
 
+    /// <summary>Built in pieces behind the running scene (not all at once): its builder should keep every piece short.</summary>
+    public bool BuildsInBackground { get; internal init; }
+
     public PhysicsWorld Physics { get; }
     public Camera? MainCamera { get; internal set; }
     public IReadOnlyList<GameObject> Roots => _roots;

@@ -2,7 +2,7 @@ namespace Caster.Platform;
 
 /// <summary>
 /// Builds the objects of a scene. It may do its work in pieces, yielding its progress (0 to 1) after
-/// each: a background load runs one piece a frame while the current scene goes on.
+/// each: a background load builds its pieces across frames (as many a frame as the host allows) while the current scene goes on.
 /// </summary>
 public delegate IEnumerable<float> SceneBuilder(Scene scene);
 

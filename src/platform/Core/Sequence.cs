@@ -22,7 +22,35 @@ public sealed class Sequence
         _routine = routine;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
+
+    /// <summary>A delayed call from the runner's pool, never handed out, so it can be used again once done.</summary>
+    internal DelayedCall? Call { get; }
+
+    internal Sequence(DelayedCall call)
+    {
+        Call = call;
+        Owner = null!;
+        _routine = call;
+    }
+
+    /// <summary>Makes a done pooled sequence a fresh one for <paramref name="owner"/>.</summary>
+    internal void Reuse(Component owner, float seconds, Action then)
+    {
+        Call!.Set(seconds, then);
+        Owner = owner;
+        IsDone = false;
+        _wait = default;
+        _deadline = 0;
+        _frameStarted = 0;
+    }
+
+    /// <summary>Lets go of what a done pooled sequence held.</summary>
+    internal void Release()
+    {
+        Call!.Set(0f, null);
+        Owner = null!;
+    }
 
     /// <summary>True once the sequence has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }

@@ -4,6 +4,7 @@ namespace Caster.Platform;
 internal sealed class SequenceRunner
 {
     private readonly List<Sequence> _running = new();
+    private readonly Stack<Sequence> _pool = new();
     private readonly GameHost _host;
 
     public SequenceRunner(GameHost host) => _host = host;
@@ -20,8 +21,24 @@ internal sealed class SequenceRunner
         {
             _host.ReportError(ex, seq.Owner, "sequence");
         }
-        if (seq.IsDone) seq.Owner.ForgetSequence(seq);
+        if (seq.IsDone) Forget(seq);
         else _running.Add(seq);
+    }
+
+    /// <summary>A delayed call on a sequence from the pool: the pool grows to the most calls waiting at once, then allocates nothing.</summary>
+    public Sequence Rent(Component owner, float seconds, Action then)
+    {
+        var seq = _pool.Count > 0 ? _pool.Pop() : new Sequence(new DelayedCall());
+        seq.Reuse(owner, seconds, then);
+        return seq;
+    }
+
+    private void Forget(Sequence seq)
+    {
+        seq.Owner.ForgetSequence(seq);
+        if (seq.Call is null) return;
+        seq.Release();
+        _pool.Push(seq);
     }
 
     public void Step()
@@ -53,7 +70,7 @@ internal sealed class SequenceRunner
         for (int r = 0; r < _running.Count; r++)
         {
             var seq = _running[r];
-            if (seq.IsDone) seq.Owner.ForgetSequence(seq);
+            if (seq.IsDone) Forget(seq);
             else _running[w++] = seq;
         }
         _running.RemoveRange(w, _running.Count - w);

@@ -162,6 +162,10 @@ public sealed class FrameCycle : Motion
             return;
         }
         _t += dt;
+        // One turn of the cycle and the time starts again: a float that counts a whole session stops
+        // moving by a frame's time after about 146 hours.
+        float cycle = Frames.Count / FramesPerSecond;
+        if (cycle > 0f && _t >= cycle) _t %= cycle;
         int i = (int)(_t * FramesPerSecond) % Frames.Count;
         sprite.Sprite = Frames[i];
     }

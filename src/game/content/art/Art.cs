@@ -172,6 +172,12 @@ public static class Art
         }
     }
 
+    /// <summary>Every picture as a job that builds it (safe on any thread; the first one built is kept).</summary>
+    internal static IEnumerable<(string Key, Action Bake)> BakeJobs()
+    {
+        foreach (var (key, draw) in Pictures()) yield return (key, () => Draw(key, draw));
+    }
+
     private static IEnumerable<Picture?>? Staged(string key) =>
         key.StartsWith("backdrop.", StringComparison.Ordinal) ? StageArt.BackdropSteps(int.Parse(key["backdrop.".Length..])) : null;
 
