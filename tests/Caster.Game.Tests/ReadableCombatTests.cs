@@ -59,37 +59,50 @@ public sealed class ReadableCombatTests
     }
 
     [Fact]
-    public void ACrowdsLabelsNeverTouchAndEachRestsOnTheLabelBelowIt()
+    public void ACrowdsLabelsInViewNeverTouchAndEachRestsOnTheLabelBelowIt()
     {
         using var b = new Battle();
         b.Spawner.timerTOSpawn = float.MaxValue;
         b.Game.RunFrames(1);
-        // Stacks on and across column edges, commons and bosses (taller labels) mixed, some walking through.
+        // Stacks on and across column edges, commons and bosses (taller labels) mixed, some walking through,
+        // and one stack so deep that its last labels are pushed out of the top of the view.
         float[] at = [-0.02f, 0f, 0.03f, 0.5f, 0.97f, 1.01f, 2.4f, 5.2f];
-        for (int i = 0; i < 48; i++)
+        const int Count = 72;
+        for (int i = 0; i < Count; i++)
         {
             var t = i % 7 == 3 ? b.Spawner.prefBoss[i % 14] : b.Spawner.CommonOf(1 + i % 7)[i % 3];
-            b.Game.Scene.Spawn(t, new Vector3(at[i % at.Length] + (i % 5 == 0 ? 6f : 0f), Art.SurfaceY, 0f));
+            float x = i >= 48 ? 3.2f : at[i % at.Length] + (i % 5 == 0 ? 6f : 0f);
+            b.Game.Scene.Spawn(t, new Vector3(x, Art.SurfaceY, 0f));
         }
+        var camera = b.Game.Scene.MainCamera!;
+        float viewTop = camera.transform.Position.Y + camera.HalfHeight;
+        bool someOutOfView = false;
         for (int frame = 0; frame < 90; frame++)
         {
             b.Player.health = 100;
             b.Game.RunFrames(1);
             var all = b.Enemies();
-            Assert.Equal(48, all.Count);
+            Assert.Equal(Count, all.Count);
             var boxes = all.Select(LabelBox).ToList();
             for (int i = 0; i < all.Count; i++)
             {
-                for (int j = i + 1; j < all.Count; j++)
-                    Assert.False(Overlap(boxes[i], boxes[j]), $"frame {frame}: labels of {all[i].gameObject.Name} and {all[j].gameObject.Name} touch");
+                var (centre, size) = boxes[i];
+                // Wholly above the view, a label is seen by nobody.
+                if (centre.Y - size.Y / 2f > viewTop)
+                {
+                    someOutOfView = true;
+                    continue;
+                }
+                for (int j = 0; j < all.Count; j++)
+                    Assert.False(j != i && Overlap(boxes[i], boxes[j]), $"frame {frame}: labels of {all[i].gameObject.Name} and {all[j].gameObject.Name} touch");
                 // Lifted only as far as it must be: at its own height over the feet, or just on top of another label.
                 var label = all[i].hpText!.gameObject.GetComponent<HealthLabel>()!;
-                var (centre, size) = boxes[i];
                 float rest = DrawTransform.Of(all[i].gameObject).Position.Y + label.height;
                 bool onTop = boxes.Any(o => MathF.Abs(o.Centre.Y + (o.Size.Y + size.Y) / 2f + HealthLabel.Gap - centre.Y) < 1e-3f);
                 Assert.True(MathF.Abs(centre.Y - rest) < 1e-3f || onTop, $"frame {frame}: label of {all[i].gameObject.Name} floats at {centre.Y:F3}");
             }
         }
+        Assert.True(someOutOfView, "no label was pushed out of view");
     }
 
     private static bool Overlap((Vector2 Centre, Vector2 Size) a, Vector2 centre, Vector2 size) => Overlap(a, (centre, size));

@@ -7,7 +7,8 @@ namespace Caster.Game.Content;
 /// <summary>
 /// The health number over an enemy's head. A label never covers another: when it would touch the label of
 /// an enemy that came earlier (a walker passing one that stands), it lifts itself just above it, and
-/// settles back as soon as the way is clear. Earlier labels keep their place, so nothing jitters.
+/// settles back as soon as the way is clear. Earlier labels keep their place, so nothing jitters. A label
+/// pushed wholly above the view stops there: out of sight it covers nothing.
 /// </summary>
 public sealed class HealthLabel : Component
 {

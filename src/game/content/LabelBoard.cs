@@ -28,7 +28,14 @@ internal sealed class LabelBoard
     private float _tallest;
     private readonly GameClock _clock;
 
-    private LabelBoard(Scene scene) => _clock = scene.Host.Clock;
+    private readonly Scene _scene;
+    private float _viewTop = float.PositiveInfinity;
+
+    private LabelBoard(Scene scene)
+    {
+        _scene = scene;
+        _clock = scene.Host.Clock;
+    }
 
     private readonly record struct Entry(HealthLabel Label, Vector2 Centre, Vector2 Size);
 
@@ -108,7 +115,10 @@ internal sealed class LabelBoard
             if (head[i] != float.PositiveInfinity) open++;
         }
         float reach = _tallest + size.Y / 2f + gap;
-        while (open > 0)
+        // A label that has climbed wholly above the view is seen by nobody: it stops there instead of climbing
+        // on through a crowd's stack. A label with any part in view always finishes its climb.
+        float outOfSight = _viewTop + size.Y / 2f;
+        while (open > 0 && y <= outOfSight)
         {
             int best = 0;
             for (int i = 1; i < count; i++)
@@ -159,6 +169,8 @@ internal sealed class LabelBoard
         foreach (var column in _used) column.Clear();
         _used.Clear();
         _tallest = 0f;
+        var camera = _scene.MainCamera;
+        _viewTop = camera is null ? float.PositiveInfinity : camera.transform.Position.Y + camera.HalfHeight;
         _frame = _clock.Frame;
     }
 
