@@ -20,6 +20,8 @@ public sealed class BossHealthBar : Component
     public int MaxHealth { get; private set; }
 
     private readonly List<GameObject> _enemies = new();
+    // The newest enemy when the field was last searched: a boss can only appear as a newly created enemy.
+    private EnemyMinion? _searchedAt;
     private NumberText _hpText;
 
     protected override void OnFrame()
@@ -49,8 +51,16 @@ public sealed class BossHealthBar : Component
         if (bar is not null && !bar.ActiveSelf) bar.SetActive(true);
     }
 
+    /// <summary>
+    /// The boss on the field. The field is searched only when an enemy has been created since the last
+    /// search (or the boss shown is gone): a crowd would otherwise be walked through on every frame.
+    /// </summary>
     private EnemyMinion? FindBoss()
     {
+        if (Boss is { isBoss: true } shown && !shown.gameObject.IsDestroyed) return shown;
+        var newest = EnemyMinion.EM;
+        if (Boss is null && ReferenceEquals(newest, _searchedAt)) return null;
+        _searchedAt = newest;
         _enemies.Clear();
         Scene.FindAllWithTag(EnemyMinion.EnemyTag, _enemies);
         EnemyMinion? found = null;

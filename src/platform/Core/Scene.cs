@@ -11,6 +11,9 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _updating = new();
+    // Destroyed components left in the update list since it was last compacted: the loops skip them, and
+    // compacting the whole list on every frame that destroys anything would cost a crowd its every frame.
+    private int _deadUpdating;
     private readonly List<Component> _awaitingFirstFrame = new();
     private readonly List<GameObject> _destroyedThisFrame = new();
     private readonly PriorityQueue<GameObject, double> _delayedDestroy = new();
@@ -353,11 +356,16 @@ public sealed class Scene
                     Host.ReportError(ex, c, nameof(Component.OnDestroyed));
                 }
                 c.EngineDetach();
+                _deadUpdating++;
             }
             o.IsLive = false;
         }
         _destroyedThisFrame.Clear();
-        _updating.RemoveAll(static c => c.State == ComponentState.Destroyed);
+        if (_deadUpdating > 64 + _updating.Count / 8)
+        {
+            _updating.RemoveAll(static c => c.State == ComponentState.Destroyed);
+            _deadUpdating = 0;
+        }
         Drawing.Compact();
     }
 

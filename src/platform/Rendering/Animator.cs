@@ -13,6 +13,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private readonly List<Motion> _motions = new();
+    private SpriteRenderer? _sprite;
 
     public Animator Add(Motion motion)
     {
@@ -22,7 +23,7 @@ public sealed class Animator : Component
 
     public void SetBool(string name, bool value) => _flags[name] = value;
 
-    public bool GetBool(string name) => _flags.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name) => _flags.Count != 0 && _flags.TryGetValue(name, out var v) && v;
 
     public void SetTrigger(string name)
     {
@@ -34,16 +35,17 @@ public sealed class Animator : Component
     public int TriggerCount(string name) => _fireCounts.TryGetValue(name, out var n) ? n : 0;
     private readonly Dictionary<string, int> _fireCounts = new(StringComparer.Ordinal);
 
-    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+    public bool IsTriggerSet(string name) => _triggers.Count != 0 && _triggers.Contains(name);
 
     protected internal override void OnFrame()
     {
         var pose = Pose.Identity;
-        var sr = gameObject.GetComponent<SpriteRenderer>();
+        // Looked up until found, then kept: a crowd's animators would otherwise search their objects every frame.
+        var sr = _sprite ??= gameObject.GetComponent<SpriteRenderer>();
         float dt = Time.DeltaTime;
-        foreach (var m in _motions) m.Apply(this, sr, dt, ref pose);
+        for (int i = 0; i < _motions.Count; i++) _motions[i].Apply(this, sr, dt, ref pose);
         gameObject.Pose = pose;
-        _triggers.Clear();
+        if (_triggers.Count != 0) _triggers.Clear();
     }
 }
 
