@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Caster.Game;
 using Caster.Game.Core;
 using Caster.Game.Enemies;
-using Caster.Game.Persistence;
 using Caster.Platform;
 
 namespace Caster.Bench;
@@ -17,27 +16,20 @@ namespace Caster.Bench;
 [MemoryDiagnoser]
 public class BossBattleBenchmark : IDisposable
 {
-    private const float FrameTime = 1f / 60f;
-
-    private HeadlessGame _game = null!;
-    private Player _caster = null!;
-    private string _dataPath = null!;
+    private BenchBattle _battle = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "caster-bench-boss-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataPath);
-        var record = new PlayerSaveInformation();
-        SaverLoader.SetFirstRunValues(record);
-        record.CurrentStage = 7;
-        record.CurrentSubStage = 10;
-        record.currentWave = 70;
-        File.WriteAllBytes(Path.Combine(_dataPath, SaveStore.FileName), SaveCodec.Serialize(record));
-        _game = CasterGame.OpenHeadless(CasterGame.BattleScene, _dataPath, seed: 7);
-        _game.RunUntil(() => SpellsLastBoss.SLB is not null, 2000);
+        _battle = BenchBattle.Open("boss", seed: 7, r =>
+        {
+            r.CurrentStage = 7;
+            r.CurrentSubStage = 10;
+            r.currentWave = 70;
+        });
+        var game = _battle.Game;
+        game.RunUntil(() => SpellsLastBoss.SLB is not null, 2000);
         var boss = SpellsLastBoss.SLB!;
-        _caster = Player.player;
 
         boss.CastShield();
         var thrower = boss.GetComponent<EnemySpellLockPlayer>()!;
@@ -46,52 +38,36 @@ public class BossBattleBenchmark : IDisposable
         for (int i = 0; i < 3; i++)
         {
             if (i < 2) thrower.timerToThrowLock = 0f;
-            _game.Scene.Spawn(egg, eggAt);
-            Frames(90);
+            game.Scene.Spawn(egg, eggAt);
+            _battle.Frames(90);
         }
         // Nothing new comes from here on: the same objects fight on, frame after frame.
         thrower.timerToThrowLock = float.MaxValue;
-        Frames(60 * 30);
-        int ghosts = _game.FindWithTag(EnemyMinion.EnemyTag).Count - 1;
-        int locks = _game.FindAll<LockScrpt>().Count;
-        if (ghosts != 3 || locks != 2 || _game.FindAll<shieldSCRPT>().Count != 1 || !boss.GetComponent<EnemyMinion>()!.canAttack)
+        _battle.Frames(60 * 30);
+        int ghosts = game.FindWithTag(EnemyMinion.EnemyTag).Count - 1;
+        int locks = game.FindAll<LockScrpt>().Count;
+        if (ghosts != 3 || locks != 2 || game.FindAll<shieldSCRPT>().Count != 1 || !boss.GetComponent<EnemyMinion>()!.canAttack)
             throw new InvalidOperationException($"the fight is not set up: {ghosts} ghosts, {locks} locks");
     }
 
+    /// <summary>One frame; the caster's own regeneration would not keep up with the locks, so it is kept standing.</summary>
     [Benchmark]
-    public void BossFrame()
-    {
-        // The caster's own regeneration would not keep up with the locks; keep it standing.
-        _caster.health = 100;
-        _game.Host.Frame(FrameTime, FrameInput.Idle);
-    }
+    public void BossFrame() => _battle.Frame();
 
     /// <summary>The egg template of the bog's first boss, taken from a copy made out of sight and removed at once.</summary>
     private Template BogEgg()
     {
-        var hydra = _game.Scene.Spawn(Spawner.spawner.prefBoss[4], new System.Numerics.Vector3(500f, 500f, 0f));
+        var hydra = _battle.Game.Scene.Spawn(Spawner.spawner.prefBoss[4], new System.Numerics.Vector3(500f, 500f, 0f));
         var egg = hydra.GetComponent<callGhosts>()!.prefEgg!;
-        _game.Scene.Destroy(hydra);
+        _battle.Game.Scene.Destroy(hydra);
         return egg;
-    }
-
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) BossFrame();
     }
 
     [GlobalCleanup]
     public void Dispose()
     {
-        _game?.Dispose();
-        _game = null!;
-        try
-        {
-            if (_dataPath is not null) Directory.Delete(_dataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _battle?.Dispose();
+        _battle = null!;
         GC.SuppressFinalize(this);
     }
 }

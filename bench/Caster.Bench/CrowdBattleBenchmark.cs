@@ -18,31 +18,25 @@ namespace Caster.Bench;
 [MemoryDiagnoser]
 public class CrowdBattleBenchmark : IDisposable
 {
-    private const float FrameTime = 1f / 60f;
-
-    private HeadlessGame _game = null!;
-    private Player _caster = null!;
-    private string _dataPath = null!;
+    private BenchBattle _battle = null!;
 
     [Params(10, 100, 1000)]
     public int N { get; set; }
 
     [GlobalSetup]
-    public void Setup() => _game = Open(N, out _caster, out _dataPath);
+    public void Setup() => _battle = Open(N);
 
     /// <summary>The battle with <paramref name="count"/> enemies on the field, settled for a few seconds.</summary>
-    public static HeadlessGame Open(int count, out Player caster, out string dataPath)
+    public static BenchBattle Open(int count)
     {
-        dataPath = Path.Combine(Path.GetTempPath(), "caster-bench-crowd-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataPath);
-        var game = CasterGame.OpenHeadless(CasterGame.BattleScene, dataPath, seed: 11);
+        var battle = BenchBattle.Open("crowd", seed: 11);
+        var game = battle.Game;
         game.RunUntil(() => Spawner.spawner is not null, 600);
         var spawner = Spawner.spawner;
         // The crowd is all there is: no waves come, and the first one's enemies go.
         spawner.timerTOSpawn = float.MaxValue;
         foreach (var e in game.FindWithTag(EnemyMinion.EnemyTag)) game.Scene.Destroy(e);
         game.RunFrames(2);
-        caster = Player.player;
 
         var kinds = new List<Template>();
         for (int s = 1; s <= 7; s++) kinds.AddRange(spawner.CommonOf(s));
@@ -57,33 +51,20 @@ public class CrowdBattleBenchmark : IDisposable
             // The newest enemy opens the others' attacks while it stands, so the last one made stands.
             if (i % 2 == 0 && i != count - 1) e.AddComponent(new WalkIn());
         }
-        var bench = new CrowdBattleBenchmark { _game = game, _caster = caster };
-        for (int i = 0; i < 60 * 8; i++) bench.CrowdFrame();
+        battle.Frames(60 * 8);
         int enemies = game.FindWithTag(EnemyMinion.EnemyTag).Count;
         if (enemies != count) throw new InvalidOperationException($"the crowd is not set up: {enemies} enemies of {count}");
-        return game;
+        return battle;
     }
 
     [Benchmark]
-    public void CrowdFrame()
-    {
-        // Hundreds of strikes a second would end the battle; keep the caster standing.
-        _caster.health = 100;
-        _game.Host.Frame(FrameTime, FrameInput.Idle);
-    }
+    public void CrowdFrame() => _battle.Frame();
 
     [GlobalCleanup]
     public void Dispose()
     {
-        _game?.Dispose();
-        _game = null!;
-        try
-        {
-            if (_dataPath is not null) Directory.Delete(_dataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _battle?.Dispose();
+        _battle = null!;
         GC.SuppressFinalize(this);
     }
 }
@@ -120,22 +101,20 @@ public static class CrowdRun
     public static int Run(int count, int frames)
     {
         var open = System.Diagnostics.Stopwatch.StartNew();
-        using var game = CrowdBattleBenchmark.Open(count, out var caster, out string dataPath);
+        using var battle = CrowdBattleBenchmark.Open(count);
         open.Stop();
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            caster.health = 100;
-            game.Host.Frame(1f / 60f, FrameInput.Idle);
+            battle.Frame();
             times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         Console.WriteLine(System.FormattableString.Invariant(
             $"enemies={count} frames={frames} setup_s={open.Elapsed.TotalSeconds:F1} p50_ms={times[frames / 2]:F3} p99_ms={times[Math.Min(frames - 1, frames * 99 / 100)]:F3} bytes_per_frame={bytes / frames}"));
-        try { Directory.Delete(dataPath, recursive: true); } catch (IOException) { }
         return 0;
     }
 }
