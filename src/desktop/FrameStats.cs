@@ -8,6 +8,8 @@ internal sealed class FrameStats
     private readonly List<double> _update = new(4096);
     private readonly List<double> _draw = new(4096);
     private readonly List<double> _interval = new(4096);
+    // Update and draw of the same frame: a slow update and a slow draw rarely coincide, so the sum of their p99s overstates it.
+    private readonly List<double> _frame = new(4096);
     private long _allocBytes;
     private long _allocFrames;
 
@@ -18,6 +20,7 @@ internal sealed class FrameStats
         Frames++;
         _update.Add(updateMs);
         _draw.Add(drawMs);
+        _frame.Add(updateMs + drawMs);
         if (intervalMs is double i) _interval.Add(i);
         // The first frame pays for start-up (JIT, first scene); the average is about the running game.
         if (Frames > 1)
@@ -43,7 +46,7 @@ internal sealed class FrameStats
         long alloc = _allocFrames == 0 ? 0 : _allocBytes / _allocFrames;
         return string.Create(c,
             $"frames={Frames} update_p50_ms={Percentile(_update, 50):F3} update_p99_ms={Percentile(_update, 99):F3} " +
-            $"draw_p50_ms={Percentile(_draw, 50):F3} draw_p99_ms={Percentile(_draw, 99):F3} " +
+            $"draw_p50_ms={Percentile(_draw, 50):F3} draw_p99_ms={Percentile(_draw, 99):F3} frame_p99_ms={Percentile(_frame, 99):F3} " +
             $"interval_p99_ms={Percentile(_interval, 99):F3} alloc_bytes_per_frame={alloc}");
     }
 }
