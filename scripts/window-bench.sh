@@ -4,7 +4,10 @@
 # Prints each round's figures and, for the title and the battle, their ratios to the empty frame with the
 # median and the spread (lowest–highest) over the rounds.
 #
-#   scripts/window-bench.sh [--rounds N] [--frames N] [--no-build]
+#   scripts/window-bench.sh [--rounds N] [--frames N] [--no-build] [--before APP]
+#
+# --before APP also runs the title and the battle of another build of the game (its executable, e.g. a
+# checkout of the previous commit built in Release) in every round, against the same empty frame.
 #
 # Without a display it runs under xvfb-run (software OpenGL); with DISPLAY set it uses that display.
 set -euo pipefail
@@ -13,12 +16,14 @@ cd "$(dirname "$0")/.."
 rounds=3
 frames=1200
 build=1
+before=""
 while (( $# )); do
   case "$1" in
     --rounds) rounds=$2; shift 2 ;;
     --frames) frames=$2; shift 2 ;;
     --no-build) build=0; shift ;;
-    -h|--help) sed -n '2,9p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    --before) before=$2; shift 2 ;;
+    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "window-bench: unknown option '$1'" >&2; exit 2 ;;
   esac
 done
@@ -40,20 +45,28 @@ trap 'rm -rf "$work"' EXIT
 # is always the first wave of stage 1 and the runs of every round are alike.
 measure() {
   local data="$work/data-$1-$2"
-  local line
-  line=$("${run_window[@]}" "$app" --data-dir "$data" --frames "$frames" --fixed-dt 0.0166667 --seed 7 --stats "${@:3}" 2>/dev/null | grep '^frames=' || true)
+  local line exe=$app
+  if [[ $2 == before-* ]]; then exe=$before; fi
+  line=$("${run_window[@]}" "$exe" --data-dir "$data" --frames "$frames" --fixed-dt 0.0166667 --seed 7 --stats "${@:3}" 2>/dev/null | grep '^frames=' || true)
   rm -rf "$data"
   [[ -n $line ]] || { echo "window-bench: the run '${*:3}' printed no figures" >&2; exit 1; }
+  [[ $line == *frame_p99_ms=* ]] || { echo "window-bench: '$exe' prints no frame_p99_ms with --stats (too old a build)" >&2; exit 1; }
   awk -v l="$line" 'BEGIN { n = split(l, f, " "); for (i = 1; i <= n; i++) { split(f[i], kv, "="); v[kv[1]] = kv[2] } print v["draw_p50_ms"], v["frame_p99_ms"] }'
 }
 
-declare -a e_d e_f t_d t_f b_d b_f
+[[ -z $before || -x $before ]] || { echo "window-bench: --before: '$before' is not an executable" >&2; exit 2; }
+declare -a e_d e_f t_d t_f b_d b_f bt_d bt_f bb_d bb_f
 printf '%-6s %-8s %14s %22s\n' round run "draw p50 ms" "update+draw p99 ms"
 for (( r = 1; r <= rounds; r++ )); do
-  read -r e_d[r] e_f[r] < <(measure "$r" empty --empty-frame)
-  read -r t_d[r] t_f[r] < <(measure "$r" title --scene 0)
-  read -r b_d[r] b_f[r] < <(measure "$r" battle --scene 2)
+  out=$(measure "$r" empty --empty-frame) || exit 1; read -r e_d[r] e_f[r] <<< "$out"
+  out=$(measure "$r" title --scene 0) || exit 1; read -r t_d[r] t_f[r] <<< "$out"
+  out=$(measure "$r" battle --scene 2) || exit 1; read -r b_d[r] b_f[r] <<< "$out"
   printf '%-6s %-8s %14s %22s\n' "$r" empty "${e_d[r]}" "${e_f[r]}" "$r" title "${t_d[r]}" "${t_f[r]}" "$r" battle "${b_d[r]}" "${b_f[r]}"
+  if [[ -n $before ]]; then
+    out=$(measure "$r" before-title --scene 0) || exit 1; read -r bt_d[r] bt_f[r] <<< "$out"
+    out=$(measure "$r" before-battle --scene 2) || exit 1; read -r bb_d[r] bb_f[r] <<< "$out"
+    printf '%-6s %-8s %14s %22s\n' "$r" "title*" "${bt_d[r]}" "${bt_f[r]}" "$r" "battle*" "${bb_d[r]}" "${bb_f[r]}"
+  fi
 done
 
 # Median and spread of a list of numbers, as "median (lowest–highest)".
@@ -66,3 +79,9 @@ echo "empty frame        draw p50 $(summary "${e_d[@]}") ms, update+draw p99 $(s
 echo "title ÷ empty      draw p50 $(ratios t_d e_d), update+draw p99 $(ratios t_f e_f)"
 echo "battle ÷ empty     draw p50 $(ratios b_d e_d), update+draw p99 $(ratios b_f e_f)"
 echo "battle             draw p50 $(summary "${b_d[@]}") ms, update+draw p99 $(summary "${b_f[@]}") ms"
+if [[ -n $before ]]; then
+  echo "* $before:"
+  echo "title* ÷ empty     draw p50 $(ratios bt_d e_d), update+draw p99 $(ratios bt_f e_f)"
+  echo "battle* ÷ empty    draw p50 $(ratios bb_d e_d), update+draw p99 $(ratios bb_f e_f)"
+  echo "battle*            draw p50 $(summary "${bb_d[@]}") ms, update+draw p99 $(summary "${bb_f[@]}") ms"
+fi
