@@ -15,6 +15,8 @@ internal sealed record RunOptions
     public string? LogFile { get; init; }
     public bool Stats { get; init; }
     public bool Bot { get; init; }
+    /// <summary>The window presents only a cleared frame, no game: the baseline of the window benchmark.</summary>
+    public bool EmptyFrame { get; init; }
     public bool Help { get; init; }
 }
 
@@ -38,6 +40,8 @@ internal static class CommandLine
           --log FILE            also write the log to FILE
           --stats               on exit print frame timing and allocation figures
           --bot                 the game plays itself, through the same taps a player makes
+          --empty-frame         open the window and present only a cleared frame, no game
+                                (the baseline that window timings are compared with)
           --help                show this text
         """;
 
@@ -68,6 +72,9 @@ internal static class CommandLine
                     break;
                 case "--bot":
                     o = o with { Bot = true };
+                    break;
+                case "--empty-frame":
+                    o = o with { EmptyFrame = true };
                     break;
                 case "--data-dir":
                 {
@@ -131,6 +138,8 @@ internal static class CommandLine
         }
         if (o.Headless && o.Screenshot is not null)
             throw new UsageError("--screenshot needs the window: it cannot be used with --headless");
+        if (o.Headless && o.EmptyFrame)
+            throw new UsageError("--empty-frame needs the window: it cannot be used with --headless");
         return o;
     }
 }

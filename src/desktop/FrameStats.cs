@@ -9,6 +9,8 @@ internal sealed class FrameStats
     private readonly DurationHistogram _update = new();
     private readonly DurationHistogram _draw = new();
     private readonly DurationHistogram _interval = new();
+    // Update and draw of the same frame: a slow update and a slow draw rarely coincide, so the sum of their p99s overstates it.
+    private readonly DurationHistogram _frame = new();
     private long _allocBytes;
     private long _allocFrames;
 
@@ -19,6 +21,7 @@ internal sealed class FrameStats
         Frames++;
         _update.Add(updateMs);
         _draw.Add(drawMs);
+        _frame.Add(updateMs + drawMs);
         if (intervalMs is double i) _interval.Add(i);
         // The first frame pays for start-up (JIT, first scene); the average is about the running game.
         if (Frames > 1)
@@ -34,7 +37,7 @@ internal sealed class FrameStats
         long alloc = _allocFrames == 0 ? 0 : _allocBytes / _allocFrames;
         return string.Create(c,
             $"frames={Frames} update_p50_ms={_update.Percentile(50):F3} update_p99_ms={_update.Percentile(99):F3} " +
-            $"draw_p50_ms={_draw.Percentile(50):F3} draw_p99_ms={_draw.Percentile(99):F3} " +
+            $"draw_p50_ms={_draw.Percentile(50):F3} draw_p99_ms={_draw.Percentile(99):F3} frame_p99_ms={_frame.Percentile(99):F3} " +
             $"interval_p99_ms={_interval.Percentile(99):F3} alloc_bytes_per_frame={alloc}");
     }
 }

@@ -24,6 +24,17 @@ internal static class GameRunner
             Console.Error.WriteLine($"caster: {e.Message}");
             return 1;
         }
+        if (window is not null && o.EmptyFrame)
+        {
+            try
+            {
+                return EmptyLoop(o, window);
+            }
+            finally
+            {
+                window.Dispose();
+            }
+        }
         GameHost host;
         ulong seed = o.Seed ?? (ulong)Environment.TickCount64;
         var clock = Stopwatch.StartNew();
@@ -127,6 +138,40 @@ internal static class GameRunner
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The window's own cost: the same window, pacing and figures as the game, but each frame only clears and
+    /// presents. The window benchmark divides the game's timings by these.
+    /// </summary>
+    private static int EmptyLoop(RunOptions o, RaylibWindow window)
+    {
+        var stats = o.Stats ? new FrameStats() : null;
+        var clock = Stopwatch.StartNew();
+        double? lastStart = null;
+        long frame = 0;
+        while (true)
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            double? interval = lastStart is double ls ? start - ls : null;
+            lastStart = start;
+            frame++;
+            var input = window.Read();
+            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+            double t1 = clock.Elapsed.TotalMilliseconds;
+            bool last = input.CloseRequested || o.Frames is long n && frame >= n;
+            bool saved = window.PresentEmpty(last ? o.Screenshot : null);
+            double t2 = clock.Elapsed.TotalMilliseconds;
+            stats?.Add(0, t2 - t1, interval * 1000.0, GC.GetAllocatedBytesForCurrentThread() - alloc0);
+            if (last)
+            {
+                if (stats is not null) Console.Out.WriteLine(stats.Summary());
+                if (o.Screenshot is null || saved) return 0;
+                Console.Error.WriteLine($"--screenshot: could not write '{o.Screenshot}'");
+                return 1;
+            }
+            if (o.FixedDt is null or > 0f) Pace(clock, start, window.Renderer);
+        }
     }
 
     /// <summary>F11 switches between the window and borderless full screen, once for every press.</summary>

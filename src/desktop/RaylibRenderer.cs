@@ -6,7 +6,10 @@ using RColor = Raylib_cs.Color;
 
 namespace Caster.Desktop;
 
-/// <summary>Draws the canvas with Raylib: sprites baked to textures as they are made (or on first use), shapes, and text in the system font.</summary>
+/// <summary>
+/// Draws the canvas with Raylib: sprites baked to textures as they are made (or on first use), and shapes and
+/// text in the system font from one atlas (<see cref="InterfaceAtlas"/>), so that the interface draws as one batch.
+/// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly Dictionary<int, Texture2D> _textures = new();
@@ -15,6 +18,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Font _small;
     private Font _large;
     private bool _ownFonts;
+    private readonly InterfaceAtlas _atlas;
+    private readonly Font _smallDrawn;
+    private readonly Font _largeDrawn;
 
     public RaylibRenderer()
     {
@@ -43,6 +49,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _small = _large = Raylib.GetFontDefault();
             FontName = "built-in";
         }
+        _atlas = new InterfaceAtlas(_small, _large);
+        _smallDrawn = _atlas.Small;
+        _largeDrawn = _atlas.Large;
+        Raylib.SetShapesTexture(_atlas.Texture, InterfaceAtlas.WhiteRect);
     }
 
     public string FontName { get; private set; } = "built-in";
@@ -100,6 +110,49 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return true;
     }
 
+    private RColor? _pendingClear;
+    private int _canvasW, _canvasH;
+    private readonly Dictionary<int, bool> _opaque = new();
+
+    /// <summary>
+    /// Starts a frame of a canvas of the given size. The clear waits for the first drawing: when that is an opaque
+    /// picture over the whole canvas, the clear would only be painted over, and under software OpenGL it costs
+    /// as much as a full-screen layer.
+    /// </summary>
+    public void BeginFrame(RColor clear, int width, int height)
+    {
+        _pendingClear = clear;
+        _canvasW = width;
+        _canvasH = height;
+    }
+
+    /// <summary>Ends the frame: a frame that drew nothing is still cleared.</summary>
+    public void EndFrame() => ClearIfPending();
+
+    private void ClearIfPending()
+    {
+        if (_pendingClear is not RColor c) return;
+        _pendingClear = null;
+        Raylib.ClearBackground(c);
+    }
+
+    private bool Covers(Vector2 topLeft, Vector2 size) =>
+        topLeft.X <= 0f && topLeft.Y <= 0f && topLeft.X + size.X >= _canvasW && topLeft.Y + size.Y >= _canvasH;
+
+    private bool IsOpaque(Sprite sprite)
+    {
+        if (_opaque.TryGetValue(sprite.Id, out bool opaque)) return opaque;
+        opaque = true;
+        foreach (uint v in sprite.Pixels)
+        {
+            if ((byte)v == 255) continue;
+            opaque = false;
+            break;
+        }
+        _opaque[sprite.Id] = opaque;
+        return opaque;
+    }
+
     public void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint)
     {
         var tex = TextureOf(sprite);
@@ -108,6 +161,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float px = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
         var origin = new Vector2(px * size.X, sprite.Pivot.Y * size.Y);
         bool over = tint.R > 1f || tint.G > 1f || tint.B > 1f;
+        if (_pendingClear is not null && !over && tint.A >= 1f && rotation == 0f && Covers(pivot - origin, size) && IsOpaque(sprite))
+        {
+            // A solid picture over the whole canvas (the battle's scenery) is the frame's backdrop: it replaces
+            // the clear, and drawn without blending it costs a copy instead of a blend.
+            _pendingClear = null;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(tex, src, dest, origin, rotation, C(tint));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+        ClearIfPending();
         Raylib.DrawTexturePro(tex, src, dest, origin, rotation, C(tint));
         if (!over) return;
         // Channels above 1 add their excess as flat colour over the picture's shape, so the hit flash (2, 0, 0)
@@ -118,7 +184,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndBlendMode();
     }
 
-    public void FillRect(RectF rect, Color4 color) => Raylib.DrawRectangleRec(Rect(rect), C(color));
+    public void FillRect(RectF rect, Color4 color)
+    {
+        ClearIfPending();
+        Raylib.DrawRectangleRec(Rect(rect), C(color));
+    }
 
     private static float Roundness(RectF rect, float radius)
     {
@@ -129,28 +199,123 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillRoundedRect(RectF rect, float radius, Color4 color)
     {
         if (rect.W <= 0f || rect.H <= 0f) return;
-        Raylib.DrawRectangleRounded(Rect(rect), Roundness(rect, radius), 8, C(color));
+        ClearIfPending();
+        float r = CornerRadius(rect, radius);
+        var corner = r >= 0.5f && rect.W >= 1f && rect.H >= 1f ? _atlas.Corner(r, 0f) : null;
+        if (corner is not Rectangle c)
+        {
+            Raylib.DrawRectangleRounded(Rect(rect), Roundness(rect, radius), 8, C(color));
+            return;
+        }
+        // Four corners from the atlas and three plain bands between them, none overlapping, so a see-through
+        // colour stays even.
+        var uv = _atlas.Uv(c);
+        float x0 = rect.X, y0 = rect.Y, x1 = rect.Right, y1 = rect.Bottom;
+        BeginQuads(7, color);
+        Corners(x0, y0, x1, y1, r, uv);
+        var w = _atlas.WhiteUv;
+        Quad(x0 + r, y0, x1 - r, y1, w.X, w.Y, w.X, w.Y);
+        Quad(x0, y0 + r, x0 + r, y1 - r, w.X, w.Y, w.X, w.Y);
+        Quad(x1 - r, y0 + r, x1, y1 - r, w.X, w.Y, w.X, w.Y);
+        EndQuads();
     }
 
-    public void StrokeRect(RectF rect, float thickness, Color4 color) => Raylib.DrawRectangleLinesEx(Rect(rect), thickness, C(color));
+    /// <summary>The radius Raylib would give the corners: no more than half the shorter side.</summary>
+    private static float CornerRadius(RectF rect, float radius) => MathF.Min(rect.W, rect.H) * Roundness(rect, radius) / 2f;
+
+    private void BeginQuads(int count, Color4 color)
+    {
+        Rlgl.CheckRenderBatchLimit(count * 4);
+        Rlgl.SetTexture(_atlas.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        var c = C(color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+    }
+
+    private static void EndQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One quad, corners in the order Raylib's own textured quads use (counter-clockwise on screen).</summary>
+    private static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
+    }
+
+    /// <summary>The atlas's top-left corner <paramref name="uv"/> mirrored into the four corners of the box, each <paramref name="size"/> square.</summary>
+    private static void Corners(float x0, float y0, float x1, float y1, float size, Vector4 uv)
+    {
+        Quad(x0, y0, x0 + size, y0 + size, uv.X, uv.Y, uv.Z, uv.W);
+        Quad(x1 - size, y0, x1, y0 + size, uv.Z, uv.Y, uv.X, uv.W);
+        Quad(x0, y1 - size, x0 + size, y1, uv.X, uv.W, uv.Z, uv.Y);
+        Quad(x1 - size, y1 - size, x1, y1, uv.Z, uv.W, uv.X, uv.Y);
+    }
+
+    public void StrokeRect(RectF rect, float thickness, Color4 color)
+    {
+        ClearIfPending();
+        Raylib.DrawRectangleLinesEx(Rect(rect), thickness, C(color));
+    }
 
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color)
     {
         if (rect.W <= 0f || rect.H <= 0f) return;
-        Raylib.DrawRectangleRoundedLinesEx(Rect(rect), Roundness(rect, radius), 8, thickness, C(color));
+        ClearIfPending();
+        float r = CornerRadius(rect, radius);
+        var corner = r >= 0.5f && thickness > 0f && rect.W >= 1f && rect.H >= 1f ? _atlas.Corner(r + thickness, thickness) : null;
+        if (corner is not Rectangle c)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(Rect(rect), Roundness(rect, radius), 8, thickness, C(color));
+            return;
+        }
+        // Raylib's outline lies outside the rectangle, its inner edge on the fill's corners; this one too.
+        var uv = _atlas.Uv(c);
+        float t = thickness, x0 = rect.X, y0 = rect.Y, x1 = rect.Right, y1 = rect.Bottom;
+        BeginQuads(8, color);
+        Corners(x0 - t, y0 - t, x1 + t, y1 + t, r + t, uv);
+        var w = _atlas.WhiteUv;
+        Quad(x0 + r, y0 - t, x1 - r, y0, w.X, w.Y, w.X, w.Y);
+        Quad(x0 + r, y1, x1 - r, y1 + t, w.X, w.Y, w.X, w.Y);
+        Quad(x0 - t, y0 + r, x0, y1 - r, w.X, w.Y, w.X, w.Y);
+        Quad(x1, y0 + r, x1 + t, y1 - r, w.X, w.Y, w.X, w.Y);
+        EndQuads();
     }
 
-    public void FillCircle(Vector2 center, float radius, Color4 color) => Raylib.DrawCircleV(center, radius, C(color));
+    public void FillCircle(Vector2 center, float radius, Color4 color)
+    {
+        ClearIfPending();
+        Raylib.DrawCircleV(center, radius, C(color));
+    }
 
-    public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color) =>
+    public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color)
+    {
+        ClearIfPending();
         Raylib.DrawRing(center, MathF.Max(0f, radius - thickness / 2f), radius + thickness / 2f, 0f, 360f, 48, C(color));
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color4 color) => Raylib.DrawLineEx(from, to, thickness, C(color));
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color4 color)
+    {
+        ClearIfPending();
+        Raylib.DrawLineEx(from, to, thickness, C(color));
+    }
 
-    public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) =>
+    public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom)
+    {
+        ClearIfPending();
         Raylib.DrawRectangleGradientV((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.W), (int)MathF.Ceiling(rect.H), C(top), C(bottom));
+    }
 
-    private Font FontFor(float size) => size <= 36f ? _small : _large;
+    private Font FontFor(float size) => size <= 36f ? _smallDrawn : _largeDrawn;
 
     private static float Spacing(float size) => size / 20f;
 
@@ -174,6 +339,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align)
     {
         if (text.Length == 0) return;
+        ClearIfPending();
         var font = FontFor(size);
         var m = Measure(font, text, size);
         float x = align switch
@@ -190,6 +356,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _atlas.Dispose();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
         foreach (var t in _silhouettes.Values) Raylib.UnloadTexture(t);

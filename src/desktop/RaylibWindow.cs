@@ -124,6 +124,28 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         (byte)Math.Clamp((int)(c.R * 255f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)(c.B * 255f), 0, 255), (byte)255);
 
+    /// <summary>Presents a frame with nothing on it but the clear colour, drawn the way <see cref="Present"/> draws the game's.</summary>
+    public bool PresentEmpty(string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        bool saved = screenshotPath is not null && Screenshot(screenshotPath);
+        Raylib.EndDrawing();
+        Audio.ReapFinished();
+        return saved;
+    }
+
+    private static bool Screenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive(); // the read below must see everything drawn so far
+        var img = Raylib.LoadImageFromScreen();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        bool saved = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        return saved;
+    }
+
     /// <summary>Draws one frame of the host into the canvas and presents it; with a path, also saves the window as a PNG.</summary>
     public bool Present(GameHost host, string? screenshotPath)
     {
@@ -135,14 +157,16 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
             // draw straight into the window and save two full-screen passes (they cost milliseconds
             // with software GL).
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(C(host.ClearColor));
+            Renderer.BeginFrame(C(host.ClearColor), CanvasW, CanvasH);
             host.Draw(Renderer);
+            Renderer.EndFrame();
         }
         else
         {
             Raylib.BeginTextureMode(_canvas);
-            Raylib.ClearBackground(C(host.ClearColor));
+            Renderer.BeginFrame(C(host.ClearColor), CanvasW, CanvasH);
             host.Draw(Renderer);
+            Renderer.EndFrame();
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();
@@ -151,16 +175,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
             var dest = new Rectangle(offset.X, offset.Y, CanvasW * scale, CanvasH * scale);
             Raylib.DrawTexturePro(_canvas.Texture, src, dest, Vector2.Zero, 0f, RColor.White);
         }
-        bool saved = false;
-        if (screenshotPath is not null)
-        {
-            Rlgl.DrawRenderBatchActive(); // the read below must see everything drawn so far
-            var img = Raylib.LoadImageFromScreen();
-            var dir = Path.GetDirectoryName(Path.GetFullPath(screenshotPath));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            saved = Raylib.ExportImage(img, screenshotPath);
-            Raylib.UnloadImage(img);
-        }
+        bool saved = screenshotPath is not null && Screenshot(screenshotPath);
         Raylib.EndDrawing();
         Audio.ReapFinished();
         return saved;

@@ -20,6 +20,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir")]
     [InlineData(new[] { "--log" }, "--log")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot")]
+    [InlineData(new[] { "--headless", "--empty-frame" }, "--empty-frame")]
     public void ABadFlagIsNamedInTheMessage(string[] args, string flag)
     {
         var e = Assert.Throws<CommandLine.UsageError>(() => CommandLine.Parse(args, Scenes));
@@ -59,7 +60,7 @@ public sealed class CommandLineTests
             var r = AppProcess.Run(["--data-dir", dir, "--headless", "--frames", "90", "--scene", "2", "--stats", "--log", Path.Combine(dir, "extra.log")]);
             Assert.True(r.ExitCode == 0, r.StdErr);
             var stats = r.StdOut.Split('\n').Single(l => l.StartsWith("frames=", StringComparison.Ordinal));
-            Assert.Matches(@"^frames=90 update_p50_ms=[\d.]+ update_p99_ms=[\d.]+ draw_p50_ms=[\d.]+ draw_p99_ms=[\d.]+ interval_p99_ms=[\d.]+ alloc_bytes_per_frame=\d+\r?$", stats);
+            Assert.Matches(@"^frames=90 update_p50_ms=[\d.]+ update_p99_ms=[\d.]+ draw_p50_ms=[\d.]+ draw_p99_ms=[\d.]+ frame_p99_ms=[\d.]+ interval_p99_ms=[\d.]+ alloc_bytes_per_frame=\d+\r?$", stats);
             Assert.True(File.Exists(Path.Combine(dir, "caster.log")));
             Assert.True(File.Exists(Path.Combine(dir, "extra.log")));
         }
@@ -74,7 +75,7 @@ public sealed class CommandLineTests
     {
         var r = AppProcess.Run(["--help"]);
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats", "--bot" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats", "--bot", "--empty-frame" })
             Assert.Contains(flag, r.StdOut, StringComparison.Ordinal);
     }
 

@@ -30,6 +30,60 @@ public sealed class WindowTests : IDisposable
         Assert.True(colours.Count >= 16, $"the screenshot is nearly one flat colour ({colours.Count} colours sampled)");
     }
 
+    private static (int R, int G, int B) At(Png.Picture png, int x, int y)
+    {
+        int o = (y * png.Width + x) * png.Channels;
+        return (png.Pixels[o], png.Pixels[o + 1], png.Pixels[o + 2]);
+    }
+
+    private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>
+        Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+
+    /// <summary>
+    /// Rounded controls are put together from corner pictures and plain bands. The ATTACK button's red, found in
+    /// the bottom right of the battle, must reach the middle of each side of its box and leave the box's corners
+    /// to the battle behind, as a rounded shape does.
+    /// </summary>
+    [Fact]
+    public void TheAttackButtonIsFilledToItsEdgesAndRoundedAtItsCorners()
+    {
+        string shot = Path.Combine(_dir, "battle.png");
+        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "2", "--frames", "60", "--seed", "7", "--screenshot", shot], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var png = Png.Read(shot);
+        var red = (0xD9, 0x48, 0x2B);
+        bool Red(int x, int y) => Distance(At(png, x, y), red) <= 16;
+        // The grass and earth behind the button are green and brown; its fill, lit or outlined, stays red.
+        bool Reddish(int x, int y) => At(png, x, y).R - At(png, x, y).G > 60;
+        int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
+        for (int y = 540; y < png.Height; y++)
+            for (int x = 960; x < png.Width; x++)
+            {
+                if (!Red(x, y)) continue;
+                (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+            }
+        Assert.True(right - left > 200 && bottom - top > 100, $"no button-sized red in the bottom right: {left},{top} to {right},{bottom}");
+        int mx = (left + right) / 2, my = (top + bottom) / 2;
+        foreach (var (x, y) in new[] { (mx, top + 1), (mx, bottom - 1), (left + 1, my + 20), (right - 1, my + 20) })
+            Assert.True(Red(x, y), $"({x}, {y}) on the edge of the button is {At(png, x, y)}, not its red");
+        foreach (var (x, y) in new[] { (left + 1, top + 1), (right - 1, top + 1), (left + 1, bottom - 1), (right - 1, bottom - 1) })
+            Assert.False(Reddish(x, y), $"the corner ({x}, {y}) of the button's box is filled: {At(png, x, y)}");
+    }
+
+    /// <summary>The window benchmark's baseline: the same window, presenting nothing but a cleared frame.</summary>
+    [Fact]
+    public void AnEmptyFrameRunShowsOnlyTheClearedWindowAndPrintsItsFigures()
+    {
+        string shot = Path.Combine(_dir, "empty.png");
+        var r = AppProcess.Run(["--data-dir", _dir, "--empty-frame", "--frames", "30", "--stats", "--screenshot", shot], window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.Matches(@"(?m)^frames=30 .*draw_p50_ms=[\d.]+ .*frame_p99_ms=[\d.]+ ", r.StdOut);
+        var png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        for (int i = 0; i < png.Pixels.Length; i += png.Channels * 101)
+            Assert.Equal(0, png.Pixels[i] | png.Pixels[i + 1] | png.Pixels[i + 2]);
+    }
+
     [Fact]
     public void TheLoadingScreenBringsUpTheBattleInTheWindowAndTheLogSaysHowLongEachStepTook()
     {
