@@ -2,16 +2,13 @@ using System.Globalization;
 
 namespace Caster.Game.Core;
 
-/// <summary>Decimal text of whole numbers for labels refreshed every frame, without a new string each frame.</summary>
+/// <summary>
+/// Decimal text of whole numbers: small ones from a table built once. A label refreshed every frame keeps
+/// its own text through <see cref="NumberText"/>, so larger numbers are built only when they change.
+/// </summary>
 public static class Numbers
 {
     private static readonly string[] s_small = BuildSmall();
-    // A few recent large values, so that several labels with different large numbers (a boss and the
-    // ghosts it calls) do not make each other build their text anew every frame.
-    private const int Recent = 8;
-    private static readonly int[] s_recentValue = new int[Recent];
-    private static readonly string?[] s_recentText = new string?[Recent];
-    private static int s_next;
 
     private static string[] BuildSmall()
     {
@@ -20,18 +17,8 @@ public static class Numbers
         return a;
     }
 
-    public static string Text(int value)
-    {
-        if ((uint)value < (uint)s_small.Length) return s_small[value];
-        for (int i = 0; i < Recent; i++)
-            if (s_recentValue[i] == value && s_recentText[i] is { } known) return known;
-        int slot = s_next;
-        s_next = (s_next + 1) % Recent;
-        string text = value.ToString(CultureInfo.InvariantCulture);
-        s_recentValue[slot] = value;
-        s_recentText[slot] = text;
-        return text;
-    }
+    public static string Text(int value) =>
+        (uint)value < (uint)s_small.Length ? s_small[value] : value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// What the format "#" makes of a countdown (the whole number, halves away from zero, nothing for 0),
