@@ -96,4 +96,26 @@ public sealed class EdgeCaseTests
         Assert.Equal(3f, body.transform.Position.X, 3);
         Assert.Equal(4f, body.transform.Position.Y, 3);
     }
+
+    /// <summary>Flags are matched by name: one set under a name built at run time reads back under the literal.</summary>
+    [Fact]
+    public void AnimatorFlagsAreFoundByTheirNameWhateverStringHoldsIt()
+    {
+        var animator = new Animator();
+        string built = string.Concat("is", "Idle");
+        Assert.False(ReferenceEquals(built, "isIdle"));
+        Assert.False(animator.GetBool("isIdle"));
+
+        animator.SetBool(built, true);
+        animator.SetBool("isAttack", false);
+        for (int i = 0; i < 6; i++) animator.SetBool("flag" + i, i % 2 == 0);
+        Assert.True(animator.GetBool("isIdle"));
+        Assert.False(animator.GetBool("isAttack"));
+        Assert.True(animator.GetBool("flag4"));
+        Assert.False(animator.GetBool("flag5"));
+
+        animator.SetBool("isIdle", false);
+        Assert.False(animator.GetBool(built));
+        Assert.False(animator.GetBool("isidle"));
+    }
 }

@@ -103,7 +103,7 @@ public sealed class FloatingText : Component
         {
             var label = o.GetComponent<EnemyMinion>()?.hpText;
             if (label is null || label.Text.Length == 0 || !label.gameObject.ActiveInHierarchy) continue;
-            _boxes.Add((DrawTransform.Of(label.gameObject).Position, label.BoxSize));
+            _boxes.Add((DrawTransform.PositionOf(label.gameObject), label.BoxSize));
         }
         _found.Clear();
         LiftClear(1f, new Vector2(0f, Clearance));

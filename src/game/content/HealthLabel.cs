@@ -27,7 +27,7 @@ public sealed class HealthLabel : Component
     protected override void OnFrame()
     {
         if (owner is null || text is null) return;
-        var feet = DrawTransform.Of(owner.gameObject).Position;
+        var feet = DrawTransform.PositionOf(owner.gameObject);
         var size = text.BoxSize;
         float x = feet.X;
         float y = feet.Y + height;
@@ -38,5 +38,5 @@ public sealed class HealthLabel : Component
     }
 
     /// <summary>The middle of the label where it is drawn, in world units.</summary>
-    public Vector2 Centre => DrawTransform.Of(gameObject).Position;
+    public Vector2 Centre => DrawTransform.PositionOf(gameObject);
 }

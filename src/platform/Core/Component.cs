@@ -51,6 +51,13 @@ public abstract class Component
     /// <summary>Every frame while the object is shown, in creation order.</summary>
     protected internal virtual void OnFrame() { }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_frameSteps = new();
+
+    /// <summary>Whether components of <paramref name="type"/> have a frame step of their own: the scene calls only those.</summary>
+    internal static bool HasFrameStep(Type type) => s_frameSteps.GetOrAdd(type, static t =>
+        t.GetMethod(nameof(OnFrame), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+
     /// <summary>A trigger area of this object started touching <paramref name="other"/>, or the other way round.
     /// Delivered after the physics step, to the components of both objects.</summary>
     protected internal virtual void OnTriggerTouch(Collider other) { }

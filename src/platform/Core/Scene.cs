@@ -11,6 +11,9 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _updating = new();
+    // The live components whose kind has a frame step: a crowd's colliders, renderers and texts have none, and
+    // walking past them every frame costs as much as calling an empty step.
+    private readonly List<Component> _framing = new();
     // Destroyed components left in the update list since it was last compacted: the loops skip them, and
     // compacting the whole list on every frame that destroys anything would cost a crowd its every frame.
     private int _deadUpdating;
@@ -213,6 +216,7 @@ public sealed class Scene
         c.State = ComponentState.Created;
         c.CreationIndex = ++_nextComponentIndex;
         _updating.Add(c);
+        if (Component.HasFrameStep(c.GetType())) _framing.Add(c);
         _awaitingFirstFrame.Add(c);
         c.EngineAttach();
         try
@@ -273,10 +277,10 @@ public sealed class Scene
     /// <summary>Frame updates of every started, shown component, in creation order.</summary>
     internal void RunUpdates()
     {
-        int count = _updating.Count;
+        int count = _framing.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _updating[i];
+            var c = _framing[i];
             if (c.State != ComponentState.Started || !c.gameObject.ActiveInHierarchy) continue;
             try
             {
@@ -364,6 +368,7 @@ public sealed class Scene
         if (_deadUpdating > 64 + _updating.Count / 8)
         {
             _updating.RemoveAll(static c => c.State == ComponentState.Destroyed);
+            _framing.RemoveAll(static c => c.State == ComponentState.Destroyed);
             _deadUpdating = 0;
         }
         Drawing.Compact();

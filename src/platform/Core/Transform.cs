@@ -25,9 +25,16 @@ public sealed class Transform
     /// <summary>Local 2D linear map (scale, then rotation) as columns for x and y.</summary>
     private void LocalLinear(out Vector2 ax, out Vector2 ay)
     {
+        float sx = _localScale.X, sy = _localScale.Y;
+        // Most transforms are never turned: they skip the trigonometry, which every world query pays per level.
+        if (_rotationZ == 0f)
+        {
+            ax = new Vector2(sx, 0f);
+            ay = new Vector2(0f, sy);
+            return;
+        }
         float rad = _rotationZ * MathF.PI / 180f;
         float c = MathF.Cos(rad), s = MathF.Sin(rad);
-        float sx = _localScale.X, sy = _localScale.Y;
         ax = new Vector2(c * sx, s * sx);
         ay = new Vector2(-s * sy, c * sy);
     }

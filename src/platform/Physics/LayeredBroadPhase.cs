@@ -23,6 +23,10 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private int[] _layer = new int[64];
     private int[] _local = new int[64];
     private AABB[] _pending = new AABB[64];
+    // Where each proxy's box was last put, for the motion of code-placed bodies.
+    private AVec[] _centres = new AVec[64];
+    private const float PredictedSteps = 4f;
+    private const float MaxPrediction = 0.15f;
     private readonly Stack<int> _free = new();
     private int _next;
     private int _count;
@@ -54,6 +58,10 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     public int ProxyCount => _count;
 
+    /// <summary>The layers that queries and rays look in (bits by layer): a query for the caster need not walk
+    /// through the trees of a thousand enemies only to have each one turned away by its mask.</summary>
+    internal uint QueryLayers { get; set; } = uint.MaxValue;
+
     public int AddProxy(ref AABB aabb)
     {
         int id;
@@ -66,12 +74,14 @@ internal sealed class LayeredBroadPhase : IBroadPhase
                 Array.Resize(ref _layer, id * 2);
                 Array.Resize(ref _local, id * 2);
                 Array.Resize(ref _pending, id * 2);
+                Array.Resize(ref _centres, id * 2);
             }
         }
         // The engine hands over the fixture (and with it the layer) right after, in SetProxy.
         _layer[id] = NullProxy;
         _local[id] = NullProxy;
         _pending[id] = aabb;
+        _centres[id] = aabb.Center;
         _count++;
         Buffer(id);
         return id;
@@ -106,6 +116,18 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVec displacement)
     {
+        var centre = aabb.Center;
+        // A body placed by code comes without a displacement, so its fat box would grow only by the small
+        // margin all round and a walker would be taken out of its tree and put back every few steps. Its
+        // motion since the last move stands in, up to a bound that keeps a fast bolt's box from reaching far
+        // ahead into a crowd.
+        if (displacement == AVec.Zero)
+        {
+            var d = (centre - _centres[proxyId]) * PredictedSteps;
+            float length = d.Length();
+            displacement = length > MaxPrediction ? d * (MaxPrediction / length) : d;
+        }
+        _centres[proxyId] = centre;
         if (_trees[_layer[proxyId]].MoveProxy(_local[proxyId], ref aabb, displacement)) Buffer(proxyId);
     }
 
@@ -174,7 +196,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         _queryStopped = false;
         for (int layer = 0; layer < Layers && !_queryStopped; layer++)
         {
-            if (_treeCounts[layer] == 0) continue;
+            if (_treeCounts[layer] == 0 || (QueryLayers & (1u << layer)) == 0) continue;
             _queryLayer = layer;
             _trees[layer].Query(_queryCallback, ref aabb);
         }
@@ -188,7 +210,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         _rayStopped = false;
         for (int layer = 0; layer < Layers && !_rayStopped; layer++)
         {
-            if (_treeCounts[layer] == 0) continue;
+            if (_treeCounts[layer] == 0 || (QueryLayers & (1u << layer)) == 0) continue;
             _queryLayer = layer;
             var clipped = input;
             clipped.MaxFraction = _rayMax;

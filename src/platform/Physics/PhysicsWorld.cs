@@ -31,6 +31,7 @@ public sealed class PhysicsWorld
     private readonly List<(Collider A, Collider B)> _delivering = new();
     private readonly List<Collider> _queryHits = new();
     private readonly QueryReportFixtureDelegate _overlapCallback;
+    private readonly LayeredBroadPhase _broadPhase;
     private readonly QueryReportFixtureDelegate _pointCallback;
     private readonly RayCastReportFixtureDelegate _rayCallback;
     private readonly CircleShape _queryCircle = new(1f, 1f);
@@ -48,6 +49,7 @@ public sealed class PhysicsWorld
         public required Body Body;
         public required BodyMode Mode;
         public Body2D? Settings;
+        public bool Removed;
         public readonly List<Collider> Colliders = new(1);
     }
 
@@ -62,7 +64,8 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
-        _world = new World(new LayeredBroadPhase()) { Gravity = new AVec(0f, -9.81f) };
+        _broadPhase = new LayeredBroadPhase();
+        _world = new World(_broadPhase) { Gravity = new AVec(0f, -9.81f) };
         _world.ContactManager.BeginContact = OnBeginContact;
         _overlapCallback = OverlapFixture;
         _pointCallback = PointFixture;
@@ -156,6 +159,7 @@ public sealed class PhysicsWorld
             _world.Remove(e.Body);
             if (e.Settings is not null) e.Settings.Body = null;
             _byObject.Remove(e.Object);
+            e.Removed = true;
             _entriesDirty = true;
         }
     }
@@ -197,7 +201,7 @@ public sealed class PhysicsWorld
     private void DropRemovedEntries()
     {
         if (!_entriesDirty) return;
-        _entries.RemoveAll(e => !_byObject.ContainsKey(e.Object));
+        _entries.RemoveAll(static e => e.Removed);
         _entriesDirty = false;
     }
 
@@ -215,9 +219,12 @@ public sealed class PhysicsWorld
             if (cur.X != target.X || cur.Y != target.Y || e.Body.Rotation != angle)
             {
                 e.Body.SetTransform(target, angle);
-                // A code-moved body sleeps while it stands still (the step then leaves it alone) and wakes when moved,
-                // so that its contacts are looked at again.
-                e.Body.Awake = true;
+                // A code-moved body sleeps (the step leaves it alone) and wakes when moved near something it can
+                // meet, so that those contacts are looked at again: a contact exists only for a pair of layers that
+                // meet, whose boxes overlap. A moved body near nothing stays asleep, or a crowd walking through
+                // itself would be solved body by body on every step. Two sleeping bodies moved into each other
+                // are paired at the end of that step and woken by this test on the next, as before.
+                if (e.Body.ContactList is not null) e.Body.Awake = true;
             }
             if (e.Body.LinearVelocity != AVec.Zero) e.Body.LinearVelocity = AVec.Zero;
         }
@@ -278,7 +285,15 @@ public sealed class PhysicsWorld
         _queryCircle.Radius = MathF.Max(radius, 0.0001f);
         _queryPoint = ToAether(center);
         var aabb = new AABB(new AVec(center.X - radius, center.Y - radius), new AVec(center.X + radius, center.Y + radius));
-        _world.QueryAABB(_overlapCallback, ref aabb);
+        _broadPhase.QueryLayers = (uint)layerMask;
+        try
+        {
+            _world.QueryAABB(_overlapCallback, ref aabb);
+        }
+        finally
+        {
+            _broadPhase.QueryLayers = uint.MaxValue;
+        }
         SortAndCopy(into);
     }
 
@@ -346,7 +361,15 @@ public sealed class PhysicsWorld
         _queryMask = layerMask;
         _queryPoint = ToAether(origin);
         var aabb = new AABB(new AVec(origin.X - 0.001f, origin.Y - 0.001f), new AVec(origin.X + 0.001f, origin.Y + 0.001f));
-        _world.QueryAABB(_pointCallback, ref aabb);
+        _broadPhase.QueryLayers = (uint)layerMask;
+        try
+        {
+            _world.QueryAABB(_pointCallback, ref aabb);
+        }
+        finally
+        {
+            _broadPhase.QueryLayers = uint.MaxValue;
+        }
         if (_queryHits.Count > 0)
         {
             _queryHits.Sort(static (x, y) => x.JoinOrder.CompareTo(y.JoinOrder));
@@ -358,7 +381,15 @@ public sealed class PhysicsWorld
         var end = origin + dir * distance;
         _rayBest = null;
         _rayBestFraction = float.MaxValue;
-        _world.RayCast(_rayCallback, ToAether(origin), ToAether(end));
+        _broadPhase.QueryLayers = (uint)layerMask;
+        try
+        {
+            _world.RayCast(_rayCallback, ToAether(origin), ToAether(end));
+        }
+        finally
+        {
+            _broadPhase.QueryLayers = uint.MaxValue;
+        }
         if (_rayBest is null) return null;
         return new RayHit(_rayBest, FromAether(_rayPoint), _rayBestFraction * distance);
     }

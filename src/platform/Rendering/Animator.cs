@@ -10,7 +10,11 @@ namespace Caster.Platform;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
+    // A handful of flags per animator, asked for by every motion every frame: a short list that compares the
+    // (usually literal, so identical) name strings by reference first costs a crowd less than hashing them.
+    private string[] _flagNames = [];
+    private bool[] _flagValues = [];
+    private int _flagCount;
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private readonly List<Motion> _motions = new();
     private SpriteRenderer? _sprite;
@@ -21,9 +25,36 @@ public sealed class Animator : Component
         return this;
     }
 
-    public void SetBool(string name, bool value) => _flags[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        int i = FlagIndex(name);
+        if (i < 0)
+        {
+            if (_flagCount == _flagNames.Length)
+            {
+                Array.Resize(ref _flagNames, Math.Max(4, _flagCount * 2));
+                Array.Resize(ref _flagValues, _flagNames.Length);
+            }
+            i = _flagCount++;
+            _flagNames[i] = name;
+        }
+        _flagValues[i] = value;
+    }
 
-    public bool GetBool(string name) => _flags.Count != 0 && _flags.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name)
+    {
+        int i = FlagIndex(name);
+        return i >= 0 && _flagValues[i];
+    }
+
+    private int FlagIndex(string name)
+    {
+        for (int i = 0; i < _flagCount; i++)
+            if (ReferenceEquals(_flagNames[i], name)) return i;
+        for (int i = 0; i < _flagCount; i++)
+            if (string.Equals(_flagNames[i], name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
 
     public void SetTrigger(string name)
     {

@@ -78,12 +78,24 @@ public readonly struct DrawTransform
 
     public static DrawTransform Of(GameObject obj)
     {
-        var t = obj.Transform;
-        var p = t.Position;
+        // One walk up the parent chain for all four: each of the transform's world properties walks it again.
+        obj.Transform.World(out var ax, out var ay, out var p);
         var pos = new Vector2(p.X, p.Y);
         for (var o = obj; o is not null; o = o.Parent) pos += o.Pose.Offset;
-        var scale = t.LossyScale * new Vector2(obj.Pose.ScaleX, obj.Pose.ScaleY);
-        return new DrawTransform(pos, t.RotationZ + obj.Pose.Angle, scale, t.IsMirroredInWorld);
+        bool mirrored = ax.X * ay.Y - ay.X * ax.Y < 0f;
+        float rotation = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
+        if (mirrored) rotation -= 180f;
+        var scale = new Vector2(ax.Length(), ay.Length()) * new Vector2(obj.Pose.ScaleX, obj.Pose.ScaleY);
+        return new DrawTransform(pos, rotation + obj.Pose.Angle, scale, mirrored);
+    }
+
+    /// <summary>Only where the object is drawn: <see cref="Of"/>'s position without its turn and scale.</summary>
+    public static Vector2 PositionOf(GameObject obj)
+    {
+        var p = obj.Transform.Position;
+        var pos = new Vector2(p.X, p.Y);
+        for (var o = obj; o is not null; o = o.Parent) pos += o.Pose.Offset;
+        return pos;
     }
 }
 
