@@ -214,7 +214,7 @@ public static class DamagedFiles
         if (aside.Count == 0)
         {
             var still = Entry.At(Path.Combine(dir, name));
-            o.Fault(still == before ? $"{name} was not moved aside (it is still there)" : $"{name} was not kept: nothing named {prefix}<UTC>, and {name} itself is now {still?.ToString() ?? "gone"}");
+            o.Fault(still == before ? $"{name} was not moved aside (it is still there)" : $"{name} was not kept: nothing named {prefix}<UTC>, and in its place is {(still is null ? "nothing" : "a " + still)}");
             return;
         }
         if (!o.Expect(aside.Count == 1, $"{name} kept {aside.Count} times: {string.Join(", ", aside)}")) return;

@@ -137,7 +137,11 @@ public static class DiskCases
         }
         Directory.CreateDirectory(mountPoint);
         var r = await Sh("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", mountPoint);
-        if (r.ExitCode == 0) return true;
+        if (r.ExitCode == 0)
+        {
+            lock (s_mounted) s_mounted.Add(mountPoint);
+            return true;
+        }
         o.Skip($"mount -t tmpfs refused: {r.Errors.Trim()}");
         return false;
     }
@@ -145,6 +149,17 @@ public static class DiskCases
     private static async Task Unmount(string mountPoint)
     {
         if ((await Sh("umount", mountPoint)).ExitCode != 0) await Sh("umount", "-l", mountPoint);
+        lock (s_mounted) s_mounted.Remove(mountPoint);
+    }
+
+    private static readonly List<string> s_mounted = new();
+
+    /// <summary>Lazily unmounts what is still mounted, for a run stopped with Ctrl+C.</summary>
+    public static void UnmountAll()
+    {
+        string[] left;
+        lock (s_mounted) left = [.. s_mounted];
+        foreach (var m in left) System.Diagnostics.Process.Start("umount", ["-l", m])?.WaitForExit();
     }
 
     private static Task<RunResult> Sh(string program, params string[] args) => GameRun.Run(program, args, 10);

@@ -32,6 +32,7 @@ public sealed record Entry(string Kind, string Fingerprint)
     public static string? KindAt(string path)
     {
         var psi = new ProcessStartInfo("stat") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["LC_ALL"] = "C"; // the type's name is translated otherwise
         psi.ArgumentList.Add("-c");
         psi.ArgumentList.Add("%F");
         psi.ArgumentList.Add("--");

@@ -35,6 +35,11 @@ public static class Program
         string root = Path.Combine(Path.GetTempPath(), "caster-reliability-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(root);
         var report = new Report();
+        Console.CancelKeyPress += (_, _) =>
+        {
+            DiskCases.UnmountAll();
+            if (!o.Keep) Folders.DeleteQuietly(root);
+        };
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"reliability: {o.Kills} kill rounds, seed {o.Seed}, {o.Parallel} at a time, game {o.GamePath}"));
         try
