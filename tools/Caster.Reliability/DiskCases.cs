@@ -6,7 +6,7 @@ namespace Caster.Reliability;
 /// <summary>
 /// The data folder on a full disk and on a read-only one, each a small tmpfs of its own (mounting needs
 /// root; without it the full disk is skipped, and the read-only folder falls back to file modes). The
-/// bot plays long enough for a dozen save events; the game must run to its end, leave the old save and
+/// bot plays long enough for a few dozen save events; the game must run to its end, leave the old save and
 /// backup as they were, and (read-only) say once that saving failed, not at every save.
 /// </summary>
 public static class DiskCases
