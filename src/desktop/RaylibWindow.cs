@@ -139,8 +139,6 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
     {
         Rlgl.DrawRenderBatchActive(); // the read below must see everything drawn so far
         var img = Raylib.LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         bool saved = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
         return saved;
