@@ -21,15 +21,33 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
     private readonly List<Key> _keys = new();
     private readonly List<string> _notes = new();
     private bool _held;
+    private DisplayCheck? _display;
 
     public RaylibWindow(string title)
     {
-        if (DisplayCheck.Problem() is string problem) throw new WindowUnavailableException(problem);
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(CanvasW, CanvasH, title);
-        if (!Raylib.IsWindowReady())
-            throw new WindowUnavailableException("could not open a window; run it under xvfb-run -a, or use --headless");
+        string? problem = null;
+        // A window that fails to start is closed and tried once more before the game gives up.
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(250);
+            _display = DisplayCheck.Open(out problem);
+            if (_display is null) continue;
+            RaylibLog.ForgetProblem();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(CanvasW, CanvasH, title);
+            // Without a working OpenGL context Raylib makes no default texture, and nothing could be drawn.
+            if (Raylib.IsWindowReady() && Rlgl.GetTextureIdDefault() != 0)
+            {
+                problem = null;
+                break;
+            }
+            problem = RaylibLog.LastProblem ?? "the window library gave no reason";
+            Raylib.CloseWindow();
+            _display.Dispose();
+            _display = null;
+        }
+        if (problem is not null) throw new WindowUnavailableException(problem);
         Raylib.SetWindowMinSize(640, 360);
         // Escape belongs to the game, not to Raylib's quit shortcut; closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -189,6 +207,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         Audio.Dispose();
         _buttons?.Dispose();
         Raylib.CloseWindow();
+        _display?.Dispose();
     }
 }
 
