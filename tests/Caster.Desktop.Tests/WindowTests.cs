@@ -109,6 +109,18 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("--headless", line, StringComparison.Ordinal);
     }
 
+    /// <summary>A display the window library cannot make an OpenGL context on, which used to crash the start.</summary>
+    [Fact]
+    public void ADisplayWithoutOpenGlStopsWithOneLineInsteadOfCrashing()
+    {
+        Assert.True(AppProcess.HasXvfb(), "this test needs xvfb-run (apt-get install xvfb xauth)");
+        var r = AppProcess.Run(["--data-dir", _dir, "--frames", "10"], xvfbServerArgs: "-screen 0 1280x720x24 -extension GLX");
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.StdErr}");
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("caster: could not open a window: ", line, StringComparison.Ordinal);
+        Assert.Contains("OpenGL", line, StringComparison.Ordinal);
+    }
+
     /// <summary>
     /// Windows started side by side, each under its own xvfb-run -a, as a test run or a script starts them:
     /// every one opens, or says in one line why it could not; none dies inside the window library.
