@@ -39,6 +39,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
             // Without a working OpenGL context Raylib makes no default texture, and nothing could be drawn.
             if (Raylib.IsWindowReady() && Rlgl.GetTextureIdDefault() != 0)
             {
+                if (problem is not null) _notes.Add($"window: opened on the second try; the first failed: {problem}");
                 problem = null;
                 break;
             }
