@@ -21,7 +21,7 @@ internal static class GameRunner
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"caster: {e.Message}");
+            Console.Error.WriteLine($"caster: could not open a window: {e.Message}");
             return 1;
         }
         if (window is not null && o.EmptyFrame)

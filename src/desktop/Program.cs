@@ -19,17 +19,29 @@ if (options.Help)
     return 0;
 }
 
-string dataDir = options.DataDir is null ? DataFolders.Default(CasterGame.DataFolderName) : Path.GetFullPath(options.DataDir);
-try
+string dataDir = options.DataDir is null ? DataFolders.Default(CasterGame.DataFolderName) : options.DataDir;
+// Every path is checked before anything is made, so a refused run leaves nothing behind.
+string? refusal = Checked("--data-dir", options.DataDir, () => { dataDir = Path.GetFullPath(dataDir); return null; })
+    ?? Checked("--log", options.LogFile, () => PathFlags.LogProblem(options.LogFile!))
+    ?? Checked("--screenshot", options.Screenshot, () => PathFlags.ScreenshotProblem(options.Screenshot!, dataDir))
+    ?? Checked("--data-dir", dataDir, () => PathFlags.PrepareDataFolder(dataDir, options.DataDir is null ? null : "--data-dir"));
+if (refusal is not null)
 {
-    Directory.CreateDirectory(dataDir);
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-{
-    Console.Error.WriteLine(options.DataDir is null
-        ? $"caster: cannot create the data folder '{dataDir}': {e.Message} (choose one with --data-dir)"
-        : $"caster: --data-dir: cannot create '{dataDir}': {e.Message}");
+    Console.Error.WriteLine($"caster: {refusal}");
     return 2;
 }
 
 return GameRunner.Run(options, scenes, dataDir);
+
+static string? Checked(string flag, string? value, Func<string?> check)
+{
+    if (value is null) return null;
+    try
+    {
+        return check();
+    }
+    catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
+    {
+        return $"{flag}: '{value}' is not a usable path ({e.Message})";
+    }
+}

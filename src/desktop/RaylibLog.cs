@@ -35,12 +35,19 @@ internal static unsafe class RaylibLog
 
     public static void Detach() => _log = null;
 
+    /// <summary>The last warning or error Raylib gave since <see cref="ForgetProblem"/>: why a window did not open.</summary>
+    public static string? LastProblem { get; private set; }
+
+    public static void ForgetProblem() => LastProblem = null;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* format, sbyte* args)
     {
         try
         {
-            string line = $"raylib {LevelName(level)}: {Format(format, args)}";
+            string message = Format(format, args);
+            if (level >= (int)TraceLogLevel.Warning) LastProblem = message;
+            string line = $"raylib {LevelName(level)}: {message}";
             if (_log is { } log) log.Info(line);
             else Early.Add(line);
         }

@@ -21,15 +21,34 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
     private readonly List<Key> _keys = new();
     private readonly List<string> _notes = new();
     private bool _held;
+    private DisplayCheck? _display;
 
     public RaylibWindow(string title)
     {
-        if (DisplayCheck.Problem() is string problem) throw new WindowUnavailableException(problem);
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(CanvasW, CanvasH, title);
-        if (!Raylib.IsWindowReady())
-            throw new WindowUnavailableException("could not open a window; run it under xvfb-run -a, or use --headless");
+        string? problem = null;
+        // A window that fails to start is closed and tried once more before the game gives up.
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(250);
+            _display = DisplayCheck.Open(out problem);
+            if (_display is null) continue;
+            RaylibLog.ForgetProblem();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(CanvasW, CanvasH, title);
+            // Without a working OpenGL context Raylib makes no default texture, and nothing could be drawn.
+            if (Raylib.IsWindowReady() && Rlgl.GetTextureIdDefault() != 0)
+            {
+                if (problem is not null) _notes.Add($"window: opened on the second try; the first failed: {problem}");
+                problem = null;
+                break;
+            }
+            problem = RaylibLog.LastProblem ?? "the window library gave no reason";
+            Raylib.CloseWindow();
+            _display.Dispose();
+            _display = null;
+        }
+        if (problem is not null) throw new WindowUnavailableException(problem);
         Raylib.SetWindowMinSize(640, 360);
         // Escape belongs to the game, not to Raylib's quit shortcut; closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -139,8 +158,6 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
     {
         Rlgl.DrawRenderBatchActive(); // the read below must see everything drawn so far
         var img = Raylib.LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         bool saved = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
         return saved;
@@ -191,6 +208,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         Audio.Dispose();
         _buttons?.Dispose();
         Raylib.CloseWindow();
+        _display?.Dispose();
     }
 }
 

@@ -10,14 +10,16 @@ internal static class AppProcess
     /// <summary>The game's main assembly next to the tests (the test project references the app).</summary>
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Caster.dll");
 
-    public static Result Run(IEnumerable<string> args, bool window = false, int timeoutMs = 120_000, bool withoutDisplay = false)
+    /// <param name="xvfbServerArgs">Runs under its own Xvfb started with these arguments, even when there is a display.</param>
+    public static Result Run(IEnumerable<string> args, bool window = false, int timeoutMs = 120_000, bool withoutDisplay = false,
+        string? xvfbServerArgs = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (withoutDisplay) psi.Environment.Remove("DISPLAY");
-        if (window && !withoutDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (xvfbServerArgs is not null || window && !withoutDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", xvfbServerArgs ?? "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(AppDll);

@@ -104,6 +104,44 @@ public sealed class WindowTests : IDisposable
     {
         var r = AppProcess.Run(["--data-dir", _dir, "--frames", "10"], withoutDisplay: true);
         Assert.Equal(1, r.ExitCode);
-        Assert.Contains("--headless", r.StdErr, StringComparison.Ordinal);
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("caster: could not open a window: ", line, StringComparison.Ordinal);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+    }
+
+    /// <summary>A display the window library cannot make an OpenGL context on, which used to crash the start.</summary>
+    [Fact]
+    public void ADisplayWithoutOpenGlStopsWithOneLineInsteadOfCrashing()
+    {
+        Assert.True(AppProcess.HasXvfb(), "this test needs xvfb-run (apt-get install xvfb xauth)");
+        var r = AppProcess.Run(["--data-dir", _dir, "--frames", "10"], xvfbServerArgs: "-screen 0 1280x720x24 -extension GLX");
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.StdErr}");
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("caster: could not open a window: ", line, StringComparison.Ordinal);
+        Assert.Contains("OpenGL", line, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Windows started side by side, each under its own xvfb-run -a, as a test run or a script starts them:
+    /// every one opens, or says in one line why it could not; none dies inside the window library.
+    /// </summary>
+    [Fact]
+    public async Task WindowsStartedInParallelOpenOrSayWhyButNeverCrash()
+    {
+        Assert.True(AppProcess.HasXvfb() || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 },
+            "the window test needs a display or xvfb-run (apt-get install xvfb xauth)");
+        var failures = new List<string>();
+        for (int round = 0; round < 3; round++)
+        {
+            var runs = Enumerable.Range(0, 8)
+                .Select(i => Task.Run(() => AppProcess.Run(["--data-dir", Path.Combine(_dir, $"r{round}-{i}"), "--frames", "30"], window: true)))
+                .ToArray();
+            foreach (var r in await Task.WhenAll(runs))
+            {
+                bool saidWhy = r.ExitCode == 1 && r.StdErr.Split('\n').Any(l => l.StartsWith("caster: could not open a window: ", StringComparison.Ordinal));
+                if (r.ExitCode != 0 && !saidWhy) failures.Add($"round {round}: exit {r.ExitCode}: {r.StdErr}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 }

@@ -66,21 +66,8 @@ public sealed class GameHost : IDisposable
         Clock = new GameClock();
         Random = new GameRandom(settings.Seed);
         Log = new GameLog(settings.LogToStandardOutput);
-        if (settings.LogFileName is not null)
-        {
-            try
-            {
-                Log.AddFile(Path.Combine(settings.DataPath, settings.LogFileName));
-            }
-            catch (IOException ex)
-            {
-                Log.Info($"log file unavailable: {ex.Message}");
-            }
-            catch (UnauthorizedAccessException ex)
-            {
-                Log.Info($"log file unavailable: {ex.Message}");
-            }
-        }
+        // A log file that cannot be opened is reported and left out; the game runs without it.
+        if (settings.LogFileName is not null) Log.AddFile(Path.Combine(settings.DataPath, settings.LogFileName));
         if (settings.ExtraLogFile is not null) Log.AddFile(settings.ExtraLogFile);
         Audio = settings.Audio ?? SilentAudio.Instance;
         Voices = new VoiceTable(this);

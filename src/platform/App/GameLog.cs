@@ -3,29 +3,64 @@ namespace Caster.Platform;
 /// <summary>
 /// Plain text lines: to standard output, to the log file in the data folder and to any extra file
 /// asked for. The last lines are kept in memory for tests and tools.
+/// A log file that cannot be written (a full disk, a removed drive) is dropped with one line on the error
+/// writer; the game and the other outputs go on.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     public const int KeptLines = 5000;
 
-    private readonly List<TextWriter> _files = new();
+    private readonly List<(string Path, TextWriter Writer)> _files = new();
     private readonly List<string> _lines = new();
     private readonly bool _toStdout;
+    private readonly TextWriter? _errors;
 
-    public GameLog(bool toStandardOutput) => _toStdout = toStandardOutput;
+    /// <param name="errors">Where a dropped log file is reported; standard error when null.</param>
+    public GameLog(bool toStandardOutput, TextWriter? errors = null)
+    {
+        _toStdout = toStandardOutput;
+        _errors = errors;
+    }
 
     public IReadOnlyList<string> Lines => _lines;
 
-    /// <summary>Also writes every line to <paramref name="path"/> (replacing an older file).</summary>
-    public void AddFile(string path)
+    /// <summary>
+    /// Also writes every line to <paramref name="path"/> (replacing an older file). False when it cannot be
+    /// opened: that has been reported and the log goes on without it.
+    /// </summary>
+    public bool AddFile(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var w = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new System.Text.UTF8Encoding(false))
+        Stream stream;
+        try
         {
-            AutoFlush = true,
-        };
-        _files.Add(w);
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // No buffer of its own: a write that fails leaves nothing behind for the close to fail on again.
+            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Report(path, e);
+            return false;
+        }
+        return AddFile(path, stream);
+    }
+
+    /// <summary>Also writes every line to <paramref name="stream"/>, reported as <paramref name="path"/> if it fails.</summary>
+    public bool AddFile(string path, Stream stream)
+    {
+        var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false));
+        _files.Add((path, writer));
+        try
+        {
+            writer.AutoFlush = true; // flushes at once
+            return true;
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Drop(_files.Count - 1, e);
+            return false;
+        }
     }
 
     public void Info(string line)
@@ -33,16 +68,26 @@ public sealed class GameLog : IDisposable
         line ??= "";
         if (_lines.Count >= KeptLines) _lines.RemoveRange(0, KeptLines / 5);
         _lines.Add(line);
-        if (_toStdout) Console.Out.WriteLine(line);
-        for (int i = 0; i < _files.Count; i++)
+        if (_toStdout)
         {
             try
             {
-                _files[i].WriteLine(line);
+                Console.Out.WriteLine(line);
             }
             catch (IOException)
             {
-                // A full disk must not stop the game; the line still reaches standard output.
+                // Standard output on a full disk or a closed pipe: the files and the kept lines still have it.
+            }
+        }
+        for (int i = _files.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                _files[i].Writer.WriteLine(line);
+            }
+            catch (Exception e) when (IsWriteFailure(e))
+            {
+                Drop(i, e);
             }
         }
     }
@@ -51,7 +96,47 @@ public sealed class GameLog : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _files) f.Dispose();
-        _files.Clear();
+        for (int i = _files.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                _files[i].Writer.Dispose();
+                _files.RemoveAt(i);
+            }
+            catch (Exception e) when (IsWriteFailure(e))
+            {
+                Drop(i, e);
+            }
+        }
     }
+
+    private void Drop(int index, Exception e)
+    {
+        var (path, writer) = _files[index];
+        _files.RemoveAt(index);
+        Report(path, e);
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception again) when (IsWriteFailure(again))
+        {
+            // Already reported; the file is closed either way.
+        }
+    }
+
+    private void Report(string path, Exception e)
+    {
+        try
+        {
+            (_errors ?? Console.Error).WriteLine($"caster: the log file '{path}' cannot be written ({e.Message}); going on without it");
+        }
+        catch (Exception again) when (IsWriteFailure(again))
+        {
+            // Nowhere left to say it.
+        }
+    }
+
+    private static bool IsWriteFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or ObjectDisposedException;
 }

@@ -1,0 +1,87 @@
+namespace Caster.Platform.Tests;
+
+public sealed class GameLogTests
+{
+    public enum Failure { Write, Flush, Close }
+
+    /// <summary>A log file on a disk that fails the way a full one does, at the step given.</summary>
+    private sealed class FailingStream(Failure at) : Stream
+    {
+        public int Closes { get; private set; }
+
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => 0;
+        public override long Position { get => 0; set { } }
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (at == Failure.Write) throw new IOException("No space left on device");
+        }
+
+        public override void Flush()
+        {
+            if (at == Failure.Flush) throw new IOException("No space left on device");
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            Closes++;
+            base.Dispose(disposing);
+            if (at == Failure.Close) throw new IOException("No space left on device");
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
+
+    [Theory]
+    [InlineData(Failure.Write)]
+    [InlineData(Failure.Flush)]
+    [InlineData(Failure.Close)]
+    public void AFailingLogFileIsDroppedWithOneLineAndTheOtherOutputsGoOn(Failure at)
+    {
+        var errors = new StringWriter();
+        var bad = new FailingStream(at);
+        var good = new MemoryStream();
+        var log = new GameLog(toStandardOutput: false, errors);
+        log.AddFile("/full/caster.log", bad);
+        log.AddFile("/fine/extra.log", good);
+
+        for (int i = 0; i < 20; i++) log.Info($"line {i}");
+        log.Dispose();
+        log.Dispose();
+
+        Assert.Equal(
+            ["caster: the log file '/full/caster.log' cannot be written (No space left on device); going on without it"],
+            errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+        Assert.Equal(20, log.Lines.Count);
+        var kept = System.Text.Encoding.UTF8.GetString(good.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => $"line {i}"), kept);
+        Assert.True(bad.Closes >= 1, "the dropped file was never closed");
+    }
+
+    [Fact]
+    public void ALogFileThatCannotBeOpenedIsReportedOnceAndLeftOut()
+    {
+        var errors = new StringWriter();
+        using var log = new GameLog(toStandardOutput: false, errors);
+        string dir = Path.Combine(Path.GetTempPath(), "caster-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // The path is a folder: it can never be opened as a file.
+            Assert.False(log.AddFile(dir));
+            log.Info("still here");
+            Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"caster: the log file '{dir}' cannot be written (", errors.ToString(), StringComparison.Ordinal);
+            Assert.True(log.Contains("still here"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
