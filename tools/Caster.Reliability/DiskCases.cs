@@ -4,21 +4,25 @@ using Caster.Game.Persistence;
 namespace Caster.Reliability;
 
 /// <summary>
-/// The data folder on a full disk and on a read-only one, each a small tmpfs of its own (mounting needs
-/// root; without it the full disk is skipped, and the read-only folder falls back to file modes). The
-/// bot plays long enough for a few dozen save events; the game must run to its end, leave the old save and
-/// backup as they were, and (read-only) say once that saving failed, not at every save.
+/// The data folder on a full disk (a small tmpfs of its own; mounting needs root, else skipped), read-only
+/// from the start, and turning read-only while the bot plays. The game must not crash or hang, must leave
+/// the old save and backup as they were, and, when it plays on with the saves failing, say so once in the
+/// log, not at every save.
 /// </summary>
 public static class DiskCases
 {
     private const string Save = SaveStore.FileName;
     private const string Bak = SaveStore.FileName + SaveStore.BackupSuffix;
-    private static readonly string[] s_play = ["--bot", "--frames", "1800", "--seed", "7"];
+    private static readonly List<string> s_mounted = new();
+    private static readonly List<string> s_readOnly = new();
+
+    private static bool IsRoot => Environment.UserName == "root";
 
     public static async Task Run(Report report, GameRun game, string root)
     {
         await report.RunAll([new Check("disk full", o => FullDisk(o, game, Path.Combine(root, "full")))], 1);
-        await report.RunAll([new Check("read-only data folder", o => ReadOnly(o, game, Path.Combine(root, "read-only")))], 1);
+        await report.RunAll([new Check("read-only data folder at start", o => ReadOnlyAtStart(o, game, Path.Combine(root, "read-only")))], 1);
+        await report.RunAll([new Check("data folder turns read-only mid-run", o => ReadOnlyMidRun(o, game, Path.Combine(root, "turns-read-only")))], 1);
     }
 
     private static async Task FullDisk(Outcome o, GameRun game, string mountPoint)
@@ -29,7 +33,9 @@ public static class DiskCases
             string dir = Path.Combine(mountPoint, "data");
             var (save, bak) = OldSave(dir);
             Fill(Path.Combine(mountPoint, "filler"));
-            await Play(o, game, dir, save, bak, log: null);
+            var run = await Play(game, dir, log: null);
+            o.Expect(run.ExitCode == 0, run.Describe(GameRun.Limit));
+            Unchanged(o, dir, save, bak);
         }
         finally
         {
@@ -37,12 +43,15 @@ public static class DiskCases
         }
     }
 
-    private static async Task ReadOnly(Outcome o, GameRun game, string folder)
+    /// <summary>
+    /// A data folder that is read-only from the start: the game either refuses it with one line on standard
+    /// error (exit 2) or plays with the saves failing, said once in the log; the old save is untouched either way.
+    /// </summary>
+    private static async Task ReadOnlyAtStart(Outcome o, GameRun game, string folder)
     {
         string mountPoint = Path.Combine(folder, "mount");
         string log = Path.Combine(folder, "game.log");
-        bool root = Environment.UserName == "root";
-        if (root)
+        if (IsRoot)
         {
             if (await Mount(o, mountPoint) is false) return;
             try
@@ -55,7 +64,7 @@ public static class DiskCases
                     o.Skip($"remount read-only refused: {ro.Errors.Trim()}");
                     return;
                 }
-                await Play(o, game, dir, save, bak, log);
+                Judge(o, await Play(game, dir, log), dir, save, bak, log, refusalAllowed: true);
             }
             finally
             {
@@ -66,17 +75,86 @@ public static class DiskCases
         {
             string dir = Path.Combine(folder, "data");
             var (save, bak) = OldSave(dir);
-            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            SetWritable(dir, false);
             try
             {
-                await Play(o, game, dir, save, bak, log);
+                Judge(o, await Play(game, dir, log), dir, save, bak, log, refusalAllowed: true);
             }
             finally
             {
-                File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                SetWritable(dir, true);
             }
         }
-        if (o.Failed || o.Skipped is not null || !File.Exists(log)) return;
+    }
+
+    /// <summary>
+    /// The data folder turns read-only while the bot plays (an immutable folder for root, whom file modes do
+    /// not stop): the game plays to its end, the save stays as it was at that moment, and the log says once
+    /// that the save failed, not at every save.
+    /// </summary>
+    private static async Task ReadOnlyMidRun(Outcome o, GameRun game, string folder)
+    {
+        string dir = Path.Combine(folder, "data");
+        string log = Path.Combine(folder, "game.log");
+        OldSave(dir);
+        if (IsRoot && await Sh("chattr", "+i", dir) is { ExitCode: not 0 } probe)
+        {
+            o.Skip($"this file system cannot make a folder immutable (chattr +i: {probe.Errors.Trim()})");
+            return;
+        }
+        if (IsRoot) await Sh("chattr", "-i", dir);
+        var running = Play(game, dir, log, frames: "3600");
+        try
+        {
+            // caster.log appears once the start-up checks of the folder are behind it: then the writes go away,
+            // before the bot's first purchases.
+            string gameLog = Path.Combine(dir, "caster.log");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!running.IsCompleted && clock.Elapsed.TotalSeconds < GameRun.Limit && !File.Exists(gameLog)) await Task.Delay(5);
+            if (running.IsCompleted)
+            {
+                o.Fault("the game ended before its data folder could turn read-only: " + (await running).Describe(GameRun.Limit));
+                return;
+            }
+            await MakeReadOnly(dir);
+            var save = Entry.At(Path.Combine(dir, Save))!;
+            var bak = Entry.At(Path.Combine(dir, Bak))!;
+            Judge(o, await running, dir, save, bak, log, refusalAllowed: false);
+        }
+        finally
+        {
+            await running;
+            await Undo(dir);
+        }
+    }
+
+    private static async Task MakeReadOnly(string dir)
+    {
+        lock (s_readOnly) s_readOnly.Add(dir);
+        if (IsRoot) await Sh("chattr", "+i", dir);
+        else SetWritable(dir, false);
+    }
+
+    private static async Task Undo(string dir)
+    {
+        if (IsRoot) await Sh("chattr", "-i", dir);
+        else SetWritable(dir, true);
+        lock (s_readOnly) s_readOnly.Remove(dir);
+    }
+
+    private static void SetWritable(string dir, bool writable) =>
+        File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute | (writable ? UnixFileMode.UserWrite : 0));
+
+    private static void Judge(Outcome o, RunResult run, string dir, Entry save, Entry bak, string log, bool refusalAllowed)
+    {
+        Unchanged(o, dir, save, bak);
+        if (refusalAllowed && run.ExitCode == 2)
+        {
+            var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            o.Expect(lines.Length == 1, string.Create(CultureInfo.InvariantCulture, $"refused with {lines.Length} lines on standard error, not one"));
+            return;
+        }
+        if (!o.Expect(run.ExitCode == 0, run.Describe(GameRun.Limit)) || !File.Exists(log)) return;
         // Loose on wording: a line about the save that says it failed, or could not be done.
         int failures = File.ReadAllLines(log).Count(l =>
             l.Contains("save", StringComparison.OrdinalIgnoreCase)
@@ -98,11 +176,15 @@ public static class DiskCases
         return (Entry.At(Path.Combine(dir, Save))!, Entry.At(Path.Combine(dir, Bak))!);
     }
 
-    private static async Task Play(Outcome o, GameRun game, string dir, Entry save, Entry bak, string? log)
+    /// <summary>The bot plays from the battle; a few dozen save events.</summary>
+    private static Task<RunResult> Play(GameRun game, string dir, string? log, string frames = "1800")
     {
-        string[] extra = log is null ? s_play : [.. s_play, "--log", log];
-        var run = await GameRun.Run(game.GamePath, ["--headless", "--scene", "2", "--data-dir", dir, .. extra]);
-        o.Expect(run.ExitCode == 0, run.Describe(GameRun.Limit));
+        string[] args = ["--headless", "--scene", "2", "--data-dir", dir, "--bot", "--frames", frames, "--seed", "7"];
+        return GameRun.Run(game.GamePath, log is null ? args : [.. args, "--log", log]);
+    }
+
+    private static void Unchanged(Outcome o, string dir, Entry save, Entry bak)
+    {
         var saveNow = Entry.At(Path.Combine(dir, Save));
         var bakNow = Entry.At(Path.Combine(dir, Bak));
         o.Expect(saveNow == save, $"the old save.json changed: was {save}, now {saveNow?.ToString() ?? "gone"}");
@@ -130,7 +212,7 @@ public static class DiskCases
     /// <summary>Mounts a 1 MB tmpfs; false (the check skipped) when that is not allowed here.</summary>
     private static async Task<bool> Mount(Outcome o, string mountPoint)
     {
-        if (Environment.UserName != "root")
+        if (!IsRoot)
         {
             o.Skip("mounting a tmpfs needs root");
             return false;
@@ -152,14 +234,18 @@ public static class DiskCases
         lock (s_mounted) s_mounted.Remove(mountPoint);
     }
 
-    private static readonly List<string> s_mounted = new();
-
-    /// <summary>Lazily unmounts what is still mounted, for a run stopped with Ctrl+C.</summary>
-    public static void UnmountAll()
+    /// <summary>Lazily unmounts what is still mounted and makes writable what was made read-only, for a run stopped with Ctrl+C.</summary>
+    public static void UndoAll()
     {
-        string[] left;
-        lock (s_mounted) left = [.. s_mounted];
-        foreach (var m in left) System.Diagnostics.Process.Start("umount", ["-l", m])?.WaitForExit();
+        string[] mounts, folders;
+        lock (s_mounted) mounts = [.. s_mounted];
+        lock (s_readOnly) folders = [.. s_readOnly];
+        foreach (var m in mounts) System.Diagnostics.Process.Start("umount", ["-l", m])?.WaitForExit();
+        foreach (var d in folders)
+        {
+            if (IsRoot) System.Diagnostics.Process.Start("chattr", ["-i", d])?.WaitForExit();
+            else SetWritable(d, true);
+        }
     }
 
     private static Task<RunResult> Sh(string program, params string[] args) => GameRun.Run(program, args, 10);

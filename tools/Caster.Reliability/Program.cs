@@ -37,7 +37,7 @@ public static class Program
         var report = new Report();
         Console.CancelKeyPress += (_, _) =>
         {
-            DiskCases.UnmountAll();
+            DiskCases.UndoAll();
             if (!o.Keep) Folders.DeleteQuietly(root);
         };
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
