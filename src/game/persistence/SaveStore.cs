@@ -115,7 +115,7 @@ public sealed class SaveStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = $"it could not be read ({ex.Message})";
+            problem = $"it could not be read ({ex.Message.TrimEnd('.')})";
             return null;
         }
     }
@@ -206,7 +206,7 @@ public sealed class SaveStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             FailedWrites++;
-            if (_writeFailures.Count(ex)) _log.Info($"could not write {FileName}: {ex.Message}; further failures like this are only counted");
+            if (_writeFailures.Count(ex)) _log.Info($"could not write {FileName}: {ex.Message.TrimEnd('.')}; further failures like this are only counted");
             try
             {
                 File.Delete(tmp);
@@ -235,7 +235,7 @@ public sealed class SaveStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             FailedBackups++;
-            if (_backupFailures.Count(ex)) _log.Info($"could not refresh {BackupName}: {ex.Message}; {FileName} is still written");
+            if (_backupFailures.Count(ex)) _log.Info($"could not refresh {BackupName}: {ex.Message.TrimEnd('.')}; {FileName} is still written");
         }
         finally
         {
