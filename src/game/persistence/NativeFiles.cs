@@ -15,7 +15,7 @@ internal static class NativeFiles
     private const int AtFdCwd = -100;
     private const int AtSymlinkNoFollow = 0x100;
     private const uint StatxType = 0x1, StatxSize = 0x200;
-    private const int ENOENT = 2, ENOTDIR = 20;
+    private const int EPERM = 1, ENOENT = 2, ENOTDIR = 20, ENOSYS = 38;
 
     private static readonly bool s_unix = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
     private static bool s_noKind = !s_unix, s_noLink = !s_unix, s_noRename = !s_unix, s_noFlush = !s_unix;
@@ -53,6 +53,12 @@ internal static class NativeFiles
                 {
                     size = 0;
                     return true;
+                }
+                // An old kernel, or a container that filters statx: fall back for good.
+                if (OperatingSystem.IsLinux() && errno is ENOSYS or EPERM)
+                {
+                    s_noKind = true;
+                    return false;
                 }
                 throw new IOException(Marshal.GetPInvokeErrorMessage(errno));
             }

@@ -231,6 +231,7 @@ public sealed class SaveStore
             StepReached?.Invoke("backup linked");
             File.Move(second, BackupPath, overwrite: true);
             StepReached?.Invoke("backup renamed");
+            _backupFailures.Succeeded();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
