@@ -306,4 +306,14 @@ public sealed class SaveDiskTests : IDisposable
         Assert.True(store.Write(SaveFolder.Record(4)));
         Assert.Equal("save.json written again after 2 failed saves", _f.LastLine);
     }
+
+    [UnixFact(needsPermissions: true)]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AFolderThatCannotBeListedStillLoadsItsSaveByName()
+    {
+        SaveFolder.WriteRecord(_f.SavePath, 23);
+        File.SetUnixFileMode(_f.Dir, UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Assert.Equal(23, _f.Store().Load()!.HaveCrystales);
+        Assert.Empty(_f.Log.Lines);
+    }
 }

@@ -161,17 +161,26 @@ public sealed class SaveStore
 
     private void RemoveLeftoverTemporaries()
     {
-        if (!Directory.Exists(Folder)) return;
-        foreach (var tmp in Directory.EnumerateFiles(Folder, FileName + ".*" + TempSuffix))
+        // A leftover we cannot remove, or a folder we cannot list, does no harm: temporaries are never read.
+        // Failing here must not cost the player a sound save.json.
+        try
         {
-            try
+            if (!Directory.Exists(Folder)) return;
+            foreach (var tmp in Directory.EnumerateFiles(Folder, FileName + ".*" + TempSuffix))
             {
-                File.Delete(tmp);
+                try
+                {
+                    File.Delete(tmp);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    // left for the next start-up
+                }
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // A leftover we cannot remove does no harm: it is never read.
-            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // the folder cannot be listed
         }
     }
 
