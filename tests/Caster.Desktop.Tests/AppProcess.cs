@@ -7,6 +7,8 @@ internal static class AppProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
+    private static int s_starts;
+
     /// <summary>The game's main assembly next to the tests (the test project references the app).</summary>
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Caster.dll");
 
@@ -19,7 +21,11 @@ internal static class AppProcess
         if (xvfbServerArgs is not null || window && !withoutDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", xvfbServerArgs ?? "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+            // xvfb-run -a looks for a free display from the number given; starts made side by side that all look from
+            // 99 can pick the same one and reach each other's server. Each start looks from a number of its own.
+            int from = 100 + (Environment.ProcessId * 16 + Interlocked.Increment(ref s_starts) * 5) % 900;
+            foreach (var a in new[] { "-a", "-n", from.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", xvfbServerArgs ?? "-screen 0 1280x720x24", "dotnet" })
+                psi.ArgumentList.Add(a);
         }
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(AppDll);

@@ -214,7 +214,7 @@ public sealed class BotTests
     [InlineData("objects", "live objects grew")]
     [InlineData("memory", "managed memory grew")]
     [InlineData("error", "component errors")]
-    [InlineData("save", "save file: stage")]
+    [InlineData("save", "CurrentStage is 0, outside 1–8")]
     public void TheSoakFindsGrowthErrorsAndABadSave(string fault, string? expected)
     {
         string dir = NewFolder(r =>

@@ -94,4 +94,30 @@ public sealed class SaveEventTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void WithOnlyTheBackupLeftTheBattleResumesFromItAndTheFirstSaveKeepsIt()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-backup-only-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var r = new PlayerSaveInformation();
+        SaverLoader.SetFirstRunValues(r);
+        (r.CurrentStage, r.CurrentSubStage, r.currentWave, r.HaveCrystales) = (3, 4, 24, 12);
+        string backup = Path.Combine(dir, "save.json.bak");
+        File.WriteAllBytes(backup, SaveCodec.Serialize(r));
+        var before = File.ReadAllBytes(backup);
+        try
+        {
+            using var b = new Battle(dataPath: dir);
+            Assert.Equal((3, 4, 12), (b.GC.curStage, b.GC.curSubStage, b.Vault.crystalesHave));
+            Assert.Contains("save.json is missing; loaded save.json.bak", b.Game.LogLines);
+            b.Game.LoseFocus();
+            Assert.Equal((3, 4, 12), (b.SavedFile().CurrentStage, b.SavedFile().CurrentSubStage, b.SavedFile().HaveCrystales));
+            Assert.Equal(before, File.ReadAllBytes(backup));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -56,10 +56,14 @@ public sealed class SaveFileTests : IDisposable
         var rnd = new GameRandom(99);
         foreach (var f in s_fields)
         {
-            if (f.FieldType == typeof(int)) f.SetValue(r, rnd.Range(int.MinValue, int.MaxValue));
+            // Counts, levels, balances and prices are never negative; the two free ints take any value.
+            bool anyInt = f.Name is nameof(r.Dmg_Basic_attack) or nameof(r.selectedLangIndex);
+            if (f.FieldType == typeof(int)) f.SetValue(r, rnd.Range(anyInt ? int.MinValue : 0, int.MaxValue));
             else if (f.FieldType == typeof(bool)) f.SetValue(r, rnd.Range(0, 2) == 1);
             else f.SetValue(r, BitConverter.Int32BitsToSingle(rnd.Range(0, 0x7F000000)) * (rnd.Range(0, 2) == 0 ? 1 : -1));
         }
+        r.CurrentStage = rnd.Range(1, 9);
+        r.CurrentSubStage = rnd.Range(1, 11);
         r.attack_Speed_Basic_attack = 2.3f - 0.02f * 7; // a value made by upgrades, not typed in
         Assert.True(Store().Write(r));
         var back = Store().Load();
@@ -82,11 +86,12 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void AbsentMembersStayZeroExtraMembersAndAnyOrderAreFine()
     {
-        File.WriteAllText(SavePath, """{"zzz":[1,{"a":null}],"HaveCrystales":75,"CurrentStage":4,"unknownFlag":true}""");
+        File.WriteAllText(SavePath, """{"zzz":[1,{"a":null}],"HaveCrystales":75,"CurrentSubStage":2,"CurrentStage":4,"unknownFlag":true}""");
         var r = Store().Load()!;
         Assert.Equal(4, r.CurrentStage);
         Assert.Equal(75, r.HaveCrystales);
-        Assert.Equal(0, r.CurrentSubStage);
+        Assert.Equal(0, r.currentWave);
+        Assert.Equal(0, r.Fireball_LVL);
         Assert.False(r.canReset);
         Assert.Equal(0f, r.attack_Speed_Basic_attack);
     }
@@ -105,7 +110,55 @@ public sealed class SaveFileTests : IDisposable
         { "null document", Encoding.UTF8.GetBytes("null"), "not a JSON object" },
         { "array", Encoding.UTF8.GetBytes("[1,2]"), "not a JSON object" },
         { "duplicate member", Encoding.UTF8.GetBytes("""{"CurrentStage":2,"CurrentStage":5}"""), "CurrentStage" },
+        { "no place in the battle", Encoding.UTF8.GetBytes("""{"HaveCrystales":3}"""), "(CurrentStage is 0, outside 1–8)" },
+        { "stage past the last", Placed("CurrentStage", 9), "(CurrentStage is 9, outside 1–8)" },
+        { "no sub-stage", Encoding.UTF8.GetBytes("""{"CurrentStage":2}"""), "(CurrentSubStage is 0, outside 1–10)" },
+        { "sub-stage past ten", Placed("CurrentSubStage", 11), "(CurrentSubStage is 11, outside 1–10)" },
+        { "negative wave", Placed("currentWave", -1), "(currentWave is -1, below 0)" },
+        { "negative coins", Placed("CurrentGoldPlayerGot", -1), "(CurrentGoldPlayerGot is -1, below 0)" },
+        { "negative crystals", Placed("HaveCrystales", -40), "(HaveCrystales is -40, below 0)" },
+        { "negative spell level", Placed("Toxic_LVL", -1), "(Toxic_LVL is -1, below 0)" },
+        { "negative quest level", Placed("LVL_st7B", -2), "(LVL_st7B is -2, below 0)" },
+        { "negative price", Placed("cost_damage_multiply", -1000), "(cost_damage_multiply is -1000, below 0)" },
+        { "negative counter", Placed("coinCounter", -5), "(coinCounter is -5, below 0)" },
     };
+
+    /// <summary>A file at a real place in the battle, stage 2 sub-stage 3, with one member set (the place itself included).</summary>
+    private static byte[] Placed(string member, int value)
+    {
+        var place = new Dictionary<string, int> { ["CurrentStage"] = 2, ["CurrentSubStage"] = 3 };
+        place[member] = value;
+        return JsonSerializer.SerializeToUtf8Bytes(place);
+    }
+
+    [Fact]
+    public void EveryCountLevelBalanceAndPriceBelowZeroIsDamageAndOnlyTheOtherNumbersAreFree()
+    {
+        string[] free = [nameof(PlayerSaveInformation.Dmg_Basic_attack), nameof(PlayerSaveInformation.selectedLangIndex),
+            nameof(PlayerSaveInformation.attack_Speed_Basic_attack), nameof(PlayerSaveInformation.crit_chance_basic_attack),
+            nameof(PlayerSaveInformation.volumeSFX), nameof(PlayerSaveInformation.volumeMusic), nameof(PlayerSaveInformation.multiply_basic_damage)];
+        foreach (var f in s_fields.Where(f => f.FieldType != typeof(bool)))
+        {
+            var r = FirstRun();
+            f.SetValue(r, f.FieldType == typeof(int) ? (object)(-1) : -1f);
+            bool sound = SaveCodec.TryParse(SaveCodec.Serialize(r), out _, out string why);
+            Assert.True(sound == free.Contains(f.Name), $"{f.Name} at -1: {(sound ? "accepted" : why)}");
+            if (!sound) Assert.StartsWith($"{f.Name} is -1, ", why, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void TheEdgesOfThePlaceInTheBattleAndNegativeMixerLevelsLoad()
+    {
+        foreach (var (stage, subStage) in new[] { (1, 1), (8, 10), (7, 10) })
+        {
+            var r = FirstRun();
+            (r.CurrentStage, r.CurrentSubStage, r.volumeMusic, r.volumeSFX) = (stage, subStage, -80f, -12.5f);
+            File.WriteAllBytes(SavePath, SaveCodec.Serialize(r));
+            var back = Store().Load()!;
+            Assert.Equal((stage, subStage, -80f, -12.5f), (back.CurrentStage, back.CurrentSubStage, back.volumeMusic, back.volumeSFX));
+        }
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -144,7 +197,7 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void AByteOrderMarkIsTolerated()
     {
-        File.WriteAllBytes(SavePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"CurrentStage":6}""")]);
+        File.WriteAllBytes(SavePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"CurrentStage":6,"CurrentSubStage":1}""")]);
         Assert.Equal(6, Store().Load()!.CurrentStage);
     }
 

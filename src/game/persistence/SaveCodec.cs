@@ -26,7 +26,8 @@ public static class SaveCodec
     /// Parses a save file. Members are matched by name (case-sensitive); absent members stay zero or false;
     /// unknown members are ignored; a leading byte-order mark is tolerated. A file is damaged when it is
     /// empty, not one JSON object, has a member of the wrong type (text or null for a number, a fraction or
-    /// an out-of-range number for an int), a member twice, or a float that is not finite.
+    /// an out-of-range number for an int), a member twice, a float that is not finite, or a value the game
+    /// never writes (see <see cref="SaveValueRules"/>).
     /// </summary>
     public static bool TryParse(ReadOnlySpan<byte> data, out PlayerSaveInformation? record, out string problem)
     {
@@ -55,6 +56,11 @@ public static class SaveCodec
         if (FirstNonFinite(parsed) is string name)
         {
             problem = $"bad value at {name}";
+            return false;
+        }
+        if (SaveValueRules.FirstProblem(parsed) is string impossible)
+        {
+            problem = impossible;
             return false;
         }
         record = parsed;

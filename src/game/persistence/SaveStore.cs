@@ -3,20 +3,35 @@ using Caster.Platform;
 namespace Caster.Game.Persistence;
 
 /// <summary>
-/// The save file on disk. Every write replaces it atomically: a uniquely named temporary file in the
-/// same folder, flushed to the disk, then renamed over the old file, whose last good version stays as
-/// "save.json.bak". A crash at any moment leaves the old or the new file, never a broken one. A damaged
-/// file is moved aside, never overwritten or deleted.
+/// The save file on disk, and its backup "save.json.bak", the save before the last. A write goes to a
+/// uniquely named temporary file flushed to the disk; the current file gets a second name (a hard link,
+/// or a flushed copy) that is renamed over the backup; the temporary is renamed over the file; the folder
+/// is flushed. Every step is a single rename, so a kill at any moment leaves both names in place and
+/// sound, the file holding the last save that finished. Only regular files are read; anything else, or a
+/// file that does not parse or holds values the game never writes, is damaged and moved aside under its
+/// own name, never overwritten or deleted.
 /// </summary>
 public sealed class SaveStore
 {
     public const string FileName = "save.json";
     public const string BackupSuffix = ".bak";
     public const string DamagedInfix = ".damaged-";
+
+    /// <summary>A record is about 2 KB; anything much larger is not one, and is not read into memory.</summary>
+    public const int MaxBytes = 256 * 1024;
+
     private const string TempSuffix = ".tmp";
+    private const string BackupName = FileName + BackupSuffix;
+    private const string TooLarge = "it is larger than 256 KB";
 
     private readonly GameLog _log;
     private readonly IWallClock _clock;
+    private readonly FailureTally _writeFailures = new();
+    private readonly FailureTally _backupFailures = new();
+
+    // Whether save.json holds a sound record, so that it may become the backup; null until looked at.
+    // A damaged file that could not be moved aside must never replace a good backup.
+    private bool? _fileIsSound;
 
     public SaveStore(string folder, GameLog log, IWallClock clock)
     {
@@ -36,34 +51,28 @@ public sealed class SaveStore
     /// <summary>Writes that failed since start-up (the game goes on with the live record and tries again at the next save).</summary>
     public int FailedWrites { get; private set; }
 
+    /// <summary>Writes that reached save.json but could not refresh the backup.</summary>
+    public int FailedBackups { get; private set; }
+
+    /// <summary>Tests stop a write between two of its steps here, as a kill would.</summary>
+    internal Action<string>? StepReached { get; set; }
+
     /// <summary>
-    /// Loads the record. Null when there is no save file (the first run). A damaged file is moved aside;
-    /// then the backup is loaded if it is sound, else null (first-run values). One log line says what happened.
-    /// Never throws.
+    /// Loads the record. Null when there is no save file and no backup (the first run). A damaged file is
+    /// moved aside; then the backup is loaded if it is sound, else null (first-run values). A missing file
+    /// with a sound backup beside it (a crash between the two renames) loads the backup. One log line says
+    /// what happened. Never throws.
     /// </summary>
     public PlayerSaveInformation? Load()
     {
         try
         {
             RemoveLeftoverTemporaries();
-            if (!File.Exists(Path)) return null;
-            string problem;
-            try
-            {
-                var bytes = File.ReadAllBytes(Path);
-                if (SaveCodec.TryParse(bytes, out var record, out problem)) return record;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                problem = $"it could not be read ({ex.Message})";
-            }
-            string? keptAs = MoveAside();
-            string where = keptAs is null ? "it could not be moved aside and stays where it is" : $"kept it as {System.IO.Path.GetFileName(keptAs)}";
-            var backup = TryLoadBackup();
-            _log.Info(backup is not null
-                ? $"{FileName} is damaged ({problem}); {where}; loaded {FileName}{BackupSuffix}"
-                : $"{FileName} is damaged ({problem}); {where}; started from the first-run values");
-            return backup;
+            var record = Read(Path, out string? problem);
+            _fileIsSound = record is not null;
+            if (record is not null) return record;
+            if (problem is null) return LoadBackup($"{FileName} is missing", quietWhenMissing: true);
+            return LoadBackup($"{FileName} is damaged ({problem}); {KeptAs(MoveAside(Path))}", quietWhenMissing: false);
         }
         catch (Exception ex)
         {
@@ -73,27 +82,75 @@ public sealed class SaveStore
         }
     }
 
-    private PlayerSaveInformation? TryLoadBackup()
+    private PlayerSaveInformation? LoadBackup(string whatHappened, bool quietWhenMissing)
     {
+        var backup = Read(BackupPath, out string? problem);
+        if (backup is not null)
+        {
+            _log.Info($"{whatHappened}; loaded {BackupName}");
+            return backup;
+        }
+        if (problem is null)
+        {
+            if (!quietWhenMissing) _log.Info($"{whatHappened}; started from the first-run values");
+            return null;
+        }
+        _log.Info($"{whatHappened}; {BackupName} is damaged ({problem}); {KeptAs(MoveAside(BackupPath))}; started from the first-run values");
+        return null;
+    }
+
+    /// <summary>The record in a regular file at <paramref name="path"/>; null with no problem when nothing is there, null with the problem when it is damaged.</summary>
+    private static PlayerSaveInformation? Read(string path, out string? problem)
+    {
+        problem = null;
         try
         {
-            if (!File.Exists(BackupPath)) return null;
-            return SaveCodec.TryParse(File.ReadAllBytes(BackupPath), out var record, out _) ? record : null;
+            var (kind, size) = EntryProbe.Look(path);
+            if (kind == EntryKind.Missing) return null;
+            if (kind != EntryKind.Regular) problem = EntryProbe.Describe(kind);
+            else if (size > MaxBytes || ReadAtMost(path, MaxBytes) is not byte[] bytes) problem = TooLarge;
+            else if (SaveCodec.TryParse(bytes, out var record, out string why)) return record;
+            else problem = why;
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            problem = $"it could not be read ({ex.Message.TrimEnd('.')})";
             return null;
         }
     }
 
-    private string? MoveAside()
+    /// <summary>The file's bytes, or null when it holds more than <paramref name="limit"/> (it may have grown since it was looked at).</summary>
+    private static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.None);
+        var buffer = new byte[(int)Math.Min(fs.Length, limit) + 1];
+        int n = 0;
+        while (true)
+        {
+            if (n == buffer.Length)
+            {
+                if (n > limit) return null;
+                Array.Resize(ref buffer, limit + 1);
+            }
+            int got = fs.Read(buffer, n, buffer.Length - n);
+            if (got == 0) return buffer[..n];
+            n += got;
+        }
+    }
+
+    private static string KeptAs(string? keptAs) =>
+        keptAs is null ? "it could not be moved aside and stays where it is" : $"kept it as {System.IO.Path.GetFileName(keptAs)}";
+
+    /// <summary>Renames the entry itself (whatever its kind) to a free "…damaged-&lt;UTC&gt;" name beside it; null when it cannot be moved.</summary>
+    private string? MoveAside(string path)
     {
         string stamp = _clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        string target = Path + DamagedInfix + stamp;
-        for (int n = 2; File.Exists(target); n++) target = Path + DamagedInfix + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
-            File.Move(Path, target);
+            string target = path + DamagedInfix + stamp;
+            for (int n = 2; EntryProbe.Exists(target); n++) target = path + DamagedInfix + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            EntryMove.Rename(path, target);
             return target;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -104,43 +161,64 @@ public sealed class SaveStore
 
     private void RemoveLeftoverTemporaries()
     {
-        if (!Directory.Exists(Folder)) return;
-        foreach (var tmp in Directory.EnumerateFiles(Folder, FileName + ".*" + TempSuffix))
+        // A leftover we cannot remove, or a folder we cannot list, does no harm: temporaries are never read.
+        // Failing here must not cost the player a sound save.json.
+        try
         {
-            try
+            if (!Directory.Exists(Folder)) return;
+            foreach (var tmp in Directory.EnumerateFiles(Folder, FileName + ".*" + TempSuffix))
             {
-                File.Delete(tmp);
+                try
+                {
+                    File.Delete(tmp);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    // left for the next start-up
+                }
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // A leftover we cannot remove does no harm: it is never read.
-            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // the folder cannot be listed
         }
     }
 
-    /// <summary>Writes the whole record. A failure (full disk, read-only folder) is logged and reported as false; it never throws.</summary>
+    /// <summary>
+    /// Writes the whole record. A failure (full disk, read-only folder, folder gone) is reported as false
+    /// and logged once for each kind of failure, then only counted; it never throws. A backup that cannot
+    /// be refreshed does not stop the write.
+    /// </summary>
     public bool Write(PlayerSaveInformation record)
     {
-        string tmp = Path + "." + Guid.NewGuid().ToString("N") + TempSuffix;
+        string id = Guid.NewGuid().ToString("N");
+        string tmp = $"{Path}.{id}{TempSuffix}";
         try
         {
             var bytes = SaveCodec.Serialize(record);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            Replace(tmp);
+            StepReached?.Invoke("temporary written");
+            RefreshBackup(id);
+            File.Move(tmp, Path, overwrite: true);
+            _fileIsSound = true;
+            StepReached?.Invoke("file renamed");
+            FolderFlush.Flush(Folder);
             Writes++;
+            int failed = _writeFailures.Succeeded();
+            if (failed > 0) _log.Info($"{FileName} written again after {failed} failed {(failed == 1 ? "save" : "saves")}");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             FailedWrites++;
-            _log.Info($"could not write {FileName}: {ex.Message}");
+            if (_writeFailures.Count(ex)) _log.Info($"could not write {FileName}: {ex.Message.TrimEnd('.')}; further failures like this are only counted");
             try
             {
-                if (File.Exists(tmp)) File.Delete(tmp);
+                File.Delete(tmp);
             }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
             {
@@ -150,23 +228,55 @@ public sealed class SaveStore
         }
     }
 
-    private void Replace(string tmp)
+    /// <summary>Makes the backup the current file, in one rename, when the current file is sound.</summary>
+    private void RefreshBackup(string id)
     {
-        if (!File.Exists(Path))
-        {
-            File.Move(tmp, Path, overwrite: true);
-            return;
-        }
+        string second = $"{Path}.{id}{BackupSuffix}{TempSuffix}";
         try
         {
-            // On Linux and macOS this links the old file as the backup, then renames the new one over it.
-            File.Replace(tmp, Path, BackupPath, ignoreMetadataErrors: true);
+            if (!FileIsSound()) return;
+            MoveAsideABackupThatIsNoFile();
+            EntryMove.LinkOrCopy(Path, second);
+            StepReached?.Invoke("backup linked");
+            File.Move(second, BackupPath, overwrite: true);
+            StepReached?.Invoke("backup renamed");
+            _backupFailures.Succeeded();
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A file system without hard links: copy the backup, then the atomic rename.
-            File.Copy(Path, BackupPath, overwrite: true);
-            File.Move(tmp, Path, overwrite: true);
+            FailedBackups++;
+            if (_backupFailures.Count(ex)) _log.Info($"could not refresh {BackupName}: {ex.Message.TrimEnd('.')}; {FileName} is still written");
         }
+        finally
+        {
+            // Still there after a failure, or when the backup already was this very file (a rename between two
+            // names of one file does nothing).
+            try
+            {
+                File.Delete(second);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // removed at the next start-up
+            }
+        }
+    }
+
+    private bool FileIsSound()
+    {
+        if (EntryProbe.Look(Path).Kind != EntryKind.Regular) return false;
+        // A store that did not load the file first reads it once.
+        _fileIsSound ??= Read(Path, out _) is not null;
+        return _fileIsSound.Value;
+    }
+
+    /// <summary>A directory, link or pipe named save.json.bak cannot take the rename; it is kept aside like any damaged backup.</summary>
+    private void MoveAsideABackupThatIsNoFile()
+    {
+        var kind = EntryProbe.Look(BackupPath).Kind;
+        if (kind is EntryKind.Missing or EntryKind.Regular) return;
+        string what = EntryProbe.Describe(kind);
+        string keptAs = MoveAside(BackupPath) ?? throw new IOException($"{BackupName} cannot be replaced: {what}, and it could not be moved aside");
+        _log.Info($"{BackupName} is damaged ({what}); {KeptAs(keptAs)}");
     }
 }
