@@ -116,7 +116,8 @@ public sealed class WindowTests : IDisposable
         Assert.True(AppProcess.HasXvfb(), "this test needs xvfb-run (apt-get install xvfb xauth)");
         var r = AppProcess.Run(["--data-dir", _dir, "--frames", "10"], xvfbServerArgs: "-screen 0 1280x720x24 -extension GLX");
         Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.StdErr}");
-        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // xvfb-run adds its own complaints now and then (cleaning up its folder while others start): they are not the game's.
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith("xvfb-run: ", StringComparison.Ordinal));
         Assert.StartsWith("caster: could not open a window: ", line, StringComparison.Ordinal);
         Assert.Contains("OpenGL", line, StringComparison.Ordinal);
     }
