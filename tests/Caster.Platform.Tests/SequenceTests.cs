@@ -449,4 +449,37 @@ public class SequenceTests
             $"inner start {f0 + 30}", $"outer goes on {f0 + 30}", $"inner end {f0 + 60}", $"outer end {f0 + 90}",
         }, log);
     }
+
+    /// <summary>Real-time waits go on while the game is paused, and chained ones add up exactly, like game-time waits.</summary>
+    [Fact]
+    public void RealTimeWaitsRunWhileThePauseHoldsGameTime()
+    {
+        using var game = OpenWithProbe(out var probe);
+        var steps = new List<string>();
+
+        IEnumerable<Wait> Routine()
+        {
+            yield return Wait.RealSeconds(0.5f);
+            steps.Add("half");
+            for (int i = 0; i < 3; i++) yield return Wait.RealSeconds(0.1f);
+            steps.Add("eight tenths");
+            yield return Wait.Seconds(0.1f);
+            steps.Add("game time");
+        }
+
+        game.Game.Host.Clock.TimeScale = 0f;
+        probe.StartSequence(Routine());
+        game.RunFrames(29);
+        Assert.Empty(steps);
+        game.RunFrames(1);
+        Assert.Equal(["half"], steps);
+        game.RunFrames(18);
+        Assert.Equal(["half", "eight tenths"], steps);
+        game.RunFrames(60);
+        Assert.Equal(["half", "eight tenths"], steps);
+
+        game.Game.Host.Clock.TimeScale = 1f;
+        game.RunFrames(6);
+        Assert.Equal(["half", "eight tenths", "game time"], steps);
+    }
 }

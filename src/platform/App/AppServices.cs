@@ -12,6 +12,8 @@ public sealed class AppServices
         _host = host;
         PersistentDataPath = dataPath;
         WallClock = wallClock;
+        Provide((IAdService?)null);
+        Provide((IGameServicesClient?)null);
         Platform = OperatingSystem.IsWindows() ? RunningPlatform.Windows
             : OperatingSystem.IsMacOS() ? RunningPlatform.MacOS
             : RunningPlatform.Linux; // a desktop build never reports the iPhone platform
@@ -27,6 +29,28 @@ public sealed class AppServices
     public bool IsFocused { get; internal set; } = true;
 
     public IWallClock WallClock { get; }
+
+    private IAdService _ads = null!;
+    private IGameServicesClient _gameServices = null!;
+
+    /// <summary>The ad service; its answers reach the game at the frame step for service answers (docs/frame-order.md).</summary>
+    public IAdService Ads => _ads;
+
+    /// <summary>The game-services client; its answers reach the game like the ad service's.</summary>
+    public IGameServicesClient GameServices => _gameServices;
+
+    /// <summary>Gives the host its ad service (until then, and with null, every load and show fails).</summary>
+    public void Provide(IAdService? ads) => _ads = new MailboxedAds(ads ?? NoAdService.Instance, _host.Mailbox);
+
+    /// <summary>Gives the host its game-services client (until then, and with null, sign-in and reports fail).</summary>
+    public void Provide(IGameServicesClient? client) =>
+        _gameServices = new MailboxedGameServices(client ?? NoGameServices.Instance, _host.Mailbox);
+
+    /// <summary>The ad service as given, without the delivery wrapper (for tools and tests).</summary>
+    public IAdService ProvidedAds => ((MailboxedAds)_ads).Inner;
+
+    /// <summary>The game-services client as given (for tools and tests).</summary>
+    public IGameServicesClient ProvidedGameServices => ((MailboxedGameServices)_gameServices).Inner;
 
     /// <summary>
     /// Runs <paramref name="work"/> once at the end of this frame, after every other step (the quit path

@@ -55,6 +55,8 @@ public sealed class GameHost : IDisposable
     private volatile bool _quitRequested;
     private bool _disposed;
 
+    internal ServiceMailbox Mailbox { get; } = new();
+
     public GameHost(HostSettings settings)
     {
         _scenes = settings.Scenes;
@@ -227,6 +229,7 @@ public sealed class GameHost : IDisposable
         {
             HandleFocus(scene, input.Focused);
             if (input.CloseRequested) _quitRequested = true;
+            Mailbox.Deliver(this);
             RouteInput(scene, input);
             scene.RunFirstFrames();
             scene.RunUpdates();

@@ -15,6 +15,8 @@ public sealed class Sequence
     private Wait _wait;
     private double _deadline;
     private long _frameStarted;
+    // The wait just over was a real-time one: the next real wait counts from its deadline.
+    private bool _afterRealWait;
 
     internal Sequence(Component owner, IEnumerator<Wait> routine)
     {
@@ -43,6 +45,7 @@ public sealed class Sequence
         _wait = default;
         _deadline = 0;
         _frameStarted = 0;
+        _afterRealWait = false;
     }
 
     /// <summary>Lets go of what a done pooled sequence held.</summary>
@@ -101,11 +104,21 @@ public sealed class Sequence
             _frameStarted = clock.Frame;
             if (_wait.What == Wait.Kind.Seconds)
             {
+                _afterRealWait = false;
                 _deadline = timeBase + _wait.Duration;
                 if (clock.Now + DeadlineSlack < _deadline) return;
                 timeBase = _deadline; // already over: catch up within this step
                 continue;
             }
+            if (_wait.What == Wait.Kind.RealSeconds)
+            {
+                _deadline = (_afterRealWait ? _deadline : clock.UnscaledNow) + _wait.Duration;
+                _afterRealWait = true;
+                if (clock.UnscaledNow + DeadlineSlack < _deadline) return;
+                timeBase = clock.Now;
+                continue;
+            }
+            _afterRealWait = false;
             return;
         }
     }
@@ -118,6 +131,9 @@ public sealed class Sequence
         {
             case Wait.Kind.Seconds:
                 if (clock.Now + DeadlineSlack >= _deadline) Run(clock, _deadline);
+                break;
+            case Wait.Kind.RealSeconds:
+                if (clock.UnscaledNow + DeadlineSlack >= _deadline) Run(clock, clock.Now);
                 break;
             case Wait.Kind.NextFrame:
                 if (clock.Frame > _frameStarted) Run(clock, clock.Now);
