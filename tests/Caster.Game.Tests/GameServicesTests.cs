@@ -227,6 +227,7 @@ public sealed class GameServicesTests
     {
         using var t = new Title(null);
         t.Game.Press("Profile");
+        Assert.False(t.Game.Click(t.Game.ButtonAt("Profile")), "the open profile panel lets a click through to the title");
         t.Game.Press(ProfilePanel + "Leaderboard");
         Assert.Equal("No scores yet: post one from your profile.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
         Assert.Equal("", t.Game.TextAt("Leaderboard Panel/Box/Row 1/Name"));
