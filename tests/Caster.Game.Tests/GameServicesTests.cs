@@ -282,6 +282,28 @@ public sealed class GameServicesTests
     }
 
     [Fact]
+    public void AFolderNamedLikeTheServicesFileIsMovedAsideAndTheNextReportWritesTheFile()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-gs-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(dir, LocalProfileService.FileName);
+        Directory.CreateDirectory(file);
+        try
+        {
+            using var t = new Title(null, dir);
+            Assert.True(Directory.Exists(file + ".damaged-20261222T214500Z"));
+            t.Game.Press("Profile");
+            t.Game.Press(ProfilePanel + "Unlock Achievement");
+            t.Game.RunFrames(1);
+            Assert.Equal(["ok", "ok"], t.Game.LogLines.Where(l => l.EndsWith("ok", StringComparison.Ordinal)));
+            Assert.True(File.Exists(file));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ALeftoverTemporaryFromAKilledWriteIsIgnoredAndRemoved()
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-gs-" + Guid.NewGuid().ToString("N"));

@@ -158,7 +158,7 @@ public sealed class ServicePanels : Component
             panels.scoreLabels[i] = Ui.Label(row, "Score", new RectF(376, 0, 120, 40), "", 22f, Color4.White, TextAlign.Right);
             panels.dateLabels[i] = Ui.Label(row, "Date", new RectF(516, 0, 220, 40), "", 20f, new Color4(1f, 1f, 1f, 0.8f), TextAlign.Right);
         }
-        panels.emptyNote = Ui.Label(lb.gameObject, "Empty", new RectF(0, 130, 800, 36), "", 22f, new Color4(1f, 1f, 1f, 0.75f));
+        panels.emptyNote = Ui.Label(lb.gameObject, "Empty", new RectF(0, 112, 800, 36), "", 22f, new Color4(1f, 1f, 1f, 0.75f));
         Ui.Button(lb.gameObject, "Close", new RectF(325, 490, 150, 52), "Close", panels.closeLeaderboard, fill: Ui.Danger, fontSize: 22f);
         panels.leaderboardPanel = board;
 
