@@ -68,6 +68,7 @@ internal static class GameRunner
                 foreach (var note in window.Notes) host.Log.Info(note);
                 host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
             }
+            CasterGame.ProvideProfileService(host);
             host.LoadScene(o.Scene ?? CasterGame.TitleScene);
             return Loop(o, host, window, o.Bot ? new Bot(seed) : null, clock);
         }

@@ -1,4 +1,5 @@
 using Caster.Game.Content;
+using Caster.Game.Services;
 using Caster.Platform;
 
 namespace Caster.Game;
@@ -21,11 +22,18 @@ public static class CasterGame
 
     public static LayerMatrix CreateLayers() => Layers.CreateMatrix();
 
+    /// <summary>Gives the host the desktop's game-services client: the local profile in the data folder.</summary>
+    public static void ProvideProfileService(GameHost host) =>
+        host.App.Provide(new LocalProfileService(host.App.PersistentDataPath, host.Log, host.App.WallClock));
+
     /// <summary>Opens the game headless on a scene: the harness that tests drive. After every scene change it
-    /// throws if a shared instance still holds a destroyed component.</summary>
+    /// throws if a shared instance still holds a destroyed component. Without <paramref name="gameServices"/>
+    /// it gets the local profile, as the desktop does.</summary>
     public static HeadlessGame OpenHeadless(int scene, string dataPath, ulong seed = 1, float fixedDeltaTime = 1f / 60f,
-        int startFrames = 1, IWallClock? wallClock = null, Func<GameHost, FrameInput>? driver = null) =>
-        HeadlessGame.Open(new HeadlessOptions
+        int startFrames = 1, IWallClock? wallClock = null, Func<GameHost, FrameInput>? driver = null,
+        IGameServicesClient? gameServices = null)
+    {
+        var game = HeadlessGame.Open(new HeadlessOptions
         {
             Scenes = CreateScenes().AfterSceneStart(SharedInstance.ThrowIfStale),
             Scene = scene,
@@ -33,8 +41,14 @@ public static class CasterGame
             Seed = seed,
             FixedDeltaTime = fixedDeltaTime,
             Layers = CreateLayers(),
-            StartFrames = startFrames,
+            StartFrames = 0,
             WallClock = wallClock,
             Driver = driver,
         });
+        // The services are in place before the first scene's creation phase signs in.
+        if (gameServices is null) ProvideProfileService(game.Host);
+        else game.Host.App.Provide(gameServices);
+        game.RunFrames(startFrames);
+        return game;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Frontend;
+using Caster.Game.Services;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
@@ -33,6 +34,11 @@ public static class TitleScene
         var starter = start.gameObject.AddComponent(new startTheGame());
         starter.but = Ui.Sound(start.gameObject, "Click", Sounds.Get(SoundId.StartGame));
         start.OnClick.Add(starter.startGame);
+
+        var accounts = scene.CreateObject("Game Services");
+        var services = accounts.AddComponent(new Playgameservice());
+        accounts.AddComponent(new GoogleService());
+        ServicePanels.Build(scene, ui, new RectF(560, 572, 160, 52), services);
 
         Ui.Label(ui, "Hint", new RectF(0, 676, 1280, 30), "Click to play  ·  F11 full screen", 20f, new Color4(1f, 1f, 1f, 0.75f));
         yield return 1f;

@@ -1,0 +1,199 @@
+using System.Globalization;
+using Caster.Game.Services;
+using Caster.Platform;
+
+namespace Caster.Game.Content;
+
+/// <summary>
+/// The profile panel with the four game-services actions, and the local profile's own screens: the
+/// leaderboard (name, score, date) and the achievements (the welcome achievement, locked or unlocked with
+/// its date). The local client asks for its screens; this component opens them.
+/// </summary>
+public sealed class ServicePanels : Component
+{
+    public const int Rows = 8;
+    private const string DateFormat = "d MMM yyyy HH:mm";
+
+    public GameObject? profilePanel;
+    public GameObject? leaderboardPanel;
+    public GameObject? achievementsPanel;
+    public Label? profileName;
+    public Label[] rankLabels = [];
+    public Label[] nameLabels = [];
+    public Label[] scoreLabels = [];
+    public Label[] dateLabels = [];
+    public Label? emptyNote;
+    public Label? achievementState;
+    public UiImage? achievementIcon;
+    public string leaderboardId = GameServiceIds.ClickScoreLeaderboard;
+    public string achievementId = GameServiceIds.WelcomeAchievement;
+
+    private LocalProfileService? _local;
+    private bool _backToProfile;
+
+    protected override void OnCreated()
+    {
+        _local = App.ProvidedGameServices as LocalProfileService;
+        if (_local is not null) _local.ScreenRequested += Open;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_local is not null) _local.ScreenRequested -= Open;
+    }
+
+    public void openProfile()
+    {
+        if (profileName is not null)
+            profileName.Text = _local is { SignedIn: true } ? "Signed in as " + _local.ProfileName : "Not signed in";
+        profilePanel?.SetActive(true);
+    }
+
+    public void closeProfile() => profilePanel?.SetActive(false);
+
+    public void closeLeaderboard() => CloseScreen(leaderboardPanel);
+
+    public void closeAchievements() => CloseScreen(achievementsPanel);
+
+    private void CloseScreen(GameObject? screen)
+    {
+        screen?.SetActive(false);
+        if (_backToProfile && leaderboardPanel?.ActiveSelf != true && achievementsPanel?.ActiveSelf != true) profilePanel?.SetActive(true);
+    }
+
+    public void Open(ProfileScreen screen)
+    {
+        // The client's screen takes the place of the profile panel, which comes back when it closes.
+        if (profilePanel is { ActiveSelf: true })
+        {
+            _backToProfile = true;
+            profilePanel.SetActive(false);
+        }
+        else if (leaderboardPanel?.ActiveSelf != true && achievementsPanel?.ActiveSelf != true) _backToProfile = false;
+        if (screen == ProfileScreen.Leaderboards)
+        {
+            FillLeaderboard();
+            leaderboardPanel?.SetActive(true);
+        }
+        else
+        {
+            FillAchievements();
+            achievementsPanel?.SetActive(true);
+        }
+    }
+
+    private void FillLeaderboard()
+    {
+        var entries = _local?.Leaderboard(leaderboardId) ?? [];
+        for (int i = 0; i < rankLabels.Length; i++)
+        {
+            var e = i < entries.Count ? entries[i] : null;
+            rankLabels[i].Text = e is null ? "" : (i + 1).ToString(CultureInfo.InvariantCulture);
+            nameLabels[i].Text = e is null ? "" : e.profile;
+            scoreLabels[i].Text = e is null ? "" : e.score.ToString(CultureInfo.InvariantCulture);
+            dateLabels[i].Text = e is null ? "" : e.at.ToString(DateFormat, CultureInfo.InvariantCulture);
+        }
+        if (emptyNote is not null) emptyNote.Text = entries.Count == 0 ? "No scores yet: post one from your profile." : "";
+    }
+
+    private void FillAchievements()
+    {
+        var a = _local?.Achievement(achievementId);
+        if (achievementState is not null)
+        {
+            achievementState.Text = a is { unlockedAt: DateTime at } ? "Unlocked " + at.ToString(DateFormat, CultureInfo.InvariantCulture)
+                : a is { percent: > 0 } ? "Locked · " + a.percent.ToString("0", CultureInfo.InvariantCulture) + "%"
+                : "Locked";
+            achievementState.Color = a is { Unlocked: true } ? Ui.Gold : new Color4(1f, 1f, 1f, 0.7f);
+        }
+        if (achievementIcon is not null) achievementIcon.Sprite = Art.Icon(a is { Unlocked: true } ? IconId.Star : IconId.Lock);
+    }
+
+    /// <summary>The "Profile" control at <paramref name="where"/> on <paramref name="canvas"/>, and the three panels above everything else.</summary>
+    public static ServicePanels Build(Scene scene, GameObject canvas, RectF where, Playgameservice services)
+    {
+        var panels = scene.CreateObject("Profile Screens").AddComponent(new ServicePanels
+        {
+            leaderboardId = services.leaderboard_click_score,
+            achievementId = services.achievement_welcome,
+        });
+        var click = Ui.Sound(panels.gameObject, "Click", Sounds.Get(SoundId.UiClick));
+
+        var open = Ui.Button(canvas, "Profile", where, "Profile", panels.openProfile, fill: Color4.Hex(0x6B4FA8), fontSize: 24f);
+        open.Icon = Art.Icon(IconId.Star);
+        open.IconSize = 26f;
+        open.Radius = 16f;
+        open.OnClick.Insert(0, click.Play);
+
+        // Profile: who is signed in, and the four actions.
+        var profile = Modal(scene, "Profile Panel", 60);
+        var box = Ui.Panel(profile, "Box", new RectF(390, 150, 500, 420), Ui.PanelFill, 20f);
+        Ui.Label(box.gameObject, "Title", new RectF(0, 16, 500, 48), "Profile", 36f, Ui.Gold);
+        panels.profileName = Ui.Label(box.gameObject, "Name", new RectF(0, 70, 500, 32), "", 22f);
+        Ui.Button(box.gameObject, "Post Score", new RectF(50, 124, 400, 54), "Post to leaderboard", services.postsScoreToLeaderBoard, fill: Ui.Go, fontSize: 24f);
+        Ui.Button(box.gameObject, "Unlock Achievement", new RectF(50, 188, 400, 54), "Unlock achievement", services.achievementcompleted, fill: Ui.Go, fontSize: 24f);
+        Ui.Button(box.gameObject, "Leaderboard", new RectF(50, 252, 195, 54), "Leaderboard", services.showLeadBoard, fontSize: 22f);
+        Ui.Button(box.gameObject, "Achievements", new RectF(255, 252, 195, 54), "Achievements", services.showAchieve, fontSize: 22f);
+        Ui.Button(box.gameObject, "Close", new RectF(175, 340, 150, 52), "Close", panels.closeProfile, fill: Ui.Danger, fontSize: 22f);
+        panels.profilePanel = profile;
+
+        // Leaderboard: best score of each profile, best first.
+        var board = Modal(scene, "Leaderboard Panel", 70);
+        var lb = Ui.Panel(board, "Box", new RectF(240, 80, 800, 560), Ui.PanelFill, 20f);
+        Ui.Label(lb.gameObject, "Title", new RectF(0, 14, 800, 48), "Leaderboard · Click score", 34f, Ui.Gold);
+        var head = new Color4(1f, 1f, 1f, 0.6f);
+        Ui.Label(lb.gameObject, "Rank Head", new RectF(40, 76, 60, 28), "#", 20f, head, TextAlign.Left);
+        Ui.Label(lb.gameObject, "Name Head", new RectF(100, 76, 300, 28), "Profile", 20f, head, TextAlign.Left);
+        Ui.Label(lb.gameObject, "Score Head", new RectF(400, 76, 120, 28), "Score", 20f, head, TextAlign.Right);
+        Ui.Label(lb.gameObject, "Date Head", new RectF(540, 76, 220, 28), "Date", 20f, head, TextAlign.Right);
+        panels.rankLabels = new Label[Rows];
+        panels.nameLabels = new Label[Rows];
+        panels.scoreLabels = new Label[Rows];
+        panels.dateLabels = new Label[Rows];
+        for (int i = 0; i < Rows; i++)
+        {
+            var row = Ui.Panel(lb.gameObject, $"Row {i + 1}", new RectF(24, 110 + i * 46, 752, 40), new Color4(1f, 1f, 1f, i % 2 == 0 ? 0.06f : 0.02f), 8f, blocks: false).gameObject;
+            panels.rankLabels[i] = Ui.Label(row, "Rank", new RectF(16, 0, 60, 40), "", 22f, Ui.Gold, TextAlign.Left);
+            panels.nameLabels[i] = Ui.Label(row, "Name", new RectF(76, 0, 300, 40), "", 22f, Color4.White, TextAlign.Left);
+            panels.scoreLabels[i] = Ui.Label(row, "Score", new RectF(376, 0, 120, 40), "", 22f, Color4.White, TextAlign.Right);
+            panels.dateLabels[i] = Ui.Label(row, "Date", new RectF(516, 0, 220, 40), "", 20f, new Color4(1f, 1f, 1f, 0.8f), TextAlign.Right);
+        }
+        panels.emptyNote = Ui.Label(lb.gameObject, "Empty", new RectF(0, 112, 800, 36), "", 22f, new Color4(1f, 1f, 1f, 0.75f));
+        Ui.Button(lb.gameObject, "Close", new RectF(325, 490, 150, 52), "Close", panels.closeLeaderboard, fill: Ui.Danger, fontSize: 22f);
+        panels.leaderboardPanel = board;
+
+        // Achievements: the welcome achievement and its state.
+        var ach = Modal(scene, "Achievements Panel", 70);
+        var ab = Ui.Panel(ach, "Box", new RectF(290, 190, 700, 320), Ui.PanelFill, 20f);
+        Ui.Label(ab.gameObject, "Title", new RectF(0, 14, 700, 48), "Achievements", 34f, Ui.Gold);
+        var welcome = Ui.Panel(ab.gameObject, "Welcome", new RectF(30, 84, 640, 120), new Color4(1f, 1f, 1f, 0.06f), 12f, blocks: false).gameObject;
+        panels.achievementIcon = Ui.Image(welcome, "Icon", new RectF(20, 28, 64, 64), Art.Icon(IconId.Lock));
+        Ui.Label(welcome, "Name", new RectF(104, 14, 520, 36), "Welcome", 28f, Color4.White, TextAlign.Left);
+        Ui.Label(welcome, "About", new RectF(104, 50, 520, 28), "Unlock it from your profile.", 20f, new Color4(1f, 1f, 1f, 0.75f), TextAlign.Left);
+        panels.achievementState = Ui.Label(welcome, "State", new RectF(104, 80, 520, 30), "Locked", 22f, null, TextAlign.Left);
+        Ui.Button(ab.gameObject, "Close", new RectF(275, 240, 150, 52), "Close", panels.closeAchievements, fill: Ui.Danger, fontSize: 22f);
+        panels.achievementsPanel = ach;
+
+        foreach (var b in new[] { profile, board, ach })
+        {
+            foreach (var button in Buttons(b)) button.OnClick.Insert(0, click.Play);
+            b.SetActive(false);
+        }
+        return panels;
+    }
+
+    private static IEnumerable<Button> Buttons(GameObject o)
+    {
+        if (o.GetComponent<Button>() is Button b) yield return b;
+        foreach (var child in o.Children)
+            foreach (var inner in Buttons(child)) yield return inner;
+    }
+
+    /// <summary>A hidden full-canvas backdrop that takes every tap outside its box.</summary>
+    private static GameObject Modal(Scene scene, string name, int order)
+    {
+        var o = scene.CreateObject(name);
+        o.AddComponent(new Panel { Rect = new RectF(0, 0, 1280, 720), Fill = new Color4(0.02f, 0.02f, 0.06f, 0.72f), Radius = 0f, BorderWidth = 0f, CanvasOrder = order });
+        return o;
+    }
+}
