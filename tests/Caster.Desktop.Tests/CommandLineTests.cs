@@ -21,6 +21,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--log" }, "--log")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot")]
     [InlineData(new[] { "--headless", "--empty-frame" }, "--empty-frame")]
+    [InlineData(new[] { "--ads" }, "--ads")]
+    [InlineData(new[] { "--ads", "maybe" }, "--ads")]
+    [InlineData(new[] { "--ads", "OFF" }, "--ads")]
     public void ABadFlagIsNamedInTheMessage(string[] args, string flag)
     {
         var e = Assert.Throws<CommandLine.UsageError>(() => CommandLine.Parse(args, Scenes));
@@ -31,10 +34,11 @@ public sealed class CommandLineTests
     public void EveryFlagIsRead()
     {
         var o = CommandLine.Parse(["--data-dir", "d", "--headless", "--frames", "30", "--fixed-dt", "0.02", "--seed", "-3",
-            "--scene", "2", "--log", "l.txt", "--stats", "--bot"], Scenes);
+            "--scene", "2", "--log", "l.txt", "--stats", "--bot", "--ads", "fail"], Scenes);
         Assert.Equal(new RunOptions
         {
             DataDir = "d", Headless = true, Frames = 30, FixedDt = 0.02f, Seed = unchecked((ulong)-3L), Scene = 2, LogFile = "l.txt", Stats = true, Bot = true,
+            Ads = Caster.Game.Services.AdsMode.Fail,
         }, o);
     }
 

@@ -32,7 +32,7 @@ public sealed class BreakOverlay : UiElement
     public static BreakOverlay Open(Scene scene, bool rewarded, Action<AdShowCompletion> ended)
     {
         var root = scene.CreateObject("Break");
-        // Children first: the overlay's creation step wires them, and the object joins the running scene as a whole.
+        // Built hidden, so the overlay's creation step finds its children; Skip sits away from the attack control a thumb may be on.
         root.SetActive(false);
         var overlay = root.AddComponent(new BreakOverlay
         {
@@ -48,7 +48,7 @@ public sealed class BreakOverlay : UiElement
         ring.Border = Ui.Gold;
         ring.BorderWidth = 3f;
         overlay.countdown = Ui.Label(root, "Countdown", new RectF(1168, 14, 68, 68), "5", 36f, Color4.White);
-        overlay.skip = Ui.Button(root, "Skip", new RectF(1080, 620, 170, 64), "Skip", null, Color4.Hex(0x4A4F6A), 28f);
+        overlay.skip = Ui.Button(root, "Skip", new RectF(1060, 114, 176, 58), "Skip", null, Color4.Hex(0x4A4F6A), 28f);
         root.SetActive(true);
         return overlay;
     }
