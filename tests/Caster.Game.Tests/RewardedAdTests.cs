@@ -231,6 +231,7 @@ public sealed class RewardedAdTests
         Assert.True(a.Game.Click(watch));
         Assert.False(watch.Interactable);
         Assert.Equal(1, a.Ads.ShowsOf("button"));
+        Assert.False(a.Game.ObjectAt("Shop Panel").ActiveSelf);
     }
 
     [Fact]
@@ -243,10 +244,11 @@ public sealed class RewardedAdTests
         Assert.True(a.Game.Click(watch));
         a.Answer(() => a.Ads.LastShow("button").OnShowComplete("button", AdShowCompletion.Completed));
         Assert.Equal(3, a.Game.FindAll<Coins>().Count);
-        a.Answer(a.Ads.LoadAll); // the reload after the show: a second handler
-        Assert.Equal(2, watch.OnClick.Count);
+        a.Answer(a.Ads.LoadAll); // the reload after the show: a second show handler
         Assert.True(watch.Interactable);
+        Assert.False(watch.IsShown); // the shop closed so that the coins could be seen falling
 
+        a.Game.OpenShopSection("Rewards Tab");
         Assert.True(a.Game.Click(watch));
         Assert.Equal(3, a.Ads.ShowsOf("button")); // one from the first click, two from this one
         Assert.False(watch.Interactable);
