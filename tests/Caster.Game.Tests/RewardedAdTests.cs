@@ -223,8 +223,8 @@ public sealed class RewardedAdTests
         a.Game.OpenShopSection("Rewards Tab");
         Assert.False(watch.Interactable);
         Assert.False(a.Game.Click(watch));
-        // A load of another unit does not enable it.
-        a.Answer(() => a.Ads.Loads.First(l => l.Unit == "coins").To.OnAdLoaded("coins"));
+        // A completed load that names another unit does not enable it.
+        a.Answer(() => a.Ads.Loads.First(l => l.Unit == "button").To.OnAdLoaded("coins"));
         Assert.False(watch.Interactable);
         a.Answer(a.Ads.LoadAll);
         Assert.True(watch.Interactable);
