@@ -74,12 +74,34 @@ public sealed class CommandLineTests
         }
     }
 
+    /// <summary>The break service of a run takes its mode from the data folder's settings file, and <c>--ads</c> over it.</summary>
+    [Theory]
+    [InlineData(null, "Error loading Ad Unit caster-rewarded: NoFill - breaks are set to fail (ads: fail)")]
+    [InlineData("on", "Ad Loaded COINS: caster-rewarded")]
+    public void TheSettingsFileSetsTheBreakModeAndTheFlagOverridesIt(string? flag, string expected)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, "settings.json"), """{ "ads": "fail" }""");
+            string[] args = ["--data-dir", dir, "--headless", "--frames", "150", "--scene", "2"];
+            var r = AppProcess.Run(flag is null ? args : [.. args, "--ads", flag]);
+            Assert.True(r.ExitCode == 0, r.StdErr);
+            Assert.Contains(expected, File.ReadAllLines(Path.Combine(dir, "caster.log")));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void HelpListsEveryFlag()
     {
         var r = AppProcess.Run(["--help"]);
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats", "--bot", "--empty-frame" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats", "--bot", "--ads", "--empty-frame" })
             Assert.Contains(flag, r.StdOut, StringComparison.Ordinal);
     }
 
