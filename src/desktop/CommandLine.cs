@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caster.Game.Services;
 
 namespace Caster.Desktop;
 
@@ -15,6 +16,8 @@ internal sealed record RunOptions
     public string? LogFile { get; init; }
     public bool Stats { get; init; }
     public bool Bot { get; init; }
+    /// <summary>The local break service's mode; without the flag the settings file decides.</summary>
+    public AdsMode? Ads { get; init; }
     /// <summary>The window presents only a cleared frame, no game: the baseline of the window benchmark.</summary>
     public bool EmptyFrame { get; init; }
     public bool Help { get; init; }
@@ -40,6 +43,8 @@ internal static class CommandLine
           --log FILE            also write the log to FILE
           --stats               on exit print frame timing and allocation figures
           --bot                 the game plays itself, through the same taps a player makes
+          --ads on|off|fail     rewarded breaks: shown (default), rewards without a break,
+                                or every load fails (overrides "ads" in settings.json)
           --empty-frame         open the window and present only a cleared frame, no game
                                 (the baseline that window timings are compared with)
           --help                show this text
@@ -123,6 +128,14 @@ internal static class CommandLine
                     if (v.Length == 0 || !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                         throw new UsageError($"--screenshot expects a file path ending in .png, got '{v}'");
                     o = o with { Screenshot = v };
+                    break;
+                }
+                case "--ads":
+                {
+                    var v = Value("on, off or fail");
+                    if (v is not ("on" or "off" or "fail") || !AdsSettings.TryParse(v, out var mode))
+                        throw new UsageError($"--ads expects on, off or fail, got '{v}'");
+                    o = o with { Ads = mode };
                     break;
                 }
                 case "--log":

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Caster.Game;
 using Caster.Game.Frontend;
+using Caster.Game.Services;
 using Caster.Platform;
 
 namespace Caster.Desktop;
@@ -69,6 +70,7 @@ internal static class GameRunner
                 host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
             }
             CasterGame.ProvideProfileService(host);
+            host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Read(dataDir)));
             host.LoadScene(o.Scene ?? CasterGame.TitleScene);
             return Loop(o, host, window, o.Bot ? new Bot(seed) : null, clock);
         }

@@ -28,10 +28,10 @@ public static class CasterGame
 
     /// <summary>Opens the game headless on a scene: the harness that tests drive. After every scene change it
     /// throws if a shared instance still holds a destroyed component. Without <paramref name="gameServices"/>
-    /// it gets the local profile, as the desktop does.</summary>
+    /// it gets the local profile, and without <paramref name="ads"/> the local break service, as the desktop does.</summary>
     public static HeadlessGame OpenHeadless(int scene, string dataPath, ulong seed = 1, float fixedDeltaTime = 1f / 60f,
         int startFrames = 1, IWallClock? wallClock = null, Func<GameHost, FrameInput>? driver = null,
-        IGameServicesClient? gameServices = null)
+        IGameServicesClient? gameServices = null, Func<GameHost, IAdService>? ads = null)
     {
         var game = HeadlessGame.Open(new HeadlessOptions
         {
@@ -48,6 +48,7 @@ public static class CasterGame
         // The services are in place before the first scene's creation phase signs in.
         if (gameServices is null) ProvideProfileService(game.Host);
         else game.Host.App.Provide(gameServices);
+        game.Host.App.Provide(ads is null ? new LocalBreakService(game.Host, AdsMode.On) : ads(game.Host));
         game.RunFrames(startFrames);
         return game;
     }

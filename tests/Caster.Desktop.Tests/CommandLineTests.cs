@@ -21,6 +21,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--log" }, "--log")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot")]
     [InlineData(new[] { "--headless", "--empty-frame" }, "--empty-frame")]
+    [InlineData(new[] { "--ads" }, "--ads")]
+    [InlineData(new[] { "--ads", "maybe" }, "--ads")]
+    [InlineData(new[] { "--ads", "OFF" }, "--ads")]
     public void ABadFlagIsNamedInTheMessage(string[] args, string flag)
     {
         var e = Assert.Throws<CommandLine.UsageError>(() => CommandLine.Parse(args, Scenes));
@@ -31,10 +34,11 @@ public sealed class CommandLineTests
     public void EveryFlagIsRead()
     {
         var o = CommandLine.Parse(["--data-dir", "d", "--headless", "--frames", "30", "--fixed-dt", "0.02", "--seed", "-3",
-            "--scene", "2", "--log", "l.txt", "--stats", "--bot"], Scenes);
+            "--scene", "2", "--log", "l.txt", "--stats", "--bot", "--ads", "fail"], Scenes);
         Assert.Equal(new RunOptions
         {
             DataDir = "d", Headless = true, Frames = 30, FixedDt = 0.02f, Seed = unchecked((ulong)-3L), Scene = 2, LogFile = "l.txt", Stats = true, Bot = true,
+            Ads = Caster.Game.Services.AdsMode.Fail,
         }, o);
     }
 
@@ -70,12 +74,34 @@ public sealed class CommandLineTests
         }
     }
 
+    /// <summary>The break service of a run takes its mode from the data folder's settings file, and <c>--ads</c> over it.</summary>
+    [Theory]
+    [InlineData(null, "Error loading Ad Unit caster-rewarded: NoFill - breaks are set to fail (ads: fail)")]
+    [InlineData("on", "Ad Loaded COINS: caster-rewarded")]
+    public void TheSettingsFileSetsTheBreakModeAndTheFlagOverridesIt(string? flag, string expected)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, "settings.json"), """{ "ads": "fail" }""");
+            string[] args = ["--data-dir", dir, "--headless", "--frames", "150", "--scene", "2"];
+            var r = AppProcess.Run(flag is null ? args : [.. args, "--ads", flag]);
+            Assert.True(r.ExitCode == 0, r.StdErr);
+            Assert.Contains(expected, File.ReadAllLines(Path.Combine(dir, "caster.log")));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void HelpListsEveryFlag()
     {
         var r = AppProcess.Run(["--help"]);
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats", "--bot", "--empty-frame" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats", "--bot", "--ads", "--empty-frame" })
             Assert.Contains(flag, r.StdOut, StringComparison.Ordinal);
     }
 

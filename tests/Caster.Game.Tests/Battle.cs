@@ -9,7 +9,7 @@ public sealed class Battle : IDisposable
 {
     private readonly TestGame _t;
 
-    public Battle(Action<PlayerSaveInformation>? save = null, ulong seed = 1, string? dataPath = null)
+    public Battle(Action<PlayerSaveInformation>? save = null, ulong seed = 1, string? dataPath = null, Func<GameHost, IAdService>? ads = null)
     {
         string path = dataPath ?? Path.Combine(Path.GetTempPath(), "caster-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
@@ -21,7 +21,7 @@ public sealed class Battle : IDisposable
             File.WriteAllBytes(Path.Combine(path, SaveStore.FileName), SaveCodec.Serialize(r));
         }
         OwnsFolder = dataPath is null;
-        _t = new TestGame(CasterGame.BattleScene, seed, path);
+        _t = new TestGame(CasterGame.BattleScene, seed, path, ads: ads);
     }
 
     private bool OwnsFolder { get; }

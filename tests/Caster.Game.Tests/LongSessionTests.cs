@@ -1,6 +1,7 @@
 using Caster.Game.Core;
 using Caster.Game.Magic;
 using Caster.Game.Progression;
+using Caster.Game.Services;
 using Caster.Platform;
 
 namespace Caster.Game.Tests;
@@ -13,7 +14,8 @@ public sealed class LongSessionTests
     /// <summary>The battle after <see cref="Hours"/> hours of game time, in frames of an hour each.</summary>
     private static Battle AfterTwoHundredHours()
     {
-        var b = new Battle();
+        // The lost waves of those hours bring interstitial breaks, which would stop the clock this fixture runs on.
+        var b = new Battle(ads: host => new LocalBreakService(host, AdsMode.Off));
         for (int h = 0; h < Hours; h++) b.Game.Host.Frame(3600f, FrameInput.Idle);
         b.Game.RunFrames(2);
         Assert.True(b.Game.Clock.Now >= Hours * 3600.0);

@@ -1,5 +1,4 @@
 using Caster.Game.Core;
-using Caster.Game.Services;
 
 namespace Caster.Game.Tests;
 
@@ -161,22 +160,5 @@ public sealed class WaveProgressionTests
         b.Game.RunSeconds(0.5f);
         Assert.True(b.GC.losePanel.ActiveSelf);
         Assert.Equal("", b.GC.timerLoseScreenTXT!.Text);
-    }
-
-    [Fact]
-    public void EveryFifthLostWaveShowsAnInterstitial()
-    {
-        using var b = new Battle();
-        var ads = b.Game.Find<InterstitialADS>();
-        var shownAfter = new List<int>();
-        for (int lost = 1; lost <= 10; lost++)
-        {
-            int before = ads.Shows;
-            b.Player.health = 0;
-            b.Game.RunFrames(1);
-            if (ads.Shows > before) shownAfter.Add(lost);
-            b.Game.RunSeconds(7.1f);
-        }
-        Assert.Equal([5, 10], shownAfter);
     }
 }

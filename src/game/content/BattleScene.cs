@@ -44,10 +44,11 @@ public static class BattleScene
         var book = managers.AddComponent(new UpgradeMagic());
         var attackUpgrades = managers.AddComponent(new upgradeSystem());
         var crystalShop = managers.AddComponent(new CrystalShop());
+        managers.AddComponent(new AdsInitializer());
         managers.AddComponent(new InterstitialADS());
         managers.AddComponent(new RewardADS());
         managers.AddComponent(new RewardADSCrystales());
-        managers.AddComponent(new RewardsADSButton());
+        var adButton = managers.AddComponent(new RewardsADSButton());
         var stageShow = managers.AddComponent(new WhatsStageitis());
 
         var camera = scene.CreateObject("Main Camera");
@@ -175,6 +176,7 @@ public static class BattleScene
             Book = book, Upgrades = attackUpgrades, Crystals = crystalShop, Control = gc,
         });
         portals.ShopBut = shopButton;
+        adButton._showAdButton = book.watchAD;
         book.portalBut = panels.PortalsButton;
 
         stageShow.decorationStage1 = sceneries[0];

@@ -307,9 +307,11 @@ public static class MagicContent
     {
         var panel = SubPanel(shop, "Rewards");
         Ui.Image(panel, "Star", new RectF(460, 60, 80, 80), Art.Icon(IconId.Star));
-        Ui.Label(panel, "Title", new RectF(0, 160, 1000, 44), "A short video for three coins", 30f, Color4.White);
-        Ui.Label(panel, "Body", new RectF(0, 210, 1000, 32), "The coins fall from the sky when the video ends.", 22f, Caption);
-        var watch = Ui.Button(panel, "Watch", new RectF(380, 280, 240, 72), "Watch", GameControl.WatchADFor3Coins, Color4.Hex(0xE0762A), 28f);
+        Ui.Label(panel, "Title", new RectF(0, 160, 1000, 44), "A short break for three coins", 30f, Color4.White);
+        Ui.Label(panel, "Body", new RectF(0, 210, 1000, 32), "The coins fall from the sky when the break ends.", 22f, Caption);
+        // The shop closes first, so the coins are seen falling when the break ends; the show handlers come from
+        // the rewarded placement, one for each break it has loaded.
+        var watch = Ui.Button(panel, "Watch", new RectF(380, 280, 240, 72), "Watch", um.closeShopPanel, Color4.Hex(0xE0762A), 28f);
         watch.Icon = Art.Icon(IconId.Play);
         watch.IconSize = 34f;
         um.watchAD = watch;

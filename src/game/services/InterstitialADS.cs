@@ -2,30 +2,27 @@ using Caster.Platform;
 
 namespace Caster.Game.Services;
 
-/// <summary>The interstitial advertisement shown after every fifth lost wave. For now it only writes its log lines.</summary>
-public sealed class InterstitialADS : Component
+/// <summary>The break without a reward that follows every fifth lost wave; the game controller loads it on its first frame.</summary>
+public sealed class InterstitialADS : AdUnit
 {
     public static InterstitialADS? IADS;
-    public string _androidAdUnitId = "Interstitial_Android";
-    public string _iOSAdUnitId = "Interstitial_iOS";
-    public string _adUnitId = "";
 
-    /// <summary>Interstitials shown so far (for tests and tools).</summary>
-    public int Shows { get; private set; }
+    public InterstitialADS() : base(AdIdentifiers.DesktopBreak, AdIdentifiers.IPhoneBreak) { }
 
-    protected override void OnCreated()
-    {
-        IADS = this;
-        _adUnitId = App.IsIPhone ? _iOSAdUnitId : _androidAdUnitId;
-    }
+    protected override void Publish() => IADS = this;
 
     protected override void OnDestroyed() => SharedInstance.Release(ref IADS, this);
 
-    public void LoadAd() => Log.Info("Loading Ad: " + _adUnitId);
+    protected override string LoadLine(string unit) => "Loading Ad: " + unit;
 
-    public void ShowAd()
-    {
-        Shows++;
-        Log.Info("Showing Ad: " + _adUnitId);
-    }
+    protected override string LoadedLine(string unit) => "LOADED INTERSTITIAL Ad: " + _adUnitId;
+
+    protected override string LoadFailedLine(string unit, AdLoadError kind, string message) =>
+        "Error loading Ad Unit: " + _adUnitId + " - " + kind + " - " + message;
+
+    protected override string ShowFailureUnit(string reported) => _adUnitId;
+
+    protected override void BeforeShow() => Log.Info("Showing Ad: " + _adUnitId);
+
+    protected override void ShowEnded(string unit, AdShowCompletion state) => Log.Info("ADS watched and new ADS alredy loaded");
 }

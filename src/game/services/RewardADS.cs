@@ -1,24 +1,17 @@
-using Caster.Platform;
+using Caster.Game.Core;
 
 namespace Caster.Game.Services;
 
-/// <summary>A rewarded advertisement placement. For now it only counts the shows that were asked for.</summary>
-public sealed class RewardADS : Component
+/// <summary>The rewarded placement of the coins offer: five coins pickups.</summary>
+public sealed class RewardADS : RewardedAd
 {
     public static RewardADS? RADS;
-    public string _androidAdUnitId = "Rewarded_Android";
-    public string _iOSAdUnitId = "Rewarded_iOS";
-    public string _adUnitId = "";
 
-    public int ShowRequests { get; private set; }
+    protected override string Placement => "COINS";
 
-    protected override void OnCreated()
-    {
-        RADS = this;
-        _adUnitId = App.IsIPhone ? _iOSAdUnitId : _androidAdUnitId;
-    }
+    protected override void Publish() => RADS = this;
 
     protected override void OnDestroyed() => SharedInstance.Release(ref RADS, this);
 
-    public void ShowAd() => ShowRequests++;
+    protected override void Reward(GameControl gc) => gc.RewardForADSCoins();
 }

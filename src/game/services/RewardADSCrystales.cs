@@ -1,24 +1,17 @@
-using Caster.Platform;
+using Caster.Game.Core;
 
 namespace Caster.Game.Services;
 
-/// <summary>A rewarded advertisement placement. For now it only counts the shows that were asked for.</summary>
-public sealed class RewardADSCrystales : Component
+/// <summary>The rewarded placement of the crystals offer: 25 crystals, saved at once.</summary>
+public sealed class RewardADSCrystales : RewardedAd
 {
     public static RewardADSCrystales? RADSC;
-    public string _androidAdUnitId = "Rewarded_Android";
-    public string _iOSAdUnitId = "Rewarded_iOS";
-    public string _adUnitId = "";
 
-    public int ShowRequests { get; private set; }
+    protected override string Placement => "CRYSTALES";
 
-    protected override void OnCreated()
-    {
-        RADSC = this;
-        _adUnitId = App.IsIPhone ? _iOSAdUnitId : _androidAdUnitId;
-    }
+    protected override void Publish() => RADSC = this;
 
     protected override void OnDestroyed() => SharedInstance.Release(ref RADSC, this);
 
-    public void ShowAd() => ShowRequests++;
+    protected override void Reward(GameControl gc) => GameControl.RewardForADSCrystales();
 }

@@ -1,24 +1,45 @@
+using Caster.Game.Core;
 using Caster.Platform;
 
 namespace Caster.Game.Services;
 
-/// <summary>A rewarded advertisement placement. For now it only counts the shows that were asked for.</summary>
-public sealed class RewardsADSButton : Component
+/// <summary>
+/// The rewarded placement behind the shop's watch control: three coins pickups. The control stays disabled until
+/// a load of this unit completes; each completed load adds one more click handler, so a click after two loads
+/// runs the show twice (the first run disables the control again).
+/// </summary>
+public sealed class RewardsADSButton : RewardedAd
 {
     public static RewardsADSButton? RADSBut;
-    public string _androidAdUnitId = "Rewarded_Android";
-    public string _iOSAdUnitId = "Rewarded_iOS";
-    public string _adUnitId = "";
+    public Button? _showAdButton;
 
-    public int ShowRequests { get; private set; }
+    protected override string Placement => "BUTTON";
+
+    protected override void Publish() => RADSBut = this;
 
     protected override void OnCreated()
     {
-        RADSBut = this;
-        _adUnitId = App.IsIPhone ? _iOSAdUnitId : _androidAdUnitId;
+        base.OnCreated();
+        if (_showAdButton is not null) _showAdButton.Interactable = false;
     }
 
-    protected override void OnDestroyed() => SharedInstance.Release(ref RADSBut, this);
+    protected override void OnDestroyed()
+    {
+        _showAdButton?.RemoveAllListeners();
+        SharedInstance.Release(ref RADSBut, this);
+    }
 
-    public void ShowAd() => ShowRequests++;
+    protected override void Loaded(string unit)
+    {
+        if (unit != _adUnitId || _showAdButton is null) return;
+        _showAdButton.AddListener(ShowAd);
+        _showAdButton.Interactable = true;
+    }
+
+    protected override void BeforeShow()
+    {
+        if (_showAdButton is not null) _showAdButton.Interactable = false;
+    }
+
+    protected override void Reward(GameControl gc) => gc.RewardForADSButCoins();
 }
