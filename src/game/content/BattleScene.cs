@@ -175,6 +175,8 @@ public static class BattleScene
             Book = book, Upgrades = attackUpgrades, Crystals = crystalShop, Control = gc,
         });
         portals.ShopBut = shopButton;
+        OfferPanels.Build(scene, gc);
+        BatContent.Build(scene);
         book.portalBut = panels.PortalsButton;
 
         stageShow.decorationStage1 = sceneries[0];
