@@ -55,7 +55,7 @@ public static class BatContent
     {
         o.Layer = Layers.Effect;
         var frames = BatArt.Bug;
-        o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 155 });
+        o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 165 });
         o.AddComponent(new Animator())
             .Add(new FrameCycle(frames, 16f))
             .Add(new FlagMotion("landed", 1.1f, k => new Vector2(0.12f * MathF.Sin(k * 2f * MathF.PI), 0.1f * MathF.Sin(k * 4f * MathF.PI)), whenClear: true));

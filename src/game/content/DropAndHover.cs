@@ -10,6 +10,8 @@ public sealed class DropAndHover : Component
     public float Seconds = 0.6f;
     /// <summary>Never lower than this, so it stays above the fight on the ground.</summary>
     public float LowestY = 0.4f;
+    /// <summary>Drifts in from the edges as it falls, so a bat caught as it flies in leaves its bug in view.</summary>
+    public float MaxAbsX = 8f;
 
     private Vector3 _from, _to;
     private float _age;
@@ -17,8 +19,7 @@ public sealed class DropAndHover : Component
     protected override void OnFirstFrame()
     {
         _from = transform.Position;
-        _to = new Vector3(_from.X, MathF.Max(LowestY, _from.Y - Drop), _from.Z);
-        if (_to.Y > _from.Y) _to = _from;
+        _to = new Vector3(Math.Clamp(_from.X, -MaxAbsX, MaxAbsX), MathF.Min(_from.Y, MathF.Max(LowestY, _from.Y - Drop)), _from.Z);
     }
 
     protected override void OnFrame()

@@ -25,7 +25,7 @@ public static class OfferPanels
         var frame = Frame(scene);
         var coins5or1 = CoinsOrBreak(scene, gc);
         var coinsForBreak = ForBreak(scene, "Coins For Break Offer", "Coins for a break", Art.Icon(IconId.Coin), "× 5", CoinGold,
-            "Take a short break, and 5 coins fall from the sky.", gc.showAdsRewardForCoins, gc.closeCoinsForADSPanel);
+            "After a short break, 5 coins fall from the sky.", gc.showAdsRewardForCoins, gc.closeCoinsForADSPanel);
         var crystalsForBreak = ForBreak(scene, "Crystals For Break Offer", "Crystals for a break", Art.Icon(IconId.Crystal), "× 25",
             CrystalViolet, "Take a short break for 25 dark crystals.", gc.showAdsRewardForCrystales, gc.closeCrystalesForADSPanel);
         var free = FreeCoins(scene, gc, frame);
@@ -97,9 +97,8 @@ public static class OfferPanels
         string body, Action watch, Action close)
     {
         var o = OfferBox(scene, name, title);
-        Ui.Image(o, "Icon", new RectF(176, 78, 96, 96), icon);
-        Ui.Label(o, "Amount", new RectF(282, 78, 160, 96), amount, 54f, amountColour, TextAlign.Left);
-        Ui.Image(o, "Break", new RectF(90, 102, 48, 48), Art.Icon(IconId.Play));
+        Ui.Image(o, "Icon", new RectF(160, 78, 96, 96), icon);
+        Ui.Label(o, "Amount", new RectF(266, 78, 180, 96), amount, 54f, amountColour, TextAlign.Left);
         Ui.Label(o, "Body", new RectF(20, 196, Box.W - 40, 32), body, 22f, Caption);
         WatchButton(o, new RectF(90, 296, 200, 62), watch);
         Ui.Button(o, "Close", new RectF(310, 296, 160, 62), "No thanks", close, Ui.Primary, 22f);

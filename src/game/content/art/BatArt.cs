@@ -42,36 +42,37 @@ public static class BatArt
 
     private static Sprite BatFrame(int frame, float degrees)
     {
-        const int W = 30, H = 22;
-        const float Cx = 15f;
+        const int W = 34, H = 26;
+        const float Cx = 17f;
         var g = new PixelGrid(W, H);
         float a = degrees * MathF.PI / 180f;
         // The body bobs against the beat: up when the wings push down.
-        float bob = frame == 3 ? -1f : frame == 0 ? 1f : 0f;
-        Span<Vector2> pts = stackalloc Vector2[8];
+        float bob = 2f + (frame == 3 ? -1f : frame == 0 ? 1f : 0f);
+        Span<Vector2> pts = stackalloc Vector2[9];
+        Span<Vector2> fingers = stackalloc Vector2[3];
         foreach (int side in new[] { -1, 1 })
         {
+            // Arm to the wrist along the beat, then three fingers fanning back from it; the membrane runs from
+            // finger to finger in scallops and back to the hip.
             var shoulder = new Vector2(Cx + side * 2.2f, 9.5f + bob);
-            var tip = shoulder + new Vector2(side * 12.5f * MathF.Cos(a), -12.5f * MathF.Sin(a));
-            var root = new Vector2(Cx + side * 2.2f, 14.5f + bob);
-            // The trailing edge runs from the tip back to the body in three scallops between the finger bones.
-            pts[0] = shoulder;
-            pts[1] = tip;
-            int n = 2;
-            Vector2 prev = tip;
+            var wrist = shoulder + Dir(side, a) * 6f;
+            fingers[0] = wrist + Dir(side, a + 0.18f) * 7f;
+            fingers[1] = wrist + Dir(side, a - 0.65f) * 6.5f;
+            fingers[2] = wrist + Dir(side, a - 1.3f) * 5.5f;
+            var hip = new Vector2(Cx + side * 2.4f, 15f + bob);
+            int n = 0;
+            pts[n++] = shoulder;
+            pts[n++] = wrist;
+            pts[n++] = fingers[0];
             for (int i = 1; i <= 3; i++)
             {
-                var p = Vector2.Lerp(tip, root, i / 3f);
-                var notch = Vector2.Lerp(Vector2.Lerp(prev, p, 0.5f), shoulder, 0.3f);
-                pts[n++] = notch;
-                pts[n++] = p;
-                prev = p;
+                var next = i < 3 ? fingers[i] : hip;
+                pts[n++] = Vector2.Lerp(Vector2.Lerp(fingers[i - 1], next, 0.5f), wrist, 0.3f);
+                pts[n++] = next;
             }
             g.Polygon(pts[..n], 'w');
-            // Finger bones from the shoulder to the tip and to each scallop's point.
-            Bone(g, shoulder, tip);
-            Bone(g, shoulder, Vector2.Lerp(tip, root, 1f / 3f));
-            Bone(g, shoulder, Vector2.Lerp(tip, root, 2f / 3f));
+            Bone(g, shoulder, wrist);
+            foreach (var f in fingers) Bone(g, wrist, f);
         }
         // Body, head and ears.
         g.Ellipse(Cx, 12.5f + bob, 3.2f, 4.2f, 'b');
@@ -83,16 +84,20 @@ public static class BatArt
         }
         g.Ellipse(Cx, 13.5f + bob, 1.6f, 2.6f, 'l');
         int ey = (int)(7f + bob);
-        g[13, ey] = 'e';
-        g[16, ey] = 'e';
-        g[14, ey + 2] = 'f';
-        g[15, ey + 2] = 'f';
+        const int L = (int)Cx - 1, R = (int)Cx;
+        g[L - 1, ey] = 'e';
+        g[R + 1, ey] = 'e';
+        g[L, ey + 2] = 'f';
+        g[R, ey + 2] = 'f';
         // Little feet tucked under.
-        g[14, (int)(17f + bob)] = 'l';
-        g[15, (int)(17f + bob)] = 'l';
+        g[L, (int)(17f + bob)] = 'l';
+        g[R, (int)(17f + bob)] = 'l';
         g.Outline('o');
         return g.ToSprite($"bat.{frame}", s_bat, Art.PixelsPerUnit, new Vector2(0.5f, 0.5f));
     }
+
+    /// <summary>A unit step outward from the body at <paramref name="radians"/> above the horizontal.</summary>
+    private static Vector2 Dir(int side, float radians) => new(side * MathF.Cos(radians), -MathF.Sin(radians));
 
     private static void Bone(PixelGrid g, Vector2 from, Vector2 to) =>
         g.Line((int)MathF.Floor(from.X), (int)MathF.Floor(from.Y), (int)MathF.Floor(to.X), (int)MathF.Floor(to.Y), 'm');
