@@ -7,8 +7,8 @@ namespace Caster.Game.Content;
 /// <summary>The bats that cross the battle now and then, the bugs they carry and the bat spawner with its two starts.</summary>
 public static class BatContent
 {
-    /// <summary>Flying height of the bats: above the tallest boss's head, below the top panels.</summary>
-    public const float RightFlightY = 1.7f, LeftFlightY = 2.3f;
+    /// <summary>Flying height of the bats: above the tallest boss's head, below the top panels and the boss-stage controls.</summary>
+    public const float RightFlightY = 1.7f, LeftFlightY = 2.1f;
 
     /// <summary>Where bats start, just past the view's edges so they fly in whole.</summary>
     public const float StartX = 9.8f;

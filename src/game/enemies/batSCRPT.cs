@@ -1,3 +1,4 @@
+using Caster.Game.Core;
 using Caster.Game.Persistence;
 using Caster.Game.Progression;
 using Caster.Platform;
@@ -21,8 +22,8 @@ public sealed class batSCRPT : Component
         if (pref_smoke_bat is not null) Spawn(pref_smoke_bat, at);
         if (pref_bug is not null) Spawn(pref_bug, at);
         // Counted whether or not the bug is then caught; the record reaches the disk with the next save.
-        QuestSystem.QS.count_bat++;
-        SaverLoader.SL.PSI.batCounter++;
+        Saturating.Add(ref QuestSystem.QS.count_bat, 1);
+        Saturating.Add(ref SaverLoader.SL.PSI.batCounter, 1);
         Destroy(gameObject);
     }
 }
