@@ -10,9 +10,6 @@ public sealed class BattleWiringTests
     [
         // No operation uses these two.
         "GameControl.ppLose", "rageMech.PostProcesEffect",
-        // The bonus-offer panels come with the bats, which the battle does not have yet.
-        "GameControl.mainOfferPanel", "GameControl.coins5or1Panel", "GameControl.coinsForAd", "GameControl.crystalesForAd",
-        "GameControl.free2coinsPanel",
     ];
 
     private static bool IsReference(Type t) =>

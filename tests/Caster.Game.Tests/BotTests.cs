@@ -40,10 +40,11 @@ public sealed class BotTests
             bool Claimed() => qs.Quests.Any(q => q.Level > 0);
             int powerAtStart = BotShopping.Power();
             double start = run.Game.Clock.Now;
-            run.Game.RunUntil(Claimed, maxFrames: 60 * 60 * 12);
+            var gc = GameControl.GC;
+            // A bat caught early can make the bat quest the first claim, long before the fourth wave.
+            run.Game.RunUntil(() => Claimed() && (gc.curStage > 1 || gc.curSubStage >= 4), maxFrames: 60 * 60 * 12);
             double seconds = run.Game.Clock.Now - start;
 
-            var gc = GameControl.GC;
             Assert.True(gc.curStage > 1 || gc.curSubStage >= 4, $"still at stage {gc.curStage} wave {gc.curSubStage}");
             Assert.True(CoinVault.CV.crystalesHave > 0, "the claim paid no crystals");
             Assert.True(BotShopping.Power() > powerAtStart, "the bot bought nothing");

@@ -21,6 +21,7 @@ public static class Bakery
         foreach (var id in Bestiary.EffectIds) yield return () => Bestiary.Effect(id);
         foreach (var id in Enum.GetValues<SpellArtId>()) yield return () => SpellArt.Frames(id);
         yield return () => _ = EffectArt.Bolt;
+        yield return BatArt.BakeAll;
         foreach (var id in Sounds.All)
             if (!Sounds.IsMusic(id)) yield return () => Sounds.Get(id);
         yield return SaveCodec.WarmUp;

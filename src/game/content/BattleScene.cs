@@ -177,6 +177,8 @@ public static class BattleScene
         });
         portals.ShopBut = shopButton;
         adButton._showAdButton = book.watchAD;
+        OfferPanels.Build(scene, gc);
+        BatContent.Build(scene);
         book.portalBut = panels.PortalsButton;
 
         stageShow.decorationStage1 = sceneries[0];

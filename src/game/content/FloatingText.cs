@@ -25,6 +25,7 @@ public sealed class FloatingText : Component
     public const float BornTogether = 0.1f;
 
     private float _age;
+    private double _bornAt;
     private readonly List<WorldText> _texts = new();
     private readonly List<float> _startAlpha = new();
     private readonly List<GameObject> _found = new();
@@ -42,6 +43,7 @@ public sealed class FloatingText : Component
         for (int i = 0; i < children.Count; i++) children[i].GetComponents(_texts);
         foreach (var t in _texts) _startAlpha.Add(t.Color.A);
         Drift = Random.Range(-0.3f, 0.3f);
+        _bornAt = Time.Now;
         StackOverEarlier();
         KeepOffLabels();
     }
@@ -104,6 +106,17 @@ public sealed class FloatingText : Component
             var label = o.GetComponent<EnemyMinion>()?.hpText;
             if (label is null || label.Text.Length == 0 || !label.gameObject.ActiveInHierarchy) continue;
             _boxes.Add((DrawTransform.PositionOf(label.gameObject), label.BoxSize));
+        }
+        _found.Clear();
+        // A step over a label must not land on a number of the same stack: the earlier ones have already
+        // moved this frame, so stepping clear of them keeps the stack apart (later ones step clear of this one).
+        Scene.FindAllWithTag(FloatingTag, _found);
+        foreach (var o in _found)
+        {
+            var other = o.GetComponent<FloatingText>();
+            if (other is null || other == this || other.JoinOrder > JoinOrder || other._texts.Count == 0
+                || Math.Abs(other._bornAt - _bornAt) > BornTogether) continue;
+            _boxes.Add(other.Box());
         }
         _found.Clear();
         LiftClear(1f, new Vector2(0f, Clearance));
