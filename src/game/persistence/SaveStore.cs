@@ -159,30 +159,7 @@ public sealed class SaveStore
         }
     }
 
-    private void RemoveLeftoverTemporaries()
-    {
-        // A leftover we cannot remove, or a folder we cannot list, does no harm: temporaries are never read.
-        // Failing here must not cost the player a sound save.json.
-        try
-        {
-            if (!Directory.Exists(Folder)) return;
-            foreach (var tmp in Directory.EnumerateFiles(Folder, FileName + ".*" + TempSuffix))
-            {
-                try
-                {
-                    File.Delete(tmp);
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    // left for the next start-up
-                }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // the folder cannot be listed
-        }
-    }
+    private void RemoveLeftoverTemporaries() => LeftoverTemporaries.Remove(Folder, FileName, TempSuffix);
 
     /// <summary>
     /// Writes the whole record. A failure (full disk, read-only folder, folder gone) is reported as false

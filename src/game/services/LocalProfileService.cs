@@ -178,26 +178,5 @@ public sealed class LocalProfileService : IGameServicesClient
         }
     }
 
-    private void RemoveLeftoverTemporaries()
-    {
-        try
-        {
-            if (!Directory.Exists(Folder)) return;
-            foreach (var tmp in Directory.EnumerateFiles(Folder, FileName + ".*" + TempSuffix))
-            {
-                try
-                {
-                    File.Delete(tmp);
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    // left for the next start-up
-                }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // the folder cannot be listed
-        }
-    }
+    private void RemoveLeftoverTemporaries() => LeftoverTemporaries.Remove(Folder, FileName, TempSuffix);
 }
