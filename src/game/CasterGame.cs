@@ -1,4 +1,5 @@
 using Caster.Game.Content;
+using Caster.Game.Persistence;
 using Caster.Game.Services;
 using Caster.Platform;
 
@@ -26,6 +27,10 @@ public static class CasterGame
     public static void ProvideProfileService(GameHost host) =>
         host.App.Provide(new LocalProfileService(host.App.PersistentDataPath, host.Log, host.App.WallClock));
 
+    /// <summary>Reads the player's settings file from the data folder and makes it the running game's.</summary>
+    public static SettingsStore ProvideSettings(GameHost host) =>
+        SettingsStore.Current = new SettingsStore(host.App.PersistentDataPath, host.Log, host.App.WallClock);
+
     /// <summary>Opens the game headless on a scene: the harness that tests drive. After every scene change it
     /// throws if a shared instance still holds a destroyed component. Without <paramref name="gameServices"/>
     /// it gets the local profile, and without <paramref name="ads"/> the local break service, as the desktop does.</summary>
@@ -45,6 +50,7 @@ public static class CasterGame
             WallClock = wallClock,
             Driver = driver,
         });
+        ProvideSettings(game.Host);
         // The services are in place before the first scene's creation phase signs in.
         if (gameServices is null) ProvideProfileService(game.Host);
         else game.Host.App.Provide(gameServices);

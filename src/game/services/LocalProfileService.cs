@@ -12,25 +12,24 @@ public enum ProfileScreen { Leaderboards, Achievements }
 /// achievement progress live in "services.json" in the data folder, apart from the save. A write goes to a
 /// uniquely named temporary file flushed to the disk, then is renamed over the file, and the folder is
 /// flushed, so a kill at any moment leaves the last finished write. A damaged file is moved aside and the
-/// profile starts empty. Its screens are the game's own panels, opened through <see cref="ScreenRequested"/>.
+/// profile starts empty (see <see cref="SideFile"/>). Its screens are the game's own panels, opened through <see cref="ScreenRequested"/>.
 /// Answers are given at once; the host's mailbox hands them to the game on the frame loop.
 /// </summary>
 public sealed class LocalProfileService : IGameServicesClient
 {
     public const string FileName = "services.json";
-    public const int MaxBytes = 256 * 1024;
-    private const string TempSuffix = ".tmp";
+    public const int MaxBytes = SideFile.MaxBytes;
 
-    private readonly GameLog _log;
+    private readonly SideFile _file;
     private readonly IWallClock _clock;
     private ProfileRecord? _record;
 
     public LocalProfileService(string folder, GameLog log, IWallClock clock, string? profileName = null)
     {
-        Folder = folder;
-        Path = System.IO.Path.Combine(folder, FileName);
-        _log = log;
+        _file = new SideFile(folder, FileName, log, clock);
         _clock = clock;
+        Folder = folder;
+        Path = _file.Path;
         string name = (profileName ?? Environment.UserName).Trim();
         ProfileName = name.Length > 0 ? name : "Player";
     }
@@ -107,76 +106,13 @@ public sealed class LocalProfileService : IGameServicesClient
 
     public AchievementState? Achievement(string achievementId) => Record.achievements.Find(a => a.id == achievementId);
 
-    private ProfileRecord Load()
-    {
-        RemoveLeftoverTemporaries();
-        string? problem;
-        try
-        {
-            var (kind, size) = EntryProbe.Look(Path);
-            if (kind == EntryKind.Missing) return new ProfileRecord();
-            if (kind != EntryKind.Regular) problem = EntryProbe.Describe(kind);
-            else if (size > MaxBytes) problem = "it is larger than 256 KB";
-            else if (ProfileFile.TryParse(File.ReadAllBytes(Path), out var record, out string why)) return record!;
-            else problem = why;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = $"it could not be read ({ex.Message.TrimEnd('.')})";
-        }
-        string? keptAs = MoveAside();
-        _log.Info($"{FileName} is damaged ({problem}); "
-            + (keptAs is null ? "it could not be moved aside and stays where it is" : $"kept it as {System.IO.Path.GetFileName(keptAs)}")
-            + "; the profile starts empty");
-        return new ProfileRecord();
-    }
-
-    private string? MoveAside()
-    {
-        string stamp = _clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        try
-        {
-            string target = Path + ".damaged-" + stamp;
-            for (int n = 2; EntryProbe.Exists(target); n++) target = Path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            EntryMove.Rename(Path, target);
-            return target;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    private ProfileRecord Load() =>
+        _file.Load<ProfileRecord>(ProfileFile.TryParse, "the profile starts empty") ?? new ProfileRecord();
 
     private bool Write()
     {
-        string tmp = $"{Path}.{Guid.NewGuid():N}{TempSuffix}";
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
-            {
-                fs.Write(ProfileFile.Serialize(Record));
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, Path, overwrite: true);
-            FolderFlush.Flush(Folder);
-            Writes++;
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            _log.Info($"could not write {FileName}: {ex.Message.TrimEnd('.')}");
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // removed at the next start-up
-            }
-            return false;
-        }
+        bool ok = _file.Write(ProfileFile.Serialize(Record));
+        if (ok) Writes++;
+        return ok;
     }
-
-    private void RemoveLeftoverTemporaries() => LeftoverTemporaries.Remove(Folder, FileName, TempSuffix);
 }

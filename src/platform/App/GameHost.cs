@@ -74,6 +74,7 @@ public sealed class GameHost : IDisposable
         Audio = settings.Audio ?? SilentAudio.Instance;
         Voices = new VoiceTable(this);
         Mixer = new AudioMixer(this);
+        Localization = new Localization(Log);
         Layers = settings.Layers ?? new LayerMatrix();
         App = new AppServices(this, settings.DataPath, settings.WallClock ?? SystemWallClock.Instance);
     }
@@ -82,6 +83,8 @@ public sealed class GameHost : IDisposable
     public GameRandom Random { get; }
     public GameLog Log { get; }
     public AudioMixer Mixer { get; }
+    /// <summary>The texts in the selected language; the game fills it with its locales and tables.</summary>
+    public Localization Localization { get; }
     public IAudioOutput Audio { get; }
     public AppServices App { get; }
     public LayerMatrix Layers { get; }

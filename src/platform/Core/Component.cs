@@ -36,6 +36,7 @@ public abstract class Component
     public GameLog Log => gameObject.Scene.Host.Log;
     public AppServices App => gameObject.Scene.Host.App;
     public AudioMixer Mixer => gameObject.Scene.Host.Mixer;
+    public Localization Localization => gameObject.Scene.Host.Localization;
     public Transform transform => gameObject.Transform;
 
     /// <summary>True while the object is live, shown, and not destroyed.</summary>

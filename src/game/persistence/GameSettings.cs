@@ -1,0 +1,36 @@
+namespace Caster.Game.Persistence;
+
+/// <summary>
+/// What the player sets that the save record has no place for, kept in "settings.json" beside the save:
+/// the window, the interface scale, effect toggles, key bindings, time played. Missing members keep these
+/// defaults, unknown members are dropped.
+/// </summary>
+public sealed class GameSettings
+{
+    /// <summary>Rewarded breaks: "on", "off" (rewards without a break) or "fail" (every load fails).</summary>
+    public string ads = "on";
+
+    /// <summary>The window's client size in screen pixels; 0 means the default size.</summary>
+    public int windowWidth;
+    public int windowHeight;
+    /// <summary>The window's position on the desktop; null lets the system place it.</summary>
+    public int? windowX;
+    public int? windowY;
+    public bool fullScreen;
+    /// <summary>Size of the interface relative to the canvas' fit in the window.</summary>
+    public float uiScale = 1f;
+
+    public bool screenShake = true;
+    public bool flashes = true;
+    public bool damageNumbers = true;
+    public bool reducedMotion;
+    /// <summary>Pause the battle while the window is not focused.</summary>
+    public bool pauseOnFocusLoss = true;
+    public bool muted;
+
+    /// <summary>Action name to key name, for the actions the player rebound; the others keep their default keys.</summary>
+    public Dictionary<string, string> keys = new(StringComparer.Ordinal);
+
+    /// <summary>Real seconds spent in the battle, over every session.</summary>
+    public double secondsPlayed;
+}

@@ -1,0 +1,61 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Caster.Platform;
+
+namespace Caster.Game.Persistence;
+
+/// <summary>
+/// "settings.json" in the data folder: read once at start, written atomically whenever the player changes a
+/// setting. A damaged file is kept aside and the defaults are used; the save file is never touched.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private readonly SideFile _file;
+
+    public SettingsStore(string folder, GameLog log, IWallClock clock)
+    {
+        _file = new SideFile(folder, FileName, log, clock);
+        Settings = _file.Load<GameSettings>(TryParse, "the settings start from their defaults") ?? new GameSettings();
+    }
+
+    /// <summary>The store of the running game (set when the host is given it; a fresh default store stands in before).</summary>
+    public static SettingsStore? Current { get; set; }
+
+    public GameSettings Settings { get; }
+
+    public string Path => _file.Path;
+
+    public int Writes => _file.Writes;
+
+    public bool Save() => _file.Write(JsonSerializer.SerializeToUtf8Bytes(Settings, SettingsJsonContext.Default.GameSettings));
+
+    public static bool TryParse(byte[] bytes, out GameSettings? settings, out string why)
+    {
+        try
+        {
+            settings = JsonSerializer.Deserialize(bytes, SettingsJsonContext.Default.GameSettings);
+            if (settings is null)
+            {
+                why = "it holds null";
+                return false;
+            }
+            settings.keys ??= new Dictionary<string, string>(StringComparer.Ordinal);
+            settings.ads ??= "on";
+            why = "";
+            return true;
+        }
+        catch (JsonException ex)
+        {
+            settings = null;
+            why = "it is not a settings file: " + ex.Message.TrimEnd('.');
+            return false;
+        }
+    }
+}
+
+[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true, AllowTrailingCommas = true,
+    ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(GameSettings))]
+internal sealed partial class SettingsJsonContext : JsonSerializerContext;

@@ -1,0 +1,110 @@
+using System.Globalization;
+using Caster.Platform;
+
+namespace Caster.Game.Persistence;
+
+/// <summary>
+/// A small JSON file of its own in the data folder, beside the save (the profile, the settings). A write goes
+/// to a uniquely named temporary file flushed to the disk, is renamed over the file, and the folder is
+/// flushed, so a kill at any moment leaves the last finished write. A file that is not a regular file, is
+/// too large or does not parse is moved aside as "&lt;name&gt;.damaged-&lt;UTC&gt;" (never overwritten) and the
+/// caller starts from its defaults.
+/// </summary>
+public sealed class SideFile
+{
+    public const int MaxBytes = 256 * 1024;
+    private const string TempSuffix = ".tmp";
+
+    private readonly GameLog _log;
+    private readonly IWallClock _clock;
+
+    public SideFile(string folder, string fileName, GameLog log, IWallClock clock)
+    {
+        Folder = folder;
+        FileName = fileName;
+        Path = System.IO.Path.Combine(folder, fileName);
+        _log = log;
+        _clock = clock;
+    }
+
+    public string Folder { get; }
+    public string FileName { get; }
+    public string Path { get; }
+    public int Writes { get; private set; }
+
+    /// <summary>A parser: true with the value, or false with why the bytes are no such file.</summary>
+    public delegate bool Parser<T>(byte[] bytes, out T? value, out string why);
+
+    /// <summary>The file's value; null when there is none or it was damaged (then moved aside and logged, "<paramref name="startsWith"/>" saying what happens instead).</summary>
+    public T? Load<T>(Parser<T> parse, string startsWith) where T : class
+    {
+        LeftoverTemporaries.Remove(Folder, FileName, TempSuffix);
+        string? problem;
+        try
+        {
+            var (kind, size) = EntryProbe.Look(Path);
+            if (kind == EntryKind.Missing) return null;
+            if (kind != EntryKind.Regular) problem = EntryProbe.Describe(kind);
+            else if (size > MaxBytes) problem = "it is larger than 256 KB";
+            else if (parse(File.ReadAllBytes(Path), out var value, out string why)) return value;
+            else problem = why;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it could not be read ({ex.Message.TrimEnd('.')})";
+        }
+        string? keptAs = MoveAside();
+        _log.Info($"{FileName} is damaged ({problem}); "
+            + (keptAs is null ? "it could not be moved aside and stays where it is" : $"kept it as {System.IO.Path.GetFileName(keptAs)}")
+            + "; " + startsWith);
+        return null;
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> atomically; false (logged) when the disk refused.</summary>
+    public bool Write(ReadOnlySpan<byte> bytes)
+    {
+        string tmp = $"{Path}.{Guid.NewGuid():N}{TempSuffix}";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, Path, overwrite: true);
+            FolderFlush.Flush(Folder);
+            Writes++;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _log.Info($"could not write {FileName}: {ex.Message.TrimEnd('.')}");
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // removed at the next start-up
+            }
+            return false;
+        }
+    }
+
+    private string? MoveAside()
+    {
+        string stamp = _clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        try
+        {
+            string target = Path + ".damaged-" + stamp;
+            for (int n = 2; EntryProbe.Exists(target); n++) target = Path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            EntryMove.Rename(Path, target);
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

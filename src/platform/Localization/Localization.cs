@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Resources;
+
+namespace Caster.Platform;
+
+/// <summary>
+/// The game's texts by key in the selected language. Texts come from resource tables (.resx compiled into
+/// the assembly, one satellite assembly per language); a key a language lacks falls back to the neutral
+/// (English) table, and a key no table has reads as the key itself, logged once, so a gap shows on screen.
+/// Labels and buttons with a <c>Key</c> look their text up again whenever <see cref="Version"/> moves.
+/// </summary>
+public sealed class Localization
+{
+    private readonly List<ResourceManager> _tables = new();
+    private readonly List<Locale> _available = new();
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _cache = new(StringComparer.Ordinal);
+    private readonly GameLog? _log;
+    private Locale? _selected;
+
+    internal Localization(GameLog? log) => _log = log;
+
+    /// <summary>For tests and tools that need texts without a host.</summary>
+    public static Localization Standalone() => new(null);
+
+    /// <summary>The languages in their fixed order; empty until <see cref="Initialize"/>.</summary>
+    public IReadOnlyList<Locale> AvailableLocales => _available;
+
+    /// <summary>Set once the locales and tables are in (the language control waits for it).</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Moves on every change of language; a label compares it with the one it looked up under.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>After every change of language, on the thread that made it.</summary>
+    public event Action? Changed;
+
+    public Locale? SelectedLocale
+    {
+        get => _selected;
+        set
+        {
+            if (value is null || ReferenceEquals(value, _selected)) return;
+            if (!_available.Contains(value)) throw new ArgumentException("not an available locale: " + value.Code, nameof(value));
+            _selected = value;
+            _cache.Clear();
+            Version++;
+            Changed?.Invoke();
+        }
+    }
+
+    public int SelectedIndex => _selected is null ? -1 : _available.IndexOf(_selected);
+
+    /// <summary>The culture of the selected language (numbers, dates); the invariant culture before one is chosen.</summary>
+    public CultureInfo Culture => _selected?.Culture ?? CultureInfo.InvariantCulture;
+
+    public void Initialize(IEnumerable<Locale> locales, IEnumerable<ResourceManager> tables, Locale? start = null)
+    {
+        _available.Clear();
+        _available.AddRange(locales);
+        _tables.Clear();
+        _tables.AddRange(tables);
+        _cache.Clear();
+        IsInitialized = true;
+        var first = start ?? (_available.Count > 0 ? _available[0] : null);
+        if (first is not null && !ReferenceEquals(first, _selected)) SelectedLocale = first;
+        else Version++;
+    }
+
+    public Locale? Find(string code) => _available.FirstOrDefault(l => string.Equals(l.Code, code, StringComparison.OrdinalIgnoreCase));
+
+    public bool Has(string key) => Lookup(key, Culture) is not null;
+
+    /// <summary>The text of <paramref name="key"/> in the selected language.</summary>
+    public string Get(string key)
+    {
+        if (_cache.TryGetValue(key, out var hit)) return hit;
+        var text = Lookup(key, Culture);
+        if (text is null)
+        {
+            if (_missing.Add(key)) _log?.Info("text missing: " + key);
+            text = key;
+        }
+        _cache[key] = text;
+        return text;
+    }
+
+    /// <summary>The text of <paramref name="key"/> in <paramref name="culture"/>, without falling back past it to the neutral table.</summary>
+    public string? GetExact(string key, CultureInfo culture)
+    {
+        foreach (var t in _tables)
+        {
+            var set = t.GetResourceSet(culture, createIfNotExists: true, tryParents: false);
+            if (set?.GetString(key) is string s) return s;
+        }
+        return null;
+    }
+
+    /// <summary>The text of <paramref name="key"/> with its {0}, {1}… filled in the language's culture.</summary>
+    public string Format(string key, params object?[] args) => string.Format(Culture, Get(key), args);
+
+    /// <summary>
+    /// The form of <paramref name="key"/> for <paramref name="count"/>: the key with ".one", ".few", ".many"
+    /// or ".other" added by the language's rule, falling back to ".other"; {0} is the count.
+    /// </summary>
+    public string Plural(string key, long count)
+    {
+        var form = key + Suffix(Category(Culture.TwoLetterISOLanguageName, count));
+        var pattern = Lookup(form, Culture) ?? Get(key + ".other");
+        return string.Format(Culture, pattern, count);
+    }
+
+    /// <summary>The plural category of a whole count in a language (Russian has three forms; English, German, Spanish two).</summary>
+    public static PluralCategory Category(string language, long count)
+    {
+        long n = Math.Abs(count);
+        if (language == "ru" || language == "uk")
+        {
+            long d = n % 10, h = n % 100;
+            if (d == 1 && h != 11) return PluralCategory.One;
+            if (d is >= 2 and <= 4 && h is < 12 or > 14) return PluralCategory.Few;
+            return PluralCategory.Many;
+        }
+        return n == 1 ? PluralCategory.One : PluralCategory.Other;
+    }
+
+    private static string Suffix(PluralCategory c) => c switch
+    {
+        PluralCategory.One => ".one",
+        PluralCategory.Few => ".few",
+        PluralCategory.Many => ".many",
+        _ => ".other",
+    };
+
+    private string? Lookup(string key, CultureInfo culture)
+    {
+        foreach (var t in _tables)
+            if (t.GetString(key, culture) is string s) return s;
+        return null;
+    }
+}
