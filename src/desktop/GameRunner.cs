@@ -69,6 +69,7 @@ internal static class GameRunner
                 foreach (var note in window.Notes) host.Log.Info(note);
                 host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
             }
+            CasterGame.ProvideTexts(host);
             CasterGame.ProvideSettings(host);
             CasterGame.ProvideProfileService(host);
             host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Read(dataDir)));

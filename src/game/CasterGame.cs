@@ -27,6 +27,9 @@ public static class CasterGame
     public static void ProvideProfileService(GameHost host) =>
         host.App.Provide(new LocalProfileService(host.App.PersistentDataPath, host.Log, host.App.WallClock));
 
+    /// <summary>Gives the host the game's languages and text tables.</summary>
+    public static void ProvideTexts(GameHost host) => Texts.Initialize(host.Localization);
+
     /// <summary>Reads the player's settings file from the data folder and makes it the running game's.</summary>
     public static SettingsStore ProvideSettings(GameHost host) =>
         SettingsStore.Current = new SettingsStore(host.App.PersistentDataPath, host.Log, host.App.WallClock);
@@ -50,6 +53,7 @@ public static class CasterGame
             WallClock = wallClock,
             Driver = driver,
         });
+        ProvideTexts(game.Host);
         ProvideSettings(game.Host);
         // The services are in place before the first scene's creation phase signs in.
         if (gameServices is null) ProvideProfileService(game.Host);
