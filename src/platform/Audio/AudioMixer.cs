@@ -27,6 +27,20 @@ public sealed class AudioMixer
         if (name is MusicParameter or SfxParameter) _host.Voices.RefreshVolumes();
     }
 
+    /// <summary>Silences both groups without touching their parameters (the player's mute).</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (_muted == value) return;
+            _muted = value;
+            _host.Voices.RefreshVolumes();
+        }
+    }
+
+    private bool _muted;
+
     public bool TryGetFloat(string name, out float decibels) => _params.TryGetValue(name, out decibels);
 
     public float GetFloat(string name) => _params.TryGetValue(name, out var v) ? v : 0f;
@@ -34,6 +48,7 @@ public sealed class AudioMixer
     /// <summary>Linear gain of a group: 10^(dB/20), silent at −80 dB and below, at most +20 dB.</summary>
     public float Gain(AudioGroup group)
     {
+        if (_muted) return 0f;
         float db = GetFloat(group == AudioGroup.Music ? MusicParameter : SfxParameter);
         if (float.IsNaN(db) || db <= SilentDb) return 0f;
         return MathF.Pow(10f, MathF.Min(db, 20f) / 20f);
