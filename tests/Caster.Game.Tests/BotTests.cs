@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Enemies;
 using Caster.Game.Frontend;
 using Caster.Game.Persistence;
 using Caster.Game.Progression;
@@ -179,6 +180,40 @@ public sealed class BotTests
             long taps = run.Bot.AttackTaps;
             run.Play(5);
             Assert.True(run.Bot.AttackTaps > taps);
+        }
+        finally
+        {
+            Remove(dir);
+        }
+    }
+
+    /// <summary>
+    /// The bonus offers that tapped bugs open are modal: over twenty minutes of play (seed 1 meets several, one
+    /// of them while the field is clear) none may stay open for long, or the bot stands behind it for ever.
+    /// </summary>
+    [Fact]
+    public void TheBotNeverStandsBehindABonusOffer()
+    {
+        string dir = NewFolder();
+        try
+        {
+            using var run = BotRun.Open(dir, seed: 1);
+            double openSince = double.NaN, longest = 0;
+            int offers = 0;
+            run.Play(20 * 60, () =>
+            {
+                bool open = offerPanel.op?.mainOFferPAnel?.ActiveSelf == true;
+                double now = run.Game.Clock.Now;
+                if (open && double.IsNaN(openSince))
+                {
+                    openSince = now;
+                    offers++;
+                }
+                else if (!open && !double.IsNaN(openSince)) openSince = double.NaN;
+                if (open) longest = Math.Max(longest, now - openSince);
+            });
+            Assert.True(offers >= 2, $"{offers} offers met");
+            Assert.True(longest < 30, $"an offer stayed open {longest:0} s");
         }
         finally
         {

@@ -128,6 +128,13 @@ public sealed class Bot
         if (c.PortalPanel?.ActiveInHierarchy == true)
             return (WantedStage(gc) != gc.curStage ? Shown(c.StageButton(WantedStage(gc))) : null) ?? Shown(c.PortalClose);
 
+        // Any other panel (an offer a bug opened, say) is modal: nothing under it answers taps, so close it first.
+        if (BotControls.Dismiss(scene) is Button other && Shown(other) is Vector2 dismiss)
+        {
+            Dismissals++;
+            return dismiss;
+        }
+
         int power = BotShopping.Power();
         if (_boss.ShouldRetreat(gc, power) && Shown(c.LeaveBoss) is Vector2 leave)
         {
@@ -160,11 +167,11 @@ public sealed class Bot
             if (c.Attack!.Clicks == _attackClicks && AttackTaps > 0) _missedAttacks++;
             else _missedAttacks = 0;
             _attackClicks = c.Attack.Clicks;
-            if (_missedAttacks >= MissesBeforeDismiss && BotControls.Dismiss(scene) is Button dismiss)
+            if (_missedAttacks >= MissesBeforeDismiss && BotControls.Dismiss(scene) is Button stuck)
             {
                 _missedAttacks = 0;
                 Dismissals++;
-                return Shown(dismiss);
+                return Shown(stuck);
             }
             AttackTaps++;
             return attack;

@@ -132,7 +132,8 @@ public sealed class BotControls
         return false;
     }
 
-    private static readonly string[] DismissWords = ["Close", "Not now", "No thanks", "No", "Later", "OK", "Keep my progress"];
+    // By object name, not by text: the texts follow the player's language.
+    private static readonly string[] DismissNames = ["Close", "Keep Progress"];
 
     /// <summary>A shown control outside the battle's own interface that closes whatever it is on: the way out of a panel the bot was not built for.</summary>
     public static Button? Dismiss(Scene scene)
@@ -148,7 +149,7 @@ public sealed class BotControls
     private static Button? DismissUnder(GameObject o)
     {
         if (!o.ActiveInHierarchy) return null;
-        if (o.GetComponent<Button>() is { IsShown: true, Interactable: true } b && Array.IndexOf(DismissWords, b.Text) >= 0) return b;
+        if (o.GetComponent<Button>() is { IsShown: true, Interactable: true } b && Array.IndexOf(DismissNames, b.gameObject.Name) >= 0) return b;
         foreach (var child in o.Children)
             if (DismissUnder(child) is Button found) return found;
         return null;
