@@ -202,12 +202,26 @@ public static class BattleScene
         yield return 1f;
     }
 
-    /// <summary>One stage's scenery, flattened into a single picture; hidden until its stage shows it.</summary>
+    /// <summary>
+    /// One stage's scenery, flattened into a single picture, with its drifting clouds over it and the pieces that
+    /// stand in front of them over those; hidden until its stage shows it.
+    /// </summary>
     private static GameObject Scenery(Scene scene, int stage)
     {
         var root = scene.CreateObject($"Stage{stage} Decoration");
         root.AddComponent(new SpriteRenderer { SortingOrder = Art.BackdropOrder });
-        root.AddComponent(new SceneryPicture { stage = stage });
+        int n = 0;
+        foreach (var (x, y) in SceneryComposer.CloudSpots(stage))
+        {
+            var cloud = root.CreateChild($"Cloud {++n}");
+            cloud.Transform.LocalPosition = new Vector3(x, y, 0f);
+            cloud.AddComponent(new SpriteRenderer { Sprite = Art.Cloud(stage), SortingOrder = Art.CloudOrder });
+            cloud.AddComponent(new cloudMove());
+            // The middle one is the same cloud seen from the other side.
+            if (n == 2) cloud.AddComponent(new rotateObj());
+        }
+        var front = root.CreateChild("Front").AddComponent(new SpriteRenderer { SortingOrder = Art.DecorationBackOrder });
+        root.AddComponent(new SceneryPicture { stage = stage, front = front });
         root.SetActive(false);
         return root;
     }
