@@ -137,5 +137,19 @@ public sealed class SettingsPanelTests
         Assert.NotNull(first.GetComponent<butttonSound>());
     }
 
+    [Fact]
+    public void AChangeOfLanguageRelabelsThePanelAtOnceValuesIncluded()
+    {
+        using var b = new Battle(r => r.volumeMusic = -12f);
+        b.Game.Press("Settings Button");
+        b.Game.RunFrames(1);
+        Assert.Equal(("Settings", "-12 dB", "Sound: on"), (b.Game.TextAt(Box + "Title"), b.Game.TextAt(Box + "Music Value"), b.Game.ButtonAt(Box + "Sound").Text));
+
+        var loc = b.Game.Host.Localization;
+        loc.SelectedLocale = loc.Find("ru");
+        b.Game.RunFrames(1);
+        Assert.Equal(("Настройки", "-12 дБ", "Звук: вкл."), (b.Game.TextAt(Box + "Title"), b.Game.TextAt(Box + "Music Value"), b.Game.ButtonAt(Box + "Sound").Text));
+    }
+
     private static Slider Slider(Battle b, string name) => b.Game.ObjectAt(Box + name + " Slider").GetComponent<Slider>()!;
 }
