@@ -26,10 +26,11 @@ public sealed class MusicPlayer : Component
         PlayNext();
     }
 
-    /// <summary>A clip drawn at random, drawn again while it is the one the source holds.</summary>
-    public AudioClip GetRandomCip()
+    /// <summary>A clip drawn at random, drawn again while it is the one the source holds; none from an empty list.</summary>
+    public AudioClip? GetRandomCip()
     {
-        // A list without two different clips could never end the redraw; the scene always gives several.
+        if (clips.Length == 0) return null;
+        // A list without two different clips could never end the redraw: then the one clip may follow itself.
         AudioClip next;
         do next = clips[Random.Range(0, clips.Length)];
         while (next == audioSource?.Clip && HasOther());
@@ -40,8 +41,8 @@ public sealed class MusicPlayer : Component
 
     private void PlayNext()
     {
-        if (clips.Length == 0 || audioSource is null) return;
-        audioSource.Clip = GetRandomCip();
+        if (audioSource is null || GetRandomCip() is not { } clip) return;
+        audioSource.Clip = clip;
         audioSource.Play();
         timer = 20f;
     }
