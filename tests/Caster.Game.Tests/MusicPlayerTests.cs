@@ -13,6 +13,8 @@ public sealed class MusicPlayerTests
         using var b = new Battle();
         var (player, source) = Music(b);
         Assert.Equal(Sounds.MusicTracks.Select(Sounds.Get), player.clips);
+        // The harness has no sound device: the tracks keep their lengths and nothing was synthesised for them.
+        Assert.All(player.clips, c => Assert.True(c.Samples.Length == 0 && c.Length > 20f, c.Name));
         Assert.Equal(AudioGroup.Music, source.Group);
         Assert.False(source.Loop);
     }

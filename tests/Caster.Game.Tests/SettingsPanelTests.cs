@@ -74,7 +74,11 @@ public sealed class SettingsPanelTests
     public void OpeningAndClosingWriteTheVolumesAndQuittingWithThePanelOpenKeepsTheOpeningOnes()
     {
         using var b = new Battle(r => (r.volumeMusic, r.volumeSFX) = (-10f, -20f));
+        var store = Persistence.SaverLoader.SL.Store;
+        int writes = store.Writes;
         b.Game.Press("Settings Button");
+        Assert.Equal(writes + 1, store.Writes);
+        Assert.Equal((-10f, -20f), (b.SavedFile().volumeMusic, b.SavedFile().volumeSFX));
         b.Game.SetSlider(Slider(b, "Music"), -25f);
         b.Game.SetSlider(Slider(b, "Effects"), -5f);
         b.Game.Press(Box + "Close");
