@@ -128,7 +128,10 @@ public sealed class SpellRotationTests
                 Assert.Equal(2, anim.TriggerCount("isCast"));
                 break;
         }
-        Assert.False(slb.canCast);
+        // The cast that followed holds casting while its own object lives; a mushroom cast right beside the
+        // caster reaches it at once and hands casting back in the same frame.
+        bool next = f.Game.FindAll<shieldSCRPT>().Count + f.Game.FindAll<mushBoom>().Count + f.Game.FindAll<FireRainSCRPT>().Count > 0;
+        Assert.Equal(next, !slb.canCast);
     }
 
     [Fact]

@@ -35,14 +35,17 @@ public static class Bakery
         for (int s = 1; s <= Art.StageCount; s++)
         {
             int stage = s;
-            yield return () => SceneryComposer.Flat(stage);
+            yield return () =>
+            {
+                SceneryComposer.Flat(stage);
+                SceneryComposer.Front(stage);
+            };
         }
         foreach (var id in Sounds.All)
             if (Sounds.IsMusic(id)) yield return () => Sounds.Get(id);
     }
 
-    // The ground strips, clouds and decorations are painted into the flat scenery and never drawn alone.
+    // The ground strips and decorations are painted into the flat scenery and never drawn alone; the clouds are.
     private static bool OnlyInScenery(string key) =>
-        key.StartsWith("ground.", StringComparison.Ordinal) || key.StartsWith("cloud.", StringComparison.Ordinal)
-        || key.StartsWith("deco.", StringComparison.Ordinal);
+        key.StartsWith("ground.", StringComparison.Ordinal) || key.StartsWith("deco.", StringComparison.Ordinal);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Enemies;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
@@ -47,8 +48,12 @@ public static class BatContent
         else o.AddComponent(new BatMoverRight());
         o.AddComponent(new batSCRPT { pref_smoke_bat = smoke, pref_bug = bug });
         o.AddComponent(new LeaveScreen());
-        o.AddComponent(new AudioSource { Clip = Sounds.Get(SoundId.BatFlap) });
-        o.AddComponent(new PlayOnAppear { Volume = 0.7f });
+        // One call as it appears, now and then the rarer screech; a bat flying left faces the other way.
+        var flap = Ui.Sound(o, "Flap", Sounds.Get(SoundId.BatFlap));
+        var screech = Ui.Sound(o, "Screech", Sounds.Get(SoundId.BatScreech));
+        flap.Volume = screech.Volume = 0.7f;
+        o.AddComponent(new batSound { a1 = flap, a2 = screech });
+        if (flyingLeft) o.AddComponent(new rotateObj());
     });
 
     private static Template Bug(Template smoke) => new("Bug", o =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Game.Magic;
 using Caster.Game.Persistence;
 using Caster.Game.Progression;
@@ -188,15 +189,39 @@ public static class BattleScene
         stageShow.decorationStage5 = sceneries[4];
         stageShow.decorationStage6 = sceneries[5];
         stageShow.decorationStage7 = sceneries[6];
+
+        var music = scene.CreateObject("Music");
+        music.AddComponent(new AudioSource { Group = AudioGroup.Music });
+        var musicPlayer = music.AddComponent(new MusicPlayer());
+        music.AddComponent(new MusicShelf { player = musicPlayer, tracks = [.. Sounds.MusicTracks] });
+        var settingsPanel = SettingsPanels.Build(scene, managers, hud.Canvas, gc.audSource, musicPlayer.nextMusic);
+        _ = settingsPanel; // pages of the settings panel: settingsPanel.AddPage(key, open)
+
+        // Last, so every control built above clicks.
+        ButtonSounds.AttachAll(scene, gc.audSource);
         yield return 1f;
     }
 
-    /// <summary>One stage's scenery, flattened into a single picture; hidden until its stage shows it.</summary>
+    /// <summary>
+    /// One stage's scenery, flattened into a single picture, with its drifting clouds over it and the pieces that
+    /// stand in front of them over those; hidden until its stage shows it.
+    /// </summary>
     private static GameObject Scenery(Scene scene, int stage)
     {
         var root = scene.CreateObject($"Stage{stage} Decoration");
         root.AddComponent(new SpriteRenderer { SortingOrder = Art.BackdropOrder });
-        root.AddComponent(new SceneryPicture { stage = stage });
+        int n = 0;
+        foreach (var (x, y) in SceneryComposer.CloudSpots(stage))
+        {
+            var cloud = root.CreateChild($"Cloud {++n}");
+            cloud.Transform.LocalPosition = new Vector3(x, y, 0f);
+            cloud.AddComponent(new SpriteRenderer { Sprite = Art.Cloud(stage), SortingOrder = Art.CloudOrder });
+            cloud.AddComponent(new cloudMove());
+            // The middle one is the same cloud seen from the other side.
+            if (n == 2) cloud.AddComponent(new rotateObj());
+        }
+        var front = root.CreateChild("Front").AddComponent(new SpriteRenderer { SortingOrder = Art.DecorationBackOrder });
+        root.AddComponent(new SceneryPicture { stage = stage, front = front });
         root.SetActive(false);
         return root;
     }

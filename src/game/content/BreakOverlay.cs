@@ -49,6 +49,7 @@ public sealed class BreakOverlay : UiElement
         ring.BorderWidth = 3f;
         overlay.countdown = Ui.Label(root, "Countdown", new RectF(1168, 14, 68, 68), "5", 36f, Color4.White);
         overlay.skip = Ui.Button(root, "Skip", new RectF(1060, 114, 176, 58), "Skip", null, Color4.Hex(0x4A4F6A), 28f);
+        ButtonSounds.Attach(overlay.skip, Ui.Sound(root, "Click", Sounds.Get(SoundId.UiClick)));
         root.SetActive(true);
         return overlay;
     }

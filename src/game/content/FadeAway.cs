@@ -1,8 +1,9 @@
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
 
-/// <summary>Keeps a sprite for a while, then fades it out and removes it (remains, puffs, rings).</summary>
+/// <summary>Keeps a sprite for a while, then fades it out; a <see cref="destroyGO"/> removes it at the end (remains, puffs, rings).</summary>
 public sealed class FadeAway : Component
 {
     public float Hold = 2f;
@@ -35,10 +36,15 @@ public sealed class FadeAway : Component
             transform.LocalScale = new System.Numerics.Vector2(s, s);
         }
         float top = transform.Position.Y + (_sprite?.Sprite?.WorldSize.Y ?? 0f);
-        if (_age >= life || top < BottomY) Destroy(gameObject);
+        // Sinking remains go early, once out of sight.
+        if (top < BottomY) Destroy(gameObject);
     }
 
     private float _shapeAlpha = 1f;
 
-    protected override void OnCreated() => _shapeAlpha = GetComponent<ShapeRenderer>()?.Color.A ?? 1f;
+    protected override void OnCreated()
+    {
+        _shapeAlpha = GetComponent<ShapeRenderer>()?.Color.A ?? 1f;
+        gameObject.AddComponent(new destroyGO { time = Hold + Fade });
+    }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
 
 /// <summary>
-/// Lifts a world label and fades it out over its life, then removes it (damage numbers, coin values).
+/// Lifts a world label and fades it out over its life; a <see cref="destroyGO"/> removes it then (damage numbers, coin values).
 /// The texts of its children (a critical hit's word) rise and fade with it. It never rests on an enemy's
 /// health label: whenever it would touch one, it steps up just above it. Numbers born on top of one
 /// another (one spell hitting several enemies) stack instead of printing over each other.
@@ -34,6 +35,7 @@ public sealed class FloatingText : Component
     protected override void OnCreated()
     {
         if (gameObject.Tag.Length == 0) gameObject.Tag = FloatingTag;
+        gameObject.AddComponent(new destroyGO { time = Life });
     }
 
     protected override void OnFirstFrame()
@@ -60,7 +62,6 @@ public sealed class FloatingText : Component
         float pop = k < 0.15f ? 1f + (0.15f - k) / 0.15f * (MaxPop - 1f) : 1f;
         transform.LocalScale = new Vector2(pop, pop);
         KeepOffLabels();
-        if (_age >= Life) Destroy(gameObject);
     }
 
     /// <summary>Where its texts are drawn now, as one box in world units: centre and size.</summary>

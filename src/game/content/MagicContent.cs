@@ -163,9 +163,11 @@ public static class MagicContent
     private static void CastButtons(Links k)
     {
         var um = k.Book;
+        var holder = k.HudCanvas.CreateChild("Spell Casts");
+        holder.AddComponent(new spellsScan());
         Button Cast(string name, IconId icon, string text, Action call, Color4 fill)
         {
-            var b = Ui.Button(k.HudCanvas, name, new RectF(780, 600, 220, 104), text, call, fill, 24f);
+            var b = Ui.Button(holder, name, new RectF(780, 600, 220, 104), text, call, fill, 24f);
             b.Icon = Art.Icon(icon);
             b.IconSize = 52f;
             b.Radius = 22f;

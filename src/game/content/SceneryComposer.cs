@@ -4,14 +4,16 @@ using Caster.Platform;
 namespace Caster.Game.Content;
 
 /// <summary>
-/// Flattens a stage's still scenery (sky, clouds, decorations, ground strip) into one full-screen
-/// picture while the battle loads. The layers never move, and one picture is far cheaper to draw than
-/// ten overlapping ones, which matters where the GPU is emulated on the CPU.
+/// Flattens a stage's still scenery (sky, decorations, ground strip) into one full-screen picture while the
+/// battle loads: one picture is far cheaper to draw than ten overlapping ones, which matters where the GPU is
+/// emulated on the CPU. The clouds drift, so they are drawn on their own over it; the scenery pieces in front
+/// of them come back over the clouds as <see cref="Front"/>, cut down to the rows the clouds pass through.
 /// </summary>
 public static class SceneryComposer
 {
     private static readonly Lock s_gate = new();
     private static readonly Dictionary<int, Sprite> s_flat = new();
+    private static readonly Dictionary<int, (Sprite? Sprite, Vector2 At)> s_front = new();
 
     /// <summary>The stage's scenery in one picture, made on first use (on any thread) and kept.</summary>
     public static Sprite Flat(int stage)
@@ -23,13 +25,7 @@ public static class SceneryComposer
         var back = Art.Backdrop(stage);
         int w = back.Width, h = back.Height;
         var px = (uint[])back.Pixels.Clone();
-        var layers = new List<(Sprite Sprite, Vector2 At, int Order)>();
-        foreach (var (x, y) in CloudSpots(stage)) layers.Add((Art.Cloud(stage), new Vector2(x, y), Art.CloudOrder));
-        foreach (var d in Art.Decorations(stage)) layers.Add((d.Sprite, d.Position, d.SortingOrder));
-        layers.Add((Art.Ground(stage), new Vector2(0f, Art.GroundY), Art.GroundOrder));
-        // Stable by order: equal orders keep the order they were listed in, as the renderer does.
-        foreach (var (sprite, at, _) in layers.Select((l, i) => (l, i)).OrderBy(t => t.l.Order).ThenBy(t => t.i).Select(t => t.l))
-            Paint(px, w, h, sprite, at, back.PixelsPerUnit);
+        foreach (var (sprite, at) in FrontLayers(stage)) Paint(px, w, h, sprite, at, back.PixelsPerUnit);
         var flat = new Sprite($"scenery.{stage}", w, h, px, back.PixelsPerUnit);
         lock (s_gate)
         {
@@ -40,6 +36,68 @@ public static class SceneryComposer
         }
     }
 
+    /// <summary>
+    /// What of the scenery stands in front of the clouds, in the rows they pass through, cropped to what is there;
+    /// none when nothing is. <c>At</c> is the world position of its top left corner (its pivot).
+    /// </summary>
+    public static (Sprite? Sprite, Vector2 At) Front(int stage)
+    {
+        lock (s_gate)
+        {
+            if (s_front.TryGetValue(stage, out var done)) return done;
+        }
+        var back = Art.Backdrop(stage);
+        int w = back.Width, h = back.Height;
+        float ppu = back.PixelsPerUnit;
+        var px = new uint[w * h];
+        foreach (var (sprite, at) in FrontLayers(stage)) Paint(px, w, h, sprite, at, ppu);
+
+        // The rows a cloud covers; it drifts sideways only, so every column of them counts.
+        var cloud = Art.Cloud(stage);
+        int top = h, bottom = -1;
+        foreach (var (_, y) in CloudSpots(stage))
+        {
+            int t = (int)MathF.Round(h / 2f - y * ppu - cloud.Pivot.Y * cloud.Height);
+            top = Math.Min(top, t);
+            bottom = Math.Max(bottom, t + cloud.Height - 1);
+        }
+        top = Math.Max(0, top);
+        bottom = Math.Min(h - 1, bottom);
+        int left = w, right = -1, first = h, last = -1;
+        for (int y = top; y <= bottom; y++)
+            for (int x = 0; x < w; x++)
+                if ((px[y * w + x] & 0xFF) != 0)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                    first = Math.Min(first, y);
+                    last = Math.Max(last, y);
+                }
+        (Sprite?, Vector2) made = (null, Vector2.Zero);
+        if (right >= left)
+        {
+            int cw = right - left + 1, ch = last - first + 1;
+            var cut = new uint[cw * ch];
+            for (int y = 0; y < ch; y++) Array.Copy(px, (first + y) * w + left, cut, y * cw, cw);
+            var sprite = new Sprite($"scenery.front.{stage}", cw, ch, cut, ppu, Vector2.Zero);
+            made = (sprite, new Vector2((left - w / 2f) / ppu, (h / 2f - first) / ppu));
+        }
+        lock (s_gate)
+        {
+            if (s_front.TryGetValue(stage, out var firstMade)) return firstMade;
+            s_front[stage] = made;
+            return made;
+        }
+    }
+
+    /// <summary>The decorations and the ground strip in drawing order (stable by sorting order, as the renderer draws).</summary>
+    private static IEnumerable<(Sprite Sprite, Vector2 At)> FrontLayers(int stage)
+    {
+        var layers = new List<(Sprite Sprite, Vector2 At, int Order)>();
+        foreach (var d in Art.Decorations(stage)) layers.Add((d.Sprite, d.Position, d.SortingOrder));
+        layers.Add((Art.Ground(stage), new Vector2(0f, Art.GroundY), Art.GroundOrder));
+        return layers.Select((l, i) => (l, i)).OrderBy(t => t.l.Order).ThenBy(t => t.i).Select(t => (t.l.Sprite, t.l.At));
+    }
     /// <summary>Where the three clouds of a stage hang, in world units.</summary>
     public static IEnumerable<(float X, float Y)> CloudSpots(int stage)
     {
@@ -75,7 +133,8 @@ public static class SceneryComposer
                 uint a = s & 0xFF;
                 if (a == 0) continue;
                 ref uint d = ref dst[dy * w + dx];
-                d = a == 0xFF ? s : Over(s, d);
+                // Onto a clear pixel (the front cut-out) a pixel goes as it is, not darkened by its own alpha.
+                d = a == 0xFF || (d & 0xFF) == 0 ? s : Over(s, d);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
@@ -6,7 +7,7 @@ namespace Caster.Game.Content;
 /// <summary>
 /// A short refusal notice ("Not enough coins"). It is created at a point of the world like any copy, but
 /// drawn on the canvas above every panel: the player usually meets it while buying in the shop, and a
-/// world text would sit behind the shop. It rises a little, fades, and removes itself.
+/// world text would sit behind the shop. It rises a little and fades; a <see cref="destroyGO"/> removes it.
 /// </summary>
 public sealed class ScreenNotice : UiElement
 {
@@ -28,13 +29,14 @@ public sealed class ScreenNotice : UiElement
         CanvasOrder = NoticeOrder;
     }
 
+    protected override void OnCreated() => gameObject.AddComponent(new destroyGO { time = Life });
+
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
         _age += dt;
         float k = Math.Clamp(_age / Life, 0f, 1f);
         transform.Translate(new Vector3(0f, Rise * (1f - k) * 2f * dt / Life, 0f));
-        if (_age >= Life) Destroy(gameObject);
     }
 
     public override void DrawUi(IRenderer r, RectF rect)
