@@ -51,6 +51,9 @@ public sealed class Localization
 
     public int SelectedIndex => _selected is null ? -1 : _available.IndexOf(_selected);
 
+    /// <summary>The available locale of the operating system's language, or null when the game lacks it (a first run starts in it).</summary>
+    public Locale? SystemLocale { get; set; }
+
     /// <summary>The culture of the selected language (numbers, dates); the invariant culture before one is chosen.</summary>
     public CultureInfo Culture => _selected?.Culture ?? CultureInfo.InvariantCulture;
 
