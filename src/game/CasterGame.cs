@@ -38,6 +38,7 @@ public static class CasterGame
         loc.SystemLocale = loc.Find(systemLanguage ?? SystemLanguage.Read() ?? "");
         var stored = new SaveStore(host.App.PersistentDataPath, host.Log, host.App.WallClock).Peek();
         loc.SelectedLocale = Frontend.StartLanguage.Choose(loc, stored);
+        Core.Numbers.Follow(loc);
     }
 
     /// <summary>Reads the player's settings file from the data folder and makes it the running game's.</summary>
