@@ -356,13 +356,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static float Spacing(float size) => size / 20f;
 
     private byte[] _utf8 = new byte[256];
+    private char[] _chars = new char[128];
 
     /// <summary>The text as a zero-terminated UTF-8 buffer, reused between calls (no allocation per frame).</summary>
     private byte[] Utf8(string text)
     {
         int max = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < max) _utf8 = new byte[Math.Max(max, _utf8.Length * 2)];
-        int n = System.Text.Encoding.UTF8.GetBytes(text, _utf8);
+        ReadOnlySpan<char> chars = text;
+        if (text.Contains('\u00A0'))
+        {
+            // Raylib gives a glyph without ink no width unless it is the space itself, so the no-break space
+            // (Russian digit groups, "25 %") is drawn as a space.
+            if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+            var copy = _chars.AsSpan(0, text.Length);
+            text.AsSpan().Replace(copy, '\u00A0', ' ');
+            chars = copy;
+        }
+        int n = System.Text.Encoding.UTF8.GetBytes(chars, _utf8);
         _utf8[n] = 0;
         return _utf8;
     }
