@@ -192,8 +192,9 @@ internal static class GameRunner
         {
             string code = loc.SelectedLocale?.Code ?? "en";
             if (code == renderer.FontLanguage) return;
+            long t0 = Stopwatch.GetTimestamp();
             renderer.UseLanguage(code, Caster.Game.Content.Texts.ValuesIn(code));
-            host.Log.Info($"font: {renderer.FontName} for {code}, {renderer.GlyphCount} glyphs");
+            host.Log.Info($"font: {renderer.FontName} for {code}, {renderer.GlyphCount} glyphs, {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F0} ms");
         }
         Load();
         loc.Changed += Load;
