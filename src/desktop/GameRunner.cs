@@ -63,7 +63,7 @@ internal static class GameRunner
         using var cancel = new CancelHook(host);
         try
         {
-            CasterGame.ProvideTexts(host);
+            CasterGame.ProvideTexts(host, WindowsLanguage.Read());
             if (window is not null)
             {
                 RaylibLog.Attach(host.Log);
