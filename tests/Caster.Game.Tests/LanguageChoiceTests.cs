@@ -80,6 +80,30 @@ public class LanguageChoiceTests
         }
     }
 
+    /// <summary>The title shows the language of the record the battle will load: a damaged save's backup when it has one.</summary>
+    [Fact]
+    public void ADamagedSaveStartsInItsBackupsLanguage()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-test-" + Guid.NewGuid().ToString("N"));
+        WriteSave(dir, 2);
+        try
+        {
+            File.Move(Path.Combine(dir, SaveStore.FileName), Path.Combine(dir, SaveStore.FileName + SaveStore.BackupSuffix));
+            File.WriteAllText(Path.Combine(dir, SaveStore.FileName), "{ not a save");
+            using (var title = new TestGame(CasterGame.TitleScene, dataPath: dir, systemLanguage: "ru"))
+                Assert.Equal("de", title.Game.Host.Localization.SelectedLocale!.Code);
+            // Looking at it moved nothing: the battle still finds the damaged file and sets it aside itself.
+            Assert.Equal("{ not a save", File.ReadAllText(Path.Combine(dir, SaveStore.FileName)));
+            using var t = new TestGame(CasterGame.BattleScene, dataPath: dir, systemLanguage: "ru");
+            t.Game.RunSeconds(0.2f);
+            Assert.Equal("de", t.Game.Host.Localization.SelectedLocale!.Code);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void APickThroughTheDropdownAppliesAtOnceIsSavedAndComesBackAtTheNextStart()
     {
