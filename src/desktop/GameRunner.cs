@@ -67,13 +67,17 @@ internal static class GameRunner
             {
                 RaylibLog.Attach(host.Log);
                 foreach (var note in window.Notes) host.Log.Info(note);
-                host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
             }
-            CasterGame.ProvideTexts(host);
+            CasterGame.ProvideTexts(host, WindowsLanguage.Read());
             CasterGame.ProvideSounds(host);
             CasterGame.ProvideSettings(host);
             CasterGame.ProvideProfileService(host);
             host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Read(dataDir)));
+            if (window is not null)
+            {
+                FollowLanguage(window.Renderer, host);
+                host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
+            }
             host.LoadScene(o.Scene ?? CasterGame.TitleScene);
             return Loop(o, host, window, o.Bot ? new Bot(seed) : null, clock);
         }
@@ -179,6 +183,29 @@ internal static class GameRunner
             if (o.FixedDt is null or > 0f) Pace(clock, start, window.Renderer);
         }
     }
+
+    /// <summary>
+    /// The font holds exactly the glyphs of the language shown: loaded for the start's language, and again on
+    /// every change of language (at the change, never in a frame that does not change it).
+    /// </summary>
+    private static void FollowLanguage(RaylibRenderer renderer, GameHost host)
+    {
+        var loc = host.Localization;
+        void Load()
+        {
+            string code = loc.SelectedLocale?.Code ?? "en";
+            if (code == renderer.FontLanguage) return;
+            long t0 = Stopwatch.GetTimestamp();
+            renderer.UseLanguage(code, Caster.Game.Content.Texts.ValuesIn(code).Concat(NamesShown(host)));
+            host.Log.Info($"font: {renderer.FontName} for {code}, {renderer.GlyphCount} glyphs, {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F0} ms");
+        }
+        Load();
+        loc.Changed += Load;
+    }
+
+    /// <summary>Names the game shows that no table holds: the player's profile name (the desktop user's, any letters).</summary>
+    private static IEnumerable<string> NamesShown(GameHost host) =>
+        host.App.ProvidedGameServices is LocalProfileService profile ? [profile.ProfileName] : [];
 
     /// <summary>F11 switches between the window and borderless full screen, once for every press.</summary>
     private static void ToggleFullScreen(RaylibWindow window, GameHost host, FrameInput input)

@@ -111,6 +111,59 @@ public class ControlTests
         Assert.False(dd.IsOpen);
     }
 
+    /// <summary>A control built after the dropdown, where its list opens, takes neither the pick nor the look.</summary>
+    [Fact]
+    public void AnOpenListLiesOverTheControlsBuiltAfterIt()
+    {
+        Dropdown dd = null!;
+        Button below = null!;
+        using var game = TestGame.Open(s =>
+        {
+            var row = s.CreateObject("Row");
+            row.AddComponent(new Panel { Rect = new RectF(0f, 0f, 1280f, 720f) });
+            dd = row.CreateChild("Dropdown").AddComponent(new Dropdown { Rect = new RectF(100f, 100f, 300f, 50f) });
+            below = row.CreateChild("Quit").AddComponent(new Button { Rect = new RectF(100f, 260f, 300f, 80f) });
+        });
+        dd.SetOptions(Options(4));
+        game.Game.Pick(dd, 3);
+        Assert.Equal(3, dd.Value);
+        Assert.Equal(0, below.Clicks);
+        // Closed, the button is itself again.
+        Assert.True(game.Game.Click(below));
+    }
+
+    /// <summary>A label that may draw smaller shrinks a text too wide for it just enough, and never below its floor.</summary>
+    [Theory]
+    [InlineData(1f, 10, 20f)]     // fits: its own size
+    [InlineData(0.7f, 10, 20f)]
+    [InlineData(0.7f, 24, 20f * 20f / 24f)] // 24 characters into room for 20: just small enough
+    [InlineData(0.7f, 40, 14f)]   // would need half the size: stops at 70 %
+    [InlineData(1f, 40, 20f)]     // not allowed to shrink
+    public void ALabelShrinksALongTextToFitDownToItsFloor(float minScale, int length, float drawn)
+    {
+        // Each character is half the size wide: a 200-pixel label holds 20 characters at 20 px.
+        var label = new Label { Text = new string('8', length), FontSize = 20f, MinScale = minScale };
+        var r = new SizeRecorder();
+        label.DrawUi(r, new RectF(0f, 0f, 200f, 40f));
+        Assert.Equal(drawn, r.LastSize, 3);
+    }
+
+    private sealed class SizeRecorder : IRenderer
+    {
+        public float LastSize { get; private set; }
+        public void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint) { }
+        public void FillRect(RectF rect, Color4 color) { }
+        public void FillRoundedRect(RectF rect, float radius, Color4 color) { }
+        public void StrokeRect(RectF rect, float thickness, Color4 color) { }
+        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color) { }
+        public void FillCircle(Vector2 center, float radius, Color4 color) { }
+        public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color) { }
+        public void DrawLine(Vector2 start, Vector2 finish, float thickness, Color4 color) { }
+        public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) { }
+        public void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align) => LastSize = size;
+        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    }
+
     // ---- slider ------------------------------------------------------------------------
 
     [Theory]
