@@ -178,6 +178,7 @@ public static class BattleScene
         portals.ShopBut = shopButton;
         adButton._showAdButton = book.watchAD;
         OfferPanels.Build(scene, gc);
+        LanguageControl.BuildStandalone(scene);
         BatContent.Build(scene);
         book.portalBut = panels.PortalsButton;
 
