@@ -40,14 +40,14 @@ public sealed class BreakOverlay : UiElement
         });
         var band = Ui.Panel(root, "Band", new RectF(0, 0, 1280, 92), new Color4(0.03f, 0.03f, 0.08f, 0.72f), 0f, blocks: false);
         band.BorderWidth = 0f;
-        Ui.Label(root, "Title", new RectF(40, 14, 800, 40), "", 34f, Ui.Gold, TextAlign.Left).WithKey("break.title");
-        Ui.Label(root, "Caption", new RectF(40, 54, 900, 28), "", 22f, new Color4(0.9f, 0.92f, 1f, 0.92f), TextAlign.Left)
-            .WithKey(rewarded ? "break.caption.reward" : "break.caption.plain");
+        Ui.KeyLabel(root, "Title", new RectF(40, 14, 800, 40), "break.title", 34f, Ui.Gold, TextAlign.Left);
+        Ui.KeyLabel(root, "Caption", new RectF(40, 54, 900, 28), rewarded ? "break.caption.reward" : "break.caption.plain", 22f,
+            new Color4(0.9f, 0.92f, 1f, 0.92f), TextAlign.Left);
         var ring = Ui.Panel(root, "Countdown Ring", new RectF(1168, 14, 68, 68), new Color4(0.05f, 0.05f, 0.1f, 0.85f), 34f, blocks: false);
         ring.Border = Ui.Gold;
         ring.BorderWidth = 3f;
         overlay.countdown = Ui.Label(root, "Countdown", new RectF(1168, 14, 68, 68), "5", 36f, Color4.White);
-        overlay.skip = Ui.Button(root, "Skip", new RectF(1016, 114, 220, 58), "", null, Color4.Hex(0x4A4F6A), 24f).WithKey("break.skip");
+        overlay.skip = Ui.KeyButton(root, "Skip", new RectF(1016, 114, 220, 58), "break.skip", null, Color4.Hex(0x4A4F6A), 24f);
         root.SetActive(true);
         return overlay;
     }

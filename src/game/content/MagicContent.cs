@@ -169,7 +169,7 @@ public static class MagicContent
         var um = k.Book;
         Button Cast(string name, IconId icon, string key, Action call, Color4 fill)
         {
-            var b = Ui.Button(k.HudCanvas, name, new RectF(780, 600, 220, 104), "", call, fill, 24f).WithKey(key);
+            var b = Ui.KeyButton(k.HudCanvas, name, new RectF(780, 600, 220, 104), key, call, fill, 24f);
             b.Icon = Art.Icon(icon);
             b.IconSize = 52f;
             b.Radius = 22f;
@@ -188,7 +188,7 @@ public static class MagicContent
     private static Button Shop(Scene scene, Links k)
     {
         var um = k.Book;
-        var shopButton = Ui.Button(k.HudCanvas, "Shop Button", new RectF(340, 620, 150, 84), "", um.openShop, ShopFill, 22f).WithKey("shop.button");
+        var shopButton = Ui.KeyButton(k.HudCanvas, "Shop Button", new RectF(340, 620, 150, 84), "shop.button", um.openShop, ShopFill, 22f);
         shopButton.Icon = Art.Icon(IconId.Shop);
         shopButton.IconSize = 34f;
 
@@ -200,13 +200,13 @@ public static class MagicContent
 
         var shop = scene.CreateObject("Shop Panel");
         shop.AddComponent(new Panel { Rect = new RectF(120, 40, 1040, 640), Fill = Ui.PanelFill, Radius = 20f, CanvasOrder = 45 });
-        Ui.Label(shop, "Title", new RectF(0, 14, 1040, 50), "", 38f, Color4.Hex(0x8FE3B0)).WithKey("shop.title");
-        Ui.Button(shop, "Close", new RectF(870, 16, 150, 48), "", um.closeShopPanel, Ui.Primary, 22f).WithKey("shop.close");
-        Ui.Label(shop, "Hint", new RectF(0, 330, 1040, 40), "", 26f, Caption).WithKey("shop.hint");
+        Ui.KeyLabel(shop, "Title", new RectF(0, 14, 1040, 50), "shop.title", 38f, Color4.Hex(0x8FE3B0));
+        Ui.KeyButton(shop, "Close", new RectF(870, 16, 150, 48), "shop.close", um.closeShopPanel, Ui.Primary, 22f);
+        Ui.KeyLabel(shop, "Hint", new RectF(0, 330, 1040, 40), "shop.hint", 26f, Caption);
 
         Button Tab(string name, float x, string key, Action toggle, IconId icon)
         {
-            var b = Ui.Button(shop, name, new RectF(x, 76, 230, 60), "", toggle, Color4.Hex(0x31456E), 22f).WithKey(key);
+            var b = Ui.KeyButton(shop, name, new RectF(x, 76, 230, 60), key, toggle, Color4.Hex(0x31456E), 22f);
             b.Icon = Art.Icon(icon);
             b.IconSize = 30f;
             return b;
@@ -245,9 +245,9 @@ public static class MagicContent
     {
         var row = Ui.Panel(panel, name + " Row", new RectF(16, 16 + index * 88, 968, 80), new Color4(1f, 1f, 1f, 0.05f), 12f, blocks: false).gameObject;
         Ui.Image(row, "Icon", new RectF(12, 12, 56, 56), icon);
-        Ui.Label(row, "Name", new RectF(84, 6, 426, 38), "", 26f, Color4.White, TextAlign.Left).WithKey(key + ".name");
-        Ui.Label(row, "Detail", new RectF(84, 46, 426, 26), "", 15f, Caption, TextAlign.Left).WithKey(key + ".about");
-        Ui.Label(row, "Level Caption", new RectF(516, 4, 84, 36), "", 16f, Caption, TextAlign.Right).WithKey("shop.level");
+        Ui.KeyLabel(row, "Name", new RectF(84, 6, 426, 38), key + ".name", 26f, Color4.White, TextAlign.Left);
+        Ui.KeyLabel(row, "Detail", new RectF(84, 46, 426, 26), key + ".about", 15f, Caption, TextAlign.Left);
+        Ui.KeyLabel(row, "Level Caption", new RectF(516, 4, 84, 36), "shop.level", 16f, Caption, TextAlign.Right);
         var level = Ui.Label(row, "Level", new RectF(608, 4, 100, 36), "1", 26f, Color4.White, TextAlign.Left);
         Ui.Image(row, "Currency", new RectF(572, 46, 26, 26), currency);
         var price = Ui.Label(row, "Price", new RectF(608, 42, 100, 34), "0", 24f, Ui.Gold, TextAlign.Left);
@@ -259,7 +259,7 @@ public static class MagicContent
         string action, Color4 fill, Action buy)
     {
         var labels = Row(panel, i, Art.Icon(icon), name, key, currency);
-        Ui.Button(panel.Children[i], "Buy", new RectF(790, 14, 160, 52), "", buy, fill, 22f).WithKey(action);
+        Ui.KeyButton(panel.Children[i], "Buy", new RectF(790, 14, 160, 52), action, buy, fill, 22f);
         return labels;
     }
 
@@ -271,8 +271,8 @@ public static class MagicContent
         {
             var labels = Row(panel, i, Art.Icon(icon), name, key, coin);
             var row = panel.Children[i];
-            Ui.Button(row, "Buy", new RectF(712, 14, 124, 52), "", buy, Ui.Go, 20f).WithKey("shop.buy");
-            take = Ui.Button(row, "Equip", new RectF(842, 14, 120, 52), "", equip, Ui.Primary, 20f).WithKey("shop.equip");
+            Ui.KeyButton(row, "Buy", new RectF(712, 14, 124, 52), "shop.buy", buy, Ui.Go, 20f);
+            take = Ui.KeyButton(row, "Equip", new RectF(842, 14, 120, 52), "shop.equip", equip, Ui.Primary, 20f);
             take.Interactable = false;
             return labels;
         }
@@ -316,7 +316,7 @@ public static class MagicContent
         var panel = SubPanel(shop, "Rewards");
         Ui.Image(panel, "Star", new RectF(460, 60, 80, 80), Art.Icon(IconId.Star));
         LocalText.Plural(Ui.Label(panel, "Title", new RectF(0, 160, 1000, 44), "", 30f, Color4.White), "shop.rewards.title", RewardCoins);
-        Ui.Label(panel, "Body", new RectF(0, 210, 1000, 32), "", 22f, Caption).WithKey("shop.rewards.body");
+        Ui.KeyLabel(panel, "Body", new RectF(0, 210, 1000, 32), "shop.rewards.body", 22f, Caption);
         // The shop closes first, so the coins are seen falling when the break ends; the show handlers come from
         // the rewarded placement, one for each break it has loaded.
         var watch = Ui.Button(panel, "Watch", new RectF(380, 280, 240, 72), "", um.closeShopPanel, Color4.Hex(0xE0762A), 28f);

@@ -57,7 +57,7 @@ public static class OfferPanels
         frame.BorderWidth = 3f;
         var ribbon = Ui.Panel(frame.gameObject, "Ribbon", new RectF(150, 16, 300, 54), Color4.Hex(0x8E3BA8), 27f, blocks: false);
         ribbon.Border = Ui.Gold;
-        Ui.Label(ribbon.gameObject, "Title", new RectF(0, 0, 300, 54), "", 34f, Ui.Gold).WithKey("offer.bonus");
+        Ui.KeyLabel(ribbon.gameObject, "Title", new RectF(0, 0, 300, 54), "offer.bonus", 34f, Ui.Gold);
         Ui.Image(frame.gameObject, "Bug Left", new RectF(92, 18, 50, 50), BatArt.Bug[0]);
         Ui.Image(frame.gameObject, "Bug Right", new RectF(458, 18, 50, 50), BatArt.Bug[1]);
         o.SetActive(false);
@@ -68,7 +68,7 @@ public static class OfferPanels
     {
         var o = scene.CreateObject(name);
         o.AddComponent(new Panel { Rect = Box, Fill = Ui.PanelFill, Radius = 18f, CanvasOrder = OfferOrder });
-        Ui.Label(o, "Title", new RectF(0, 14, Box.W, 44), "", 32f, Color4.White).WithKey(titleKey);
+        Ui.KeyLabel(o, "Title", new RectF(0, 14, Box.W, 44), titleKey, 32f, Color4.White);
         o.SetActive(false);
         return o;
     }
@@ -77,21 +77,21 @@ public static class OfferPanels
     private static GameObject CoinsOrBreak(Scene scene, GameControl gc)
     {
         var o = OfferBox(scene, "Coins Offer", "offer.coins.title");
-        Ui.Label(o, "Body", new RectF(0, 60, Box.W, 30), "", 18f, Caption).WithKey("offer.coins.body");
+        Ui.KeyLabel(o, "Body", new RectF(0, 60, Box.W, 30), "offer.coins.body", 18f, Caption);
 
         var now = Ui.Panel(o, "Now", new RectF(30, 100, 240, 196), new Color4(1f, 1f, 1f, 0.06f), 14f, blocks: false);
         Ui.Image(now.gameObject, "Coin", new RectF(62, 14, 56, 56), Art.Icon(IconId.Coin));
         Ui.Label(now.gameObject, "Amount", new RectF(118, 14, 80, 56), Amount(CoinsNow), 32f, CoinGold, TextAlign.Left);
-        Ui.Label(now.gameObject, "Caption", new RectF(0, 76, 240, 30), "", 18f, Caption).WithKey("offer.now");
+        Ui.KeyLabel(now.gameObject, "Caption", new RectF(0, 76, 240, 30), "offer.now", 18f, Caption);
         LocalText.Format(Ui.Button(now.gameObject, "Take", new RectF(30, 120, 180, 60), "", gc.Take1coin, Ui.Go, 24f), "offer.take", CoinsNow);
 
         var later = Ui.Panel(o, "Later", new RectF(290, 100, 240, 196), new Color4(1f, 1f, 1f, 0.06f), 14f, blocks: false);
         Ui.Image(later.gameObject, "Coin", new RectF(62, 14, 56, 56), Art.Icon(IconId.Coin));
         Ui.Label(later.gameObject, "Amount", new RectF(118, 14, 80, 56), Amount(CoinsAfterBreak), 32f, CoinGold, TextAlign.Left);
-        Ui.Label(later.gameObject, "Caption", new RectF(0, 76, 240, 30), "", 18f, Caption).WithKey("offer.later");
+        Ui.KeyLabel(later.gameObject, "Caption", new RectF(0, 76, 240, 30), "offer.later", 18f, Caption);
         WatchButton(later.gameObject, new RectF(30, 120, 180, 60), gc.showAdsRewardForCoins);
 
-        Ui.Button(o, "Close", new RectF(190, 312, 180, 54), "", gc.closeCoinsForADSPanel, Ui.Primary, 20f).WithKey("offer.no_thanks");
+        Ui.KeyButton(o, "Close", new RectF(190, 312, 180, 54), "offer.no_thanks", gc.closeCoinsForADSPanel, Ui.Primary, 20f);
         return o;
     }
 
@@ -104,7 +104,7 @@ public static class OfferPanels
         Ui.Label(o, "Amount", new RectF(266, 78, 180, 96), Amount(amount), 54f, amountColour, TextAlign.Left);
         LocalText.Plural(Ui.Label(o, "Body", new RectF(20, 196, Box.W - 40, 32), "", 20f, Caption), key + ".body", amount);
         WatchButton(o, new RectF(80, 296, 200, 62), watch);
-        Ui.Button(o, "Close", new RectF(300, 296, 180, 62), "", close, Ui.Primary, 20f).WithKey("offer.no_thanks");
+        Ui.KeyButton(o, "Close", new RectF(300, 296, 180, 62), "offer.no_thanks", close, Ui.Primary, 20f);
         return o;
     }
 
@@ -117,18 +117,18 @@ public static class OfferPanels
         LocalText.Plural(Ui.Label(o, "Body", new RectF(20, 196, Box.W - 40, 32), "", 20f, Caption), "offer.free.body", FreeCoinsCount);
         LocalText.Format(Ui.Button(o, "Take", new RectF(80, 296, 200, 62), "", gc.getfreecoins, Ui.Go, 24f), "offer.take", FreeCoinsCount);
         // The controller has no handler that only closes this offer; turning it down just puts it and the frame away.
-        Ui.Button(o, "Close", new RectF(300, 296, 180, 62), "", () =>
+        Ui.KeyButton(o, "Close", new RectF(300, 296, 180, 62), "offer.no_thanks", () =>
         {
             o.SetActive(false);
             frame.SetActive(false);
             gc.audSource?.Play();
-        }, Ui.Primary, 20f).WithKey("offer.no_thanks");
+        }, Ui.Primary, 20f);
         return o;
     }
 
     private static void WatchButton(GameObject parent, RectF rect, Action watch)
     {
-        var b = Ui.Button(parent, "Watch", rect, "", watch, WatchFill, 22f).WithKey("offer.watch");
+        var b = Ui.KeyButton(parent, "Watch", rect, "offer.watch", watch, WatchFill, 22f);
         b.Icon = Art.Icon(IconId.Play);
         b.IconSize = 30f;
     }

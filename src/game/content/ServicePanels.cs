@@ -146,7 +146,7 @@ public sealed class ServicePanels : Component
         });
         var click = Ui.Sound(panels.gameObject, "Click", Sounds.Get(SoundId.UiClick));
 
-        var open = Ui.Button(canvas, "Profile", where, "", panels.openProfile, fill: Color4.Hex(0x6B4FA8), fontSize: 24f).WithKey("profile.button");
+        var open = Ui.KeyButton(canvas, "Profile", where, "profile.button", panels.openProfile, fill: Color4.Hex(0x6B4FA8), fontSize: 24f);
         open.Icon = Art.Icon(IconId.Star);
         open.IconSize = 26f;
         open.Radius = 16f;
@@ -155,24 +155,24 @@ public sealed class ServicePanels : Component
         // Profile: who is signed in, and the four actions.
         var profile = Modal(scene, "Profile Panel", 60);
         var box = Ui.Panel(profile, "Box", new RectF(390, 150, 500, 420), Ui.PanelFill, 20f);
-        Ui.Label(box.gameObject, "Title", new RectF(0, 16, 500, 48), "", 36f, Ui.Gold).WithKey("profile.title");
+        Ui.KeyLabel(box.gameObject, "Title", new RectF(0, 16, 500, 48), "profile.title", 36f, Ui.Gold);
         panels.profileName = Ui.Label(box.gameObject, "Name", new RectF(0, 70, 500, 32), "", 22f);
-        Ui.Button(box.gameObject, "Post Score", new RectF(50, 124, 400, 54), "", services.postsScoreToLeaderBoard, fill: Ui.Go, fontSize: 24f).WithKey("profile.post");
-        Ui.Button(box.gameObject, "Unlock Achievement", new RectF(50, 188, 400, 54), "", services.achievementcompleted, fill: Ui.Go, fontSize: 24f).WithKey("profile.unlock");
-        Ui.Button(box.gameObject, "Leaderboard", new RectF(50, 252, 195, 54), "", services.showLeadBoard, fontSize: 20f).WithKey("profile.leaderboard");
-        Ui.Button(box.gameObject, "Achievements", new RectF(255, 252, 195, 54), "", services.showAchieve, fontSize: 20f).WithKey("profile.achievements");
-        Ui.Button(box.gameObject, "Close", new RectF(175, 340, 150, 52), "", panels.closeProfile, fill: Ui.Danger, fontSize: 22f).WithKey("profile.close");
+        Ui.KeyButton(box.gameObject, "Post Score", new RectF(50, 124, 400, 54), "profile.post", services.postsScoreToLeaderBoard, fill: Ui.Go, fontSize: 24f);
+        Ui.KeyButton(box.gameObject, "Unlock Achievement", new RectF(50, 188, 400, 54), "profile.unlock", services.achievementcompleted, fill: Ui.Go, fontSize: 24f);
+        Ui.KeyButton(box.gameObject, "Leaderboard", new RectF(50, 252, 195, 54), "profile.leaderboard", services.showLeadBoard, fontSize: 20f);
+        Ui.KeyButton(box.gameObject, "Achievements", new RectF(255, 252, 195, 54), "profile.achievements", services.showAchieve, fontSize: 20f);
+        Ui.KeyButton(box.gameObject, "Close", new RectF(175, 340, 150, 52), "profile.close", panels.closeProfile, fill: Ui.Danger, fontSize: 22f);
         panels.profilePanel = profile;
 
         // Leaderboard: best score of each profile, best first.
         var board = Modal(scene, "Leaderboard Panel", 70);
         var lb = Ui.Panel(board, "Box", new RectF(240, 80, 800, 560), Ui.PanelFill, 20f);
-        Ui.Label(lb.gameObject, "Title", new RectF(0, 14, 800, 48), "", 34f, Ui.Gold).WithKey("leaderboard.title");
+        Ui.KeyLabel(lb.gameObject, "Title", new RectF(0, 14, 800, 48), "leaderboard.title", 34f, Ui.Gold);
         var head = new Color4(1f, 1f, 1f, 0.6f);
-        Ui.Label(lb.gameObject, "Rank Head", new RectF(40, 76, 60, 28), "", 20f, head, TextAlign.Left).WithKey("leaderboard.rank");
-        Ui.Label(lb.gameObject, "Name Head", new RectF(100, 76, 300, 28), "", 20f, head, TextAlign.Left).WithKey("leaderboard.profile");
-        Ui.Label(lb.gameObject, "Score Head", new RectF(400, 76, 120, 28), "", 20f, head, TextAlign.Right).WithKey("leaderboard.score");
-        Ui.Label(lb.gameObject, "Date Head", new RectF(540, 76, 220, 28), "", 20f, head, TextAlign.Right).WithKey("leaderboard.date");
+        Ui.KeyLabel(lb.gameObject, "Rank Head", new RectF(40, 76, 60, 28), "leaderboard.rank", 20f, head, TextAlign.Left);
+        Ui.KeyLabel(lb.gameObject, "Name Head", new RectF(100, 76, 300, 28), "leaderboard.profile", 20f, head, TextAlign.Left);
+        Ui.KeyLabel(lb.gameObject, "Score Head", new RectF(400, 76, 120, 28), "leaderboard.score", 20f, head, TextAlign.Right);
+        Ui.KeyLabel(lb.gameObject, "Date Head", new RectF(540, 76, 220, 28), "leaderboard.date", 20f, head, TextAlign.Right);
         panels.rankLabels = new Label[Rows];
         panels.nameLabels = new Label[Rows];
         panels.scoreLabels = new Label[Rows];
@@ -186,19 +186,19 @@ public sealed class ServicePanels : Component
             panels.dateLabels[i] = Ui.Label(row, "Date", new RectF(516, 0, 220, 40), "", 20f, new Color4(1f, 1f, 1f, 0.8f), TextAlign.Right);
         }
         panels.emptyNote = Ui.Label(lb.gameObject, "Empty", new RectF(0, 112, 800, 36), "", 22f, new Color4(1f, 1f, 1f, 0.75f));
-        Ui.Button(lb.gameObject, "Close", new RectF(325, 490, 150, 52), "", panels.closeLeaderboard, fill: Ui.Danger, fontSize: 22f).WithKey("profile.close");
+        Ui.KeyButton(lb.gameObject, "Close", new RectF(325, 490, 150, 52), "profile.close", panels.closeLeaderboard, fill: Ui.Danger, fontSize: 22f);
         panels.leaderboardPanel = board;
 
         // Achievements: the welcome achievement and its state.
         var ach = Modal(scene, "Achievements Panel", 70);
         var ab = Ui.Panel(ach, "Box", new RectF(290, 190, 700, 320), Ui.PanelFill, 20f);
-        Ui.Label(ab.gameObject, "Title", new RectF(0, 14, 700, 48), "", 34f, Ui.Gold).WithKey("achievements.title");
+        Ui.KeyLabel(ab.gameObject, "Title", new RectF(0, 14, 700, 48), "achievements.title", 34f, Ui.Gold);
         var welcome = Ui.Panel(ab.gameObject, "Welcome", new RectF(30, 84, 640, 120), new Color4(1f, 1f, 1f, 0.06f), 12f, blocks: false).gameObject;
         panels.achievementIcon = Ui.Image(welcome, "Icon", new RectF(20, 28, 64, 64), Art.Icon(IconId.Lock));
-        Ui.Label(welcome, "Name", new RectF(104, 14, 520, 36), "", 28f, Color4.White, TextAlign.Left).WithKey("achievement.welcome.name");
-        Ui.Label(welcome, "About", new RectF(104, 50, 520, 28), "", 20f, new Color4(1f, 1f, 1f, 0.75f), TextAlign.Left).WithKey("achievement.welcome.about");
+        Ui.KeyLabel(welcome, "Name", new RectF(104, 14, 520, 36), "achievement.welcome.name", 28f, Color4.White, TextAlign.Left);
+        Ui.KeyLabel(welcome, "About", new RectF(104, 50, 520, 28), "achievement.welcome.about", 20f, new Color4(1f, 1f, 1f, 0.75f), TextAlign.Left);
         panels.achievementState = Ui.Label(welcome, "State", new RectF(104, 80, 520, 30), "", 22f, null, TextAlign.Left);
-        Ui.Button(ab.gameObject, "Close", new RectF(275, 240, 150, 52), "", panels.closeAchievements, fill: Ui.Danger, fontSize: 22f).WithKey("profile.close");
+        Ui.KeyButton(ab.gameObject, "Close", new RectF(275, 240, 150, 52), "profile.close", panels.closeAchievements, fill: Ui.Danger, fontSize: 22f);
         panels.achievementsPanel = ach;
 
         foreach (var b in new[] { profile, board, ach })
