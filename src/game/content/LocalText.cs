@@ -16,11 +16,19 @@ public sealed class LocalText : Component
 
     /// <summary>The text of <paramref name="key"/> in the plural form for <paramref name="count"/>.</summary>
     public static LocalText Plural(Label label, string key, long count) =>
-        label.gameObject.AddComponent(new LocalText { control = label, build = l => l.Plural(key, count) });
+        Made(label, new LocalText { control = label, build = l => l.Plural(key, count) });
 
     /// <summary>The text of <paramref name="key"/> with its placeholders filled.</summary>
     public static LocalText Format(Button button, string key, params object[] args) =>
-        button.gameObject.AddComponent(new LocalText { control = button, build = l => l.Format(key, args) });
+        Made(button, new LocalText { control = button, build = l => l.Format(key, args) });
+
+    // Written at once as well, so a control that starts hidden already holds its text.
+    private static LocalText Made(UiElement control, LocalText text)
+    {
+        control.gameObject.AddComponent(text);
+        text.Refresh();
+        return text;
+    }
 
     protected override void OnFirstFrame() => Refresh();
 
