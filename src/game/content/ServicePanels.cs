@@ -146,7 +146,7 @@ public sealed class ServicePanels : Component
         });
         var click = Ui.Sound(panels.gameObject, "Click", Sounds.Get(SoundId.UiClick));
 
-        var open = Ui.KeyButton(canvas, "Profile", where, "profile.button", panels.openProfile, fill: Color4.Hex(0x6B4FA8), fontSize: 24f);
+        var open = Ui.KeyButton(canvas, "Profile", where, "profile.button", panels.openProfile, fill: Color4.Hex(0x6B4FA8), fontSize: 22f);
         open.Icon = Art.Icon(IconId.Star);
         open.IconSize = 26f;
         open.Radius = 16f;
