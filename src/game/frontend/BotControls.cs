@@ -148,11 +148,17 @@ public sealed class BotControls
     private static Button? DismissUnder(GameObject o)
     {
         if (!o.ActiveInHierarchy) return null;
-        if (o.GetComponent<Button>() is { IsShown: true, Interactable: true } b && Array.IndexOf(DismissWords, b.Text) >= 0) return b;
+        if (o.GetComponent<Button>() is { IsShown: true, Interactable: true } b && Array.IndexOf(DismissWords, EnglishText(b)) >= 0) return b;
         foreach (var child in o.Children)
             if (DismissUnder(child) is Button found) return found;
         return null;
     }
+
+    private static readonly System.Globalization.CultureInfo English = System.Globalization.CultureInfo.GetCultureInfo("en");
+
+    // The bot reads a keyed control in English whatever language the game is in.
+    private static string EnglishText(Button b) =>
+        b.Key is string key ? b.Scene.Host.Localization.GetExact(key, English) ?? b.Text : b.Text;
 
     /// <summary>The first claim control that can be clicked; the quest panel may still be closed.</summary>
     public Button? FirstClaim()
