@@ -170,9 +170,9 @@ public sealed class ServicePanels : Component
         Ui.KeyLabel(lb.gameObject, "Title", new RectF(0, 14, 800, 48), "leaderboard.title", 34f, Ui.Gold);
         var head = new Color4(1f, 1f, 1f, 0.6f);
         Ui.KeyLabel(lb.gameObject, "Rank Head", new RectF(40, 76, 60, 28), "leaderboard.rank", 20f, head, TextAlign.Left);
-        Ui.KeyLabel(lb.gameObject, "Name Head", new RectF(100, 76, 300, 28), "leaderboard.profile", 20f, head, TextAlign.Left);
-        Ui.KeyLabel(lb.gameObject, "Score Head", new RectF(400, 76, 120, 28), "leaderboard.score", 20f, head, TextAlign.Right);
-        Ui.KeyLabel(lb.gameObject, "Date Head", new RectF(540, 76, 220, 28), "leaderboard.date", 20f, head, TextAlign.Right);
+        Ui.KeyLabel(lb.gameObject, "Name Head", new RectF(100, 76, 240, 28), "leaderboard.profile", 20f, head, TextAlign.Left);
+        Ui.KeyLabel(lb.gameObject, "Score Head", new RectF(340, 76, 120, 28), "leaderboard.score", 20f, head, TextAlign.Right);
+        Ui.KeyLabel(lb.gameObject, "Date Head", new RectF(470, 76, 290, 28), "leaderboard.date", 20f, head, TextAlign.Right);
         panels.rankLabels = new Label[Rows];
         panels.nameLabels = new Label[Rows];
         panels.scoreLabels = new Label[Rows];
@@ -181,9 +181,9 @@ public sealed class ServicePanels : Component
         {
             var row = Ui.Panel(lb.gameObject, $"Row {i + 1}", new RectF(24, 110 + i * 46, 752, 40), new Color4(1f, 1f, 1f, i % 2 == 0 ? 0.06f : 0.02f), 8f, blocks: false).gameObject;
             panels.rankLabels[i] = Ui.Label(row, "Rank", new RectF(16, 0, 60, 40), "", 22f, Ui.Gold, TextAlign.Left);
-            panels.nameLabels[i] = Ui.Label(row, "Name", new RectF(76, 0, 300, 40), "", 22f, Color4.White, TextAlign.Left);
-            panels.scoreLabels[i] = Ui.Label(row, "Score", new RectF(376, 0, 120, 40), "", 22f, Color4.White, TextAlign.Right);
-            panels.dateLabels[i] = Ui.Label(row, "Date", new RectF(516, 0, 220, 40), "", 20f, new Color4(1f, 1f, 1f, 0.8f), TextAlign.Right);
+            panels.nameLabels[i] = Ui.Label(row, "Name", new RectF(76, 0, 240, 40), "", 22f, Color4.White, TextAlign.Left);
+            panels.scoreLabels[i] = Ui.Label(row, "Score", new RectF(316, 0, 120, 40), "", 22f, Color4.White, TextAlign.Right);
+            panels.dateLabels[i] = Ui.Label(row, "Date", new RectF(446, 0, 290, 40), "", 20f, new Color4(1f, 1f, 1f, 0.8f), TextAlign.Right);
         }
         panels.emptyNote = Ui.Label(lb.gameObject, "Empty", new RectF(0, 112, 800, 36), "", 22f, new Color4(1f, 1f, 1f, 0.75f));
         Ui.KeyButton(lb.gameObject, "Close", new RectF(325, 490, 150, 52), "profile.close", panels.closeLeaderboard, fill: Ui.Danger, fontSize: 22f);
