@@ -90,10 +90,13 @@ public class LanguageChoiceTests
                 t.Game.FindObject("Language Panel").SetActive(true);
                 t.Game.RunFrames(1);
                 var loc = t.Game.Host.Localization;
-                int version = loc.Version;
+                Assert.Equal("Wave", t.Game.TextAt("Battle Canvas/Progress/Sub Caption"));
                 t.Game.Pick(LanguageDropdown(t), 1);
                 Assert.Equal("ru", loc.SelectedLocale!.Code);
-                Assert.NotEqual(version, loc.Version);
+                // Every keyed text reads Russian at once, before another frame has run.
+                Assert.Equal("Волна", t.Game.TextAt("Battle Canvas/Progress/Sub Caption"));
+                Assert.Equal("АТАКА", t.Game.ButtonAt("Battle Canvas/Attack Button").Text);
+                Assert.Equal("Шепчущий лес", t.Game.TextAt("Stage 1 Banner/Name"));
                 t.Game.RunFrames(1);
                 Assert.Equal(1, Saved(t)!.selectedLangIndex);
             }

@@ -27,10 +27,10 @@ public sealed class ProgressionPanels
 
     public static ProgressionPanels Build(Scene scene, GameObject hudCanvas, QuestSystem quests)
     {
-        var portalsButton = Ui.KeyButton(hudCanvas, "Portals Button", new RectF(16, 620, 150, 84), "portals.button", fill: PortalFill, fontSize: 24f);
+        var portalsButton = Ui.KeyButton(hudCanvas, "Portals Button", new RectF(16, 620, 150, 84), "portals.button", fill: PortalFill, fontSize: 20f);
         portalsButton.Icon = Art.Icon(IconId.Portal);
         portalsButton.IconSize = 34f;
-        var questsButton = Ui.KeyButton(hudCanvas, "Quests Button", new RectF(178, 620, 150, 84), "quests.button", fill: Color4.Hex(0xB0792A), fontSize: 24f);
+        var questsButton = Ui.KeyButton(hudCanvas, "Quests Button", new RectF(178, 620, 150, 84), "quests.button", fill: Color4.Hex(0xB0792A), fontSize: 20f);
         questsButton.Icon = Art.Icon(IconId.Quest);
         questsButton.IconSize = 34f;
 
@@ -59,10 +59,10 @@ public sealed class ProgressionPanels
             lockIcon.AddComponent(new LockBadge { Rect = new RectF(170, 8, 40, 40), Target = card, Sprite = Art.Icon(IconId.Lock) });
             stageButtons[i] = card;
         }
-        var reset = Ui.KeyButton(panelRoot, "Reset", new RectF(300, 420, 250, 62), "portals.reset", fill: Color4.Hex(0x8E3BA8), fontSize: 24f);
+        var reset = Ui.KeyButton(panelRoot, "Reset", new RectF(300, 420, 250, 62), "portals.reset", fill: Color4.Hex(0x8E3BA8), fontSize: 22f);
         reset.Icon = Art.Icon(IconId.Crystal);
         reset.IconSize = 30f;
-        var close = Ui.KeyButton(panelRoot, "Close", new RectF(570, 420, 130, 62), "portals.close", fill: Ui.Primary, fontSize: 24f);
+        var close = Ui.KeyButton(panelRoot, "Close", new RectF(570, 420, 160, 62), "portals.close", fill: Ui.Primary, fontSize: 24f);
         panelRoot.SetActive(false);
 
         var banners = new GameObject[7];
@@ -95,7 +95,7 @@ public sealed class ProgressionPanels
         root.AddComponent(new Panel { Rect = new RectF(0, 0, 1280, 720), Fill = new Color4(0.02f, 0.02f, 0.06f, 0.6f), Radius = 0f, BorderWidth = 0f, CanvasOrder = 42 });
         var box = Ui.Panel(root, "Box", new RectF(40, 24, 1200, 672), Ui.PanelFill, 20f);
         Ui.KeyLabel(box.gameObject, "Title", new RectF(0, 10, 1200, 50), "quests.title", 38f, Ui.Gold);
-        var close = Ui.KeyButton(box.gameObject, "Close", new RectF(1060, 14, 120, 48), "quests.close", fill: Ui.Primary, fontSize: 22f);
+        var close = Ui.KeyButton(box.gameObject, "Close", new RectF(1036, 14, 144, 48), "quests.close", fill: Ui.Primary, fontSize: 22f);
         var labels = new List<(Label Name, Label Counter, Label Target, Label Reward, Button Claim)>();
         for (int i = 0; i < 20; i++)
         {
@@ -103,17 +103,20 @@ public sealed class ProgressionPanels
             var rowRect = new RectF(20 + col * 585, 72 + row * 58, 570, 52);
             var rowPanel = Ui.Panel(box.gameObject, $"Quest {i + 1}", rowRect, new Color4(1f, 1f, 1f, 0.05f), 10f, blocks: false);
             var ro = rowPanel.gameObject;
-            var name = Ui.Label(ro, "Name", new RectF(14, 0, 230, 52), "", 20f, Color4.White, TextAlign.Left);
-            var counter = Ui.Label(ro, "Counter", new RectF(230, 0, 100, 52), "0", 20f, Color4.Hex(0xBFE3FF), TextAlign.Right);
-            Ui.Label(ro, "Slash", new RectF(332, 0, 14, 52), "/", 20f, Caption);
-            var target = Ui.Label(ro, "Target", new RectF(348, 0, 80, 52), "", 20f, Caption, TextAlign.Left);
-            Ui.Image(ro, "Crystal", new RectF(420, 14, 24, 24), Art.Icon(IconId.Crystal));
-            var reward = Ui.Label(ro, "Reward", new RectF(446, 0, 44, 52), "", 20f, Color4.Hex(0xC7A6FF), TextAlign.Left);
-            var claim = Ui.KeyButton(ro, "Claim", new RectF(494, 8, 70, 36), "quests.claim", fill: Ui.Go, fontSize: 18f);
+            var name = Ui.Label(ro, "Name", new RectF(12, 0, 212, 52), "", 18f, Color4.White, TextAlign.Left);
+            // Counters run to ten digits with their group signs: the longest are drawn a little smaller.
+            var counter = Ui.Label(ro, "Counter", new RectF(224, 0, 96, 52), "0", 18f, Color4.Hex(0xBFE3FF), TextAlign.Right);
+            counter.MinScale = 0.7f;
+            Ui.Label(ro, "Slash", new RectF(321, 0, 12, 52), "/", 18f, Caption);
+            var target = Ui.Label(ro, "Target", new RectF(334, 0, 80, 52), "", 18f, Caption, TextAlign.Left);
+            target.MinScale = 0.85f;
+            Ui.Image(ro, "Crystal", new RectF(414, 14, 24, 24), Art.Icon(IconId.Crystal));
+            var reward = Ui.Label(ro, "Reward", new RectF(440, 0, 38, 52), "", 18f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+            var claim = Ui.KeyButton(ro, "Claim", new RectF(480, 8, 84, 36), "quests.claim", fill: Ui.Go, fontSize: 18f);
             claim.Radius = 10f;
             claim.Interactable = false;
             var done = ro.CreateChild("Done");
-            done.AddComponent(new Label { Rect = new RectF(420, 0, 144, 52), Key = "quests.completed", FontSize = 20f, Color = Color4.Hex(0x8FE39A) });
+            done.AddComponent(new Label { Rect = new RectF(414, 0, 150, 52), Key = "quests.completed", FontSize = 20f, Color = Color4.Hex(0x8FE39A) });
             done.SetActive(false);
             ro.AddComponent(new QuestRowStatus { Row = i, Claim = claim, Done = done });
             labels.Add((name, counter, target, reward, claim));
