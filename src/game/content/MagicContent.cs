@@ -315,7 +315,7 @@ public static class MagicContent
     {
         var panel = SubPanel(shop, "Rewards");
         Ui.Image(panel, "Star", new RectF(460, 60, 80, 80), Art.Icon(IconId.Star));
-        LocalText.Plural(Ui.Label(panel, "Title", new RectF(0, 160, 1000, 44), "", 30f, Color4.White), "shop.rewards.title", RewardCoins);
+        KeyedFormat.Plural(Ui.Label(panel, "Title", new RectF(0, 160, 1000, 44), "", 30f, Color4.White), "shop.rewards.title", RewardCoins);
         Ui.KeyLabel(panel, "Body", new RectF(0, 210, 1000, 32), "shop.rewards.body", 22f, Caption);
         // The shop closes first, so the coins are seen falling when the break ends; the show handlers come from
         // the rewarded placement, one for each break it has loaded.
