@@ -103,9 +103,9 @@ public sealed class ShopAndOfferLanguageTests
         Assert.Equal("Bestenliste", t.Game.ButtonAt("Profile Panel/Box/Leaderboard").Text);
 
         t.Game.Press("Profile Panel/Box/Leaderboard");
-        Assert.Equal("Noch keine Punkte: trag welche im Profil ein.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
+        Assert.Equal("Noch keine Einträge: trag dich im Profil ein.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
         loc.SelectedLocale = loc.Find("es");
         t.Game.RunFrames(1);
-        Assert.Equal("Aún no hay puntos: publica uno desde tu perfil.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
+        Assert.Equal("Aún no hay puntuaciones: publica una desde tu perfil.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
     }
 }
