@@ -12,9 +12,6 @@ public static class MagicContent
     private static readonly Color4 Caption = new(0.85f, 0.88f, 1f, 0.85f);
     private static readonly Color4 ShopFill = Color4.Hex(0x2F8F5B);
 
-    /// <summary>The coins a watched break of the Rewards tab drops (the game controller's reward for it).</summary>
-    public const int RewardCoins = 3;
-
     public sealed class Links
     {
         public required GameObject Managers { get; init; }
@@ -315,7 +312,7 @@ public static class MagicContent
     {
         var panel = SubPanel(shop, "Rewards");
         Ui.Image(panel, "Star", new RectF(460, 60, 80, 80), Art.Icon(IconId.Star));
-        KeyedFormat.Plural(Ui.Label(panel, "Title", new RectF(0, 160, 1000, 44), "", 30f, Color4.White), "shop.rewards.title", RewardCoins);
+        KeyedFormat.Plural(Ui.Label(panel, "Title", new RectF(0, 160, 1000, 44), "", 30f, Color4.White), "shop.rewards.title", GameControl.ShopBreakCoins);
         Ui.KeyLabel(panel, "Body", new RectF(0, 210, 1000, 32), "shop.rewards.body", 22f, Caption);
         // The shop closes first, so the coins are seen falling when the break ends; the show handlers come from
         // the rewarded placement, one for each break it has loaded.

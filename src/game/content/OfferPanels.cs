@@ -19,17 +19,15 @@ public static class OfferPanels
     private static readonly Color4 CrystalViolet = Color4.Hex(0xC7A6FF);
     private static readonly RectF Box = new(360, 196, 560, 384);
 
-    /// <summary>What each offer holds (the game controller's rewards for them).</summary>
-    public const int CoinsNow = 1, CoinsAfterBreak = 5, CrystalsForBreak = 25, FreeCoinsCount = 2;
 
     /// <summary>Builds the frame and the offers hidden, hands them to the game controller and to the offer opener it makes.</summary>
     public static offerPanel Build(Scene scene, GameControl gc)
     {
         var frame = Frame(scene);
         var coins5or1 = CoinsOrBreak(scene, gc);
-        var coinsForBreak = ForBreak(scene, "Coins For Break Offer", "offer.coins_for_break", Art.Icon(IconId.Coin), CoinsAfterBreak, CoinGold,
+        var coinsForBreak = ForBreak(scene, "Coins For Break Offer", "offer.coins_for_break", Art.Icon(IconId.Coin), GameControl.BreakCoins, CoinGold,
             gc.showAdsRewardForCoins, gc.closeCoinsForADSPanel);
-        var crystalsForBreak = ForBreak(scene, "Crystals For Break Offer", "offer.crystals_for_break", Art.Icon(IconId.Crystal), CrystalsForBreak,
+        var crystalsForBreak = ForBreak(scene, "Crystals For Break Offer", "offer.crystals_for_break", Art.Icon(IconId.Crystal), GameControl.BreakCrystals,
             CrystalViolet, gc.showAdsRewardForCrystales, gc.closeCrystalesForADSPanel);
         var free = FreeCoins(scene, gc, frame);
 
@@ -81,13 +79,13 @@ public static class OfferPanels
 
         var now = Ui.Panel(o, "Now", new RectF(30, 100, 240, 196), new Color4(1f, 1f, 1f, 0.06f), 14f, blocks: false);
         Ui.Image(now.gameObject, "Coin", new RectF(62, 14, 56, 56), Art.Icon(IconId.Coin));
-        Ui.Label(now.gameObject, "Amount", new RectF(118, 14, 80, 56), Amount(CoinsNow), 32f, CoinGold, TextAlign.Left);
+        Ui.Label(now.gameObject, "Amount", new RectF(118, 14, 80, 56), Amount(GameControl.OfferCoinsNow), 32f, CoinGold, TextAlign.Left);
         Ui.KeyLabel(now.gameObject, "Caption", new RectF(0, 76, 240, 30), "offer.now", 18f, Caption);
         Ui.KeyButton(now.gameObject, "Take", new RectF(30, 120, 180, 60), "offer.take", gc.Take1coin, Ui.Go, 24f);
 
         var later = Ui.Panel(o, "Later", new RectF(290, 100, 240, 196), new Color4(1f, 1f, 1f, 0.06f), 14f, blocks: false);
         Ui.Image(later.gameObject, "Coin", new RectF(62, 14, 56, 56), Art.Icon(IconId.Coin));
-        Ui.Label(later.gameObject, "Amount", new RectF(118, 14, 80, 56), Amount(CoinsAfterBreak), 32f, CoinGold, TextAlign.Left);
+        Ui.Label(later.gameObject, "Amount", new RectF(118, 14, 80, 56), Amount(GameControl.BreakCoins), 32f, CoinGold, TextAlign.Left);
         Ui.KeyLabel(later.gameObject, "Caption", new RectF(0, 76, 240, 30), "offer.later", 18f, Caption);
         WatchButton(later.gameObject, new RectF(30, 120, 180, 60), gc.showAdsRewardForCoins);
 
@@ -113,8 +111,8 @@ public static class OfferPanels
     {
         var o = OfferBox(scene, "Free Coins Offer", "offer.free.title");
         Ui.Image(o, "Icon", new RectF(176, 78, 96, 96), Art.Icon(IconId.Coin));
-        Ui.Label(o, "Amount", new RectF(282, 78, 160, 96), Amount(FreeCoinsCount), 54f, CoinGold, TextAlign.Left);
-        KeyedFormat.Plural(Ui.Label(o, "Body", new RectF(20, 196, Box.W - 40, 32), "", 20f, Caption), "offer.free.body", FreeCoinsCount);
+        Ui.Label(o, "Amount", new RectF(282, 78, 160, 96), Amount(GameControl.OfferFreeCoins), 54f, CoinGold, TextAlign.Left);
+        KeyedFormat.Plural(Ui.Label(o, "Body", new RectF(20, 196, Box.W - 40, 32), "", 20f, Caption), "offer.free.body", GameControl.OfferFreeCoins);
         Ui.KeyButton(o, "Take", new RectF(80, 296, 200, 62), "offer.take", gc.getfreecoins, Ui.Go, 24f);
         // The controller has no handler that only closes this offer; turning it down just puts it and the frame away.
         Ui.KeyButton(o, "Close", new RectF(300, 296, 180, 62), "offer.no_thanks", () =>
