@@ -71,6 +71,7 @@ internal static class GameRunner
                 FollowLanguage(window.Renderer, host);
                 host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
             }
+            CasterGame.ProvideSounds(host);
             CasterGame.ProvideSettings(host);
             CasterGame.ProvideProfileService(host);
             host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Read(dataDir)));
@@ -191,8 +192,9 @@ internal static class GameRunner
         {
             string code = loc.SelectedLocale?.Code ?? "en";
             if (code == renderer.FontLanguage) return;
+            long t0 = Stopwatch.GetTimestamp();
             renderer.UseLanguage(code, Caster.Game.Content.Texts.ValuesIn(code));
-            host.Log.Info($"font: {renderer.FontName} for {code}, {renderer.GlyphCount} glyphs");
+            host.Log.Info($"font: {renderer.FontName} for {code}, {renderer.GlyphCount} glyphs, {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F0} ms");
         }
         Load();
         loc.Changed += Load;

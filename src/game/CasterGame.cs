@@ -41,9 +41,16 @@ public static class CasterGame
         Core.Numbers.Follow(loc);
     }
 
-    /// <summary>Reads the player's settings file from the data folder and makes it the running game's.</summary>
-    public static SettingsStore ProvideSettings(GameHost host) =>
-        SettingsStore.Current = new SettingsStore(host.App.PersistentDataPath, host.Log, host.App.WallClock);
+    /// <summary>Reads the player's settings file from the data folder and makes it the running game's; the player's mute applies at once.</summary>
+    public static SettingsStore ProvideSettings(GameHost host)
+    {
+        var store = SettingsStore.Current = new SettingsStore(host.App.PersistentDataPath, host.Log, host.App.WallClock);
+        host.Mixer.Muted = store.Settings.muted;
+        return store;
+    }
+
+    /// <summary>Without a sound device the game's clips only keep time: nothing is synthesised.</summary>
+    public static void ProvideSounds(GameHost host) => Sounds.TimingOnly = !host.Audio.IsAvailable;
 
     /// <summary>Opens the game headless on a scene: the harness that tests drive. After every scene change it
     /// throws if a shared instance still holds a destroyed component. Without <paramref name="gameServices"/>
@@ -67,6 +74,7 @@ public static class CasterGame
         });
         // Tests see the same language whatever the machine's is, unless they ask for another.
         ProvideTexts(game.Host, systemLanguage);
+        ProvideSounds(game.Host);
         ProvideSettings(game.Host);
         // The services are in place before the first scene's creation phase signs in.
         if (gameServices is null) ProvideProfileService(game.Host);

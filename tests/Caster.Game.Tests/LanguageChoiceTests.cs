@@ -26,6 +26,8 @@ public class LanguageChoiceTests
 
     private static Dropdown LanguageDropdown(TestGame t) => t.Game.Find<LocaleDropdown>().dropdown;
 
+    private static Dropdown LanguageDropdown(Battle b) => b.Game.Find<LocaleDropdown>().dropdown;
+
     [Fact]
     public void ANewRecordAppliesTheFirstLanguageATenthOfASecondAfterTheOptionsAndSavesIt()
     {
@@ -87,8 +89,7 @@ public class LanguageChoiceTests
             using (var t = new TestGame(CasterGame.BattleScene, dataPath: dir))
             {
                 t.Game.RunSeconds(0.2f);
-                t.Game.FindObject("Language Panel").SetActive(true);
-                t.Game.RunFrames(1);
+                t.Game.Press("Settings Button");
                 var loc = t.Game.Host.Localization;
                 Assert.Equal("Wave", t.Game.TextAt("Battle Canvas/Progress/Sub Caption"));
                 t.Game.Pick(LanguageDropdown(t), 1);
@@ -113,6 +114,25 @@ public class LanguageChoiceTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>The list opens over the panel's lower controls (Quit among them): each option must still be the one picked.</summary>
+    [Theory]
+    [InlineData(0, "en")]
+    [InlineData(1, "ru")]
+    [InlineData(2, "de")]
+    [InlineData(3, "es")]
+    public void EveryLanguageCanBePickedInTheSettingsPanel(int index, string code)
+    {
+        using var b = new Battle(r => r.selectedLangIndex = index == 0 ? 1 : 0);
+        b.Game.RunSeconds(0.2f);
+        b.Game.Press("Settings Button");
+        b.Game.Pick(LanguageDropdown(b), index);
+        b.Game.RunFrames(1);
+        Assert.Equal(code, b.Game.Host.Localization.SelectedLocale!.Code);
+        Assert.False(b.Game.Host.HasQuit);
+        Assert.True(b.Game.FindObject("Settings Panel").ActiveSelf);
+        Assert.Equal(index, b.SavedFile().selectedLangIndex);
     }
 
     [Theory]

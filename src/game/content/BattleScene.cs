@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Game.Magic;
 using Caster.Game.Persistence;
 using Caster.Game.Progression;
@@ -178,7 +179,6 @@ public static class BattleScene
         portals.ShopBut = shopButton;
         adButton._showAdButton = book.watchAD;
         OfferPanels.Build(scene, gc);
-        LanguageControl.BuildStandalone(scene);
         BatContent.Build(scene);
         book.portalBut = panels.PortalsButton;
 
@@ -189,6 +189,17 @@ public static class BattleScene
         stageShow.decorationStage5 = sceneries[4];
         stageShow.decorationStage6 = sceneries[5];
         stageShow.decorationStage7 = sceneries[6];
+
+        var music = scene.CreateObject("Music");
+        music.AddComponent(new AudioSource { Group = AudioGroup.Music });
+        var musicPlayer = music.AddComponent(new MusicPlayer());
+        music.AddComponent(new MusicShelf { player = musicPlayer, tracks = [.. Sounds.MusicTracks] });
+        var settingsPanel = SettingsPanels.Build(scene, managers, hud.Canvas, gc.audSource, musicPlayer.nextMusic);
+        _ = settingsPanel; // pages of the settings panel: settingsPanel.AddPage(key, open)
+        LanguageControl.Build(scene, settingsPanel.LanguageRow!, new RectF(0, 0, 500, 56));
+
+        // Last, so every control built above clicks.
+        ButtonSounds.AttachAll(scene, gc.audSource);
         yield return 1f;
     }
 

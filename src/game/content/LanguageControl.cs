@@ -11,21 +11,9 @@ public static class LanguageControl
 {
     public const string ObjectName = "Language Dropdown";
 
-    public static LocaleDropdown Build(Scene scene, GameObject parent, RectF rect, float fontSize = 22f)
+    public static LocaleDropdown Build(Scene scene, GameObject parent, RectF rect, float fontSize = 24f)
     {
         var dropdown = parent.CreateChild(ObjectName).AddComponent(new Dropdown { Rect = rect, FontSize = fontSize });
         return scene.CreateObject("Language").AddComponent(new LocaleDropdown { dropdown = dropdown });
-    }
-
-    /// <summary>
-    /// A hidden holder for the dropdown where no settings panel gives it a row (it shows the dropdown over the
-    /// battle when shown).
-    /// </summary>
-    public static LocaleDropdown BuildStandalone(Scene scene)
-    {
-        var holder = Ui.Root(scene, "Language Panel", canvasOrder: 40);
-        var control = Build(scene, holder, new RectF(540, 300, 200, 48));
-        holder.SetActive(false);
-        return control;
     }
 }
