@@ -9,6 +9,15 @@ public sealed class BestiaryTests
 
     public static TheoryData<string> EffectIds() => new(Bestiary.EffectIds);
 
+    private static readonly Localization Names = TextsOnce();
+
+    private static Localization TextsOnce()
+    {
+        var loc = Localization.Standalone();
+        Texts.Initialize(loc);
+        return loc;
+    }
+
     private static bool Transparent(Sprite s, int x, int y) => (s.Pixels[y * s.Width + x] & 0xFF) == 0;
 
     private static float Luma(uint c) => (0.299f * (c >> 24) + 0.587f * ((c >> 16) & 0xFF) + 0.114f * ((c >> 8) & 0xFF)) / 255f;
@@ -41,7 +50,8 @@ public sealed class BestiaryTests
     {
         var a = Bestiary.Get(id);
         Assert.Equal(id, a.Id);
-        Assert.False(string.IsNullOrWhiteSpace(a.Name));
+        foreach (var l in Names.AvailableLocales)
+            Assert.False(string.IsNullOrWhiteSpace(Names.GetExact(a.NameKey, l.Culture)), $"{id}: no name in {l.Code}");
         Assert.InRange(a.Walk.Count, 2, 4);
         Assert.Equal(2, a.Idle.Count);
         Assert.InRange(a.Attack.Count, 1, 2);

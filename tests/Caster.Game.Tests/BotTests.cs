@@ -284,4 +284,19 @@ public sealed class BotTests
             Remove(dir);
         }
     }
+
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("de")]
+    public void TheBotFindsTheWayOutOfAnOfferInAnyLanguage(string code)
+    {
+        using var b = new Battle();
+        b.Game.RunSeconds(0.5f);
+        var loc = b.Game.Host.Localization;
+        loc.SelectedLocale = loc.Find(code);
+        Enemies.offerPanel.op.mainOFferPAnel!.SetActive(true);
+        b.Game.FindObject("Free Coins Offer").SetActive(true);
+        b.Game.RunFrames(1);
+        Assert.Same(b.Game.ButtonAt("Free Coins Offer/Close"), BotControls.Dismiss(b.Game.Scene));
+    }
 }

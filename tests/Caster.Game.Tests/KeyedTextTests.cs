@@ -100,7 +100,6 @@ public partial class KeyedTextTests
         var literals = english
             .Where(e => e.Value.Text.Any(char.IsLetter) && !e.Value.Keyed)
             .Where(e => german.TryGetValue(e.Key, out var de) && de.Text == e.Value.Text)
-            .Where(e => !TextsInCode.Holds(e.Key))
             .Select(e => $"{e.Key}: \"{e.Value.Text}\"")
             .ToList();
         Assert.True(literals.Count == 0, "texts written in code:\n" + string.Join("\n", literals));

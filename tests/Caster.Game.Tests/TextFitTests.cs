@@ -100,7 +100,7 @@ public class TextFitTests
 
     private static void Fits(GameObject o, string text, float size, float room, GlyphAdvances font, List<string> problems)
     {
-        if (text.Length == 0 || TextsInCode.Holds(PathOf(o))) return;
+        if (text.Length == 0) return;
         float w = font.Width(text, size);
         if (w > room + 0.5f) problems.Add($"{PathOf(o)}: \"{text}\" at {size} is {w:F0} px, has {room:F0}");
     }

@@ -38,7 +38,11 @@ public sealed class BossHealthBar : Component
             Boss = boss;
             MaxHealth = 1;
             if (nameText is not null)
-                nameText.Text = boss.hpText?.gameObject.GetComponent<HealthLabel>()?.creatureName ?? boss.gameObject.Name;
+            {
+                // The name follows a change of language by its key.
+                if (boss.hpText?.gameObject.GetComponent<HealthLabel>() is { nameKey.Length: > 0 } label) nameText.Key = label.nameKey;
+                else nameText.Text = boss.gameObject.Name;
+            }
         }
         int hp = Math.Max(0, boss.HPEnemy);
         MaxHealth = Math.Max(MaxHealth, hp);

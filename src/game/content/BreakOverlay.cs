@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Caster.Game.Core;
 using Caster.Platform;
@@ -41,14 +40,14 @@ public sealed class BreakOverlay : UiElement
         });
         var band = Ui.Panel(root, "Band", new RectF(0, 0, 1280, 92), new Color4(0.03f, 0.03f, 0.08f, 0.72f), 0f, blocks: false);
         band.BorderWidth = 0f;
-        Ui.Label(root, "Title", new RectF(40, 14, 800, 40), "A short break", 34f, Ui.Gold, TextAlign.Left);
-        Ui.Label(root, "Caption", new RectF(40, 54, 900, 28),
-            rewarded ? "Stay to the end and your reward falls from the sky." : "The battle waits for you.", 22f, new Color4(0.9f, 0.92f, 1f, 0.92f), TextAlign.Left);
+        Ui.KeyLabel(root, "Title", new RectF(40, 14, 800, 40), "break.title", 34f, Ui.Gold, TextAlign.Left);
+        Ui.KeyLabel(root, "Caption", new RectF(40, 54, 900, 28), rewarded ? "break.caption.reward" : "break.caption.plain", 22f,
+            new Color4(0.9f, 0.92f, 1f, 0.92f), TextAlign.Left);
         var ring = Ui.Panel(root, "Countdown Ring", new RectF(1168, 14, 68, 68), new Color4(0.05f, 0.05f, 0.1f, 0.85f), 34f, blocks: false);
         ring.Border = Ui.Gold;
         ring.BorderWidth = 3f;
         overlay.countdown = Ui.Label(root, "Countdown", new RectF(1168, 14, 68, 68), "5", 36f, Color4.White);
-        overlay.skip = Ui.Button(root, "Skip", new RectF(1060, 114, 176, 58), "Skip", null, Color4.Hex(0x4A4F6A), 28f);
+        overlay.skip = Ui.KeyButton(root, "Skip", new RectF(1016, 114, 220, 58), "break.skip", null, Color4.Hex(0x4A4F6A), 24f);
         ButtonSounds.Attach(overlay.skip, Ui.Sound(root, "Click", Sounds.Get(SoundId.UiClick)));
         root.SetActive(true);
         return overlay;
@@ -68,7 +67,7 @@ public sealed class BreakOverlay : UiElement
         float skipAfter = Rewarded ? 0f : NoRewardSkipAfter;
         for (int left = (int)Length; left > 0; left--)
         {
-            if (countdown is not null) countdown.Text = left.ToString(CultureInfo.InvariantCulture);
+            if (countdown is not null) countdown.Text = Numbers.Text(left);
             if (skip is not null) skip.Interactable = Length - left >= skipAfter;
             yield return Wait.RealSeconds(1f);
         }

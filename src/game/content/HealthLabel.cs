@@ -13,8 +13,8 @@ namespace Caster.Game.Content;
 public sealed class HealthLabel : Component
 {
     public EnemyMinion? owner;
-    /// <summary>The creature's display name, for the boss bar.</summary>
-    public string creatureName = "";
+    /// <summary>The key of the creature's name, for the boss bar.</summary>
+    public string nameKey = "";
     /// <summary>Where the label sits over the enemy's feet when nothing is in the way.</summary>
     public float height;
     public WorldText? text;

@@ -30,8 +30,8 @@ public static class MagicContent
         var um = k.Book;
         var tap = Ui.Sound(k.Managers, "Spell Tap", Sounds.Get(SoundId.SpellTap));
         var refusal = Ui.Sound(k.Managers, "Refusal", Sounds.Get(SoundId.Refusal));
-        var noCoins = Notice("Not enough coins", Ui.Gold);
-        var noEnergy = Notice("Not enough energy", Color4.Hex(0x7FB7FF));
+        var noCoins = Notice("Not enough coins", "notice.no_coins", Ui.Gold);
+        var noEnergy = Notice("Not enough energy", "notice.no_energy", Color4.Hex(0x7FB7FF));
 
         um.playerOBJ = k.Caster;
         um.pointCreateSpell = k.CastPoint;
@@ -48,7 +48,7 @@ public static class MagicContent
         k.Crystals.butSound = tap;
         k.Crystals.audSource = Ui.Sound(k.Managers, "Crystal Buy", Sounds.Get(SoundId.QuestClaim));
         k.Crystals.noMana = refusal;
-        k.Crystals.notEnoughGold = Notice("Not enough crystals", Color4.Hex(0xC7A6FF));
+        k.Crystals.notEnoughGold = Notice("Not enough crystals", "notice.no_crystals", Color4.Hex(0xC7A6FF));
         k.Crystals.playerPosAttack = k.CastPoint;
 
         SpellObjects(scene, k, noEnergy, refusal);
@@ -56,8 +56,9 @@ public static class MagicContent
         return Shop(scene, k);
     }
 
-    private static Template Notice(string text, Color4 colour) => new(text, o =>
-        o.AddComponent(new ScreenNotice { Text = text, Color = colour, Life = 1.4f, Rise = 0.6f }));
+    // The words are looked up as each notice appears, in the language of that moment.
+    private static Template Notice(string name, string key, Color4 colour) => new(name, o =>
+        o.AddComponent(new ScreenNotice { Text = o.Scene.Host.Localization.Get(key), Color = colour, Life = 1.4f, Rise = 0.6f }));
 
     private static Template SpellText(Action<textDamage> flag, Color4 colour) => new("Spell Damage Text", o =>
     {
@@ -165,20 +166,20 @@ public static class MagicContent
         var um = k.Book;
         var holder = k.HudCanvas.CreateChild("Spell Casts");
         holder.AddComponent(new spellsScan());
-        Button Cast(string name, IconId icon, string text, Action call, Color4 fill)
+        Button Cast(string name, IconId icon, string key, Action call, Color4 fill)
         {
-            var b = Ui.Button(holder, name, new RectF(780, 600, 220, 104), text, call, fill, 24f);
+            var b = Ui.KeyButton(holder, name, new RectF(780, 600, 220, 104), key, call, fill, 24f);
             b.Icon = Art.Icon(icon);
             b.IconSize = 52f;
             b.Radius = 22f;
             b.gameObject.SetActive(false);
             return b;
         }
-        um.FireballSpell = Cast("Fireball Cast", IconId.Fireball, "Fireball", um.callFB, Color4.Hex(0xC8562A)).gameObject;
-        um.LightingSpell = Cast("Lightning Cast", IconId.Lightning, "Storm", um.callLight, Color4.Hex(0x3D5BC9)).gameObject;
-        um.ThrowRockSpell = Cast("Rock Cast", IconId.Rock, "Rock", um.callTR, Color4.Hex(0x7A6248)).gameObject;
-        um.LavaSpellBut = Cast("Lava Cast", IconId.Lava, "Lava", um.callLava, Color4.Hex(0xB83A1E)).gameObject;
-        var toxic = Cast("Toxic Cast", IconId.Toxic, "Toxic", um.callToxic, Color4.Hex(0x4C8F2E));
+        um.FireballSpell = Cast("Fireball Cast", IconId.Fireball, "cast.fireball", um.callFB, Color4.Hex(0xC8562A)).gameObject;
+        um.LightingSpell = Cast("Lightning Cast", IconId.Lightning, "cast.lightning", um.callLight, Color4.Hex(0x3D5BC9)).gameObject;
+        um.ThrowRockSpell = Cast("Rock Cast", IconId.Rock, "cast.rock", um.callTR, Color4.Hex(0x7A6248)).gameObject;
+        um.LavaSpellBut = Cast("Lava Cast", IconId.Lava, "cast.lava", um.callLava, Color4.Hex(0xB83A1E)).gameObject;
+        var toxic = Cast("Toxic Cast", IconId.Toxic, "cast.toxic", um.callToxic, Color4.Hex(0x4C8F2E));
         um.toxicSpellButOBJ = toxic.gameObject;
         um.ToxicSpellBut = toxic;
     }
@@ -186,7 +187,7 @@ public static class MagicContent
     private static Button Shop(Scene scene, Links k)
     {
         var um = k.Book;
-        var shopButton = Ui.Button(k.HudCanvas, "Shop Button", new RectF(340, 620, 150, 84), "Shop", um.openShop, ShopFill, 24f);
+        var shopButton = Ui.KeyButton(k.HudCanvas, "Shop Button", new RectF(340, 620, 150, 84), "shop.button", um.openShop, ShopFill, 22f);
         shopButton.Icon = Art.Icon(IconId.Shop);
         shopButton.IconSize = 34f;
 
@@ -198,21 +199,21 @@ public static class MagicContent
 
         var shop = scene.CreateObject("Shop Panel");
         shop.AddComponent(new Panel { Rect = new RectF(120, 40, 1040, 640), Fill = Ui.PanelFill, Radius = 20f, CanvasOrder = 45 });
-        Ui.Label(shop, "Title", new RectF(0, 14, 1040, 50), "Shop", 38f, Color4.Hex(0x8FE3B0));
-        Ui.Button(shop, "Close", new RectF(900, 16, 120, 48), "Close", um.closeShopPanel, Ui.Primary, 22f);
-        Ui.Label(shop, "Hint", new RectF(0, 330, 1040, 40), "Choose a section above.", 26f, Caption);
+        Ui.KeyLabel(shop, "Title", new RectF(0, 14, 1040, 50), "shop.title", 38f, Color4.Hex(0x8FE3B0));
+        Ui.KeyButton(shop, "Close", new RectF(870, 16, 150, 48), "shop.close", um.closeShopPanel, Ui.Primary, 22f);
+        Ui.KeyLabel(shop, "Hint", new RectF(0, 330, 1040, 40), "shop.hint", 26f, Caption);
 
-        Button Tab(string name, float x, string text, Action toggle, IconId icon)
+        Button Tab(string name, float x, string key, Action toggle, IconId icon)
         {
-            var b = Ui.Button(shop, name, new RectF(x, 76, 230, 60), text, toggle, Color4.Hex(0x31456E), 22f);
+            var b = Ui.KeyButton(shop, name, new RectF(x, 76, 230, 60), key, toggle, Color4.Hex(0x31456E), 22f);
             b.Icon = Art.Icon(icon);
             b.IconSize = 30f;
             return b;
         }
-        um.magicpanel = Tab("Spells Tab", 30, "Spells", um.openMagicPanel, IconId.Fireball);
-        um.upgPanel = Tab("Attack Tab", 280, "Attack", um.openUpgPanel, IconId.Attack);
-        um.shopCrystal = Tab("Crystals Tab", 530, "Crystals", um.openCloseCrystalesPanel, IconId.Crystal);
-        um.shop = Tab("Rewards Tab", 780, "Rewards", um.openShopMoneyPanel, IconId.Star);
+        um.magicpanel = Tab("Spells Tab", 30, "shop.tab.spells", um.openMagicPanel, IconId.Fireball);
+        um.upgPanel = Tab("Attack Tab", 280, "shop.tab.attack", um.openUpgPanel, IconId.Attack);
+        um.shopCrystal = Tab("Crystals Tab", 530, "shop.tab.crystals", um.openCloseCrystalesPanel, IconId.Crystal);
+        um.shop = Tab("Rewards Tab", 780, "shop.tab.rewards", um.openShopMoneyPanel, IconId.Star);
         k.Upgrades.magicPanel = um.magicpanel;
         k.Upgrades.shopCrystal = um.shopCrystal;
         k.Upgrades.shop = um.shop;
@@ -234,26 +235,30 @@ public static class MagicContent
         return p.gameObject;
     }
 
-    /// <summary>One row of a sub-panel: icon, name, level and price, and its buttons.</summary>
-    private static (Label Level, Label Price) Row(GameObject panel, int index, Sprite icon, string name, string detail, Sprite currency)
+    /// <summary>
+    /// One row of a sub-panel: icon, name and what it does, the level over the price, and its buttons. The row is
+    /// named after its English name (tests and the bot find it so); its texts are <paramref name="key"/>'s ".name"
+    /// and ".about".
+    /// </summary>
+    private static (Label Level, Label Price) Row(GameObject panel, int index, Sprite icon, string name, string key, Sprite currency)
     {
         var row = Ui.Panel(panel, name + " Row", new RectF(16, 16 + index * 88, 968, 80), new Color4(1f, 1f, 1f, 0.05f), 12f, blocks: false).gameObject;
         Ui.Image(row, "Icon", new RectF(12, 12, 56, 56), icon);
-        Ui.Label(row, "Name", new RectF(84, 8, 300, 36), name, 26f, Color4.White, TextAlign.Left);
-        Ui.Label(row, "Detail", new RectF(84, 44, 320, 28), detail, 18f, Caption, TextAlign.Left);
-        Ui.Label(row, "Level Caption", new RectF(400, 0, 70, 80), "Level", 20f, Caption, TextAlign.Right);
-        var level = Ui.Label(row, "Level", new RectF(478, 0, 60, 80), "1", 28f, Color4.White, TextAlign.Left);
-        Ui.Image(row, "Currency", new RectF(548, 26, 28, 28), currency);
-        var price = Ui.Label(row, "Price", new RectF(582, 0, 120, 80), "0", 26f, Ui.Gold, TextAlign.Left);
+        Ui.KeyLabel(row, "Name", new RectF(84, 6, 426, 38), key + ".name", 26f, Color4.White, TextAlign.Left);
+        Ui.KeyLabel(row, "Detail", new RectF(84, 46, 426, 26), key + ".about", 15f, Caption, TextAlign.Left);
+        Ui.KeyLabel(row, "Level Caption", new RectF(516, 4, 84, 36), "shop.level", 16f, Caption, TextAlign.Right);
+        var level = Ui.Label(row, "Level", new RectF(608, 4, 100, 36), "1", 26f, Color4.White, TextAlign.Left);
+        Ui.Image(row, "Currency", new RectF(572, 46, 26, 26), currency);
+        var price = Ui.Label(row, "Price", new RectF(608, 42, 100, 34), "0", 24f, Ui.Gold, TextAlign.Left);
         return (level, price);
     }
 
     /// <summary>A row with a single purchase button at its right end.</summary>
-    private static (Label Level, Label Price) BuyRow(GameObject panel, int i, IconId icon, string name, string detail, Sprite currency,
+    private static (Label Level, Label Price) BuyRow(GameObject panel, int i, IconId icon, string name, string key, Sprite currency,
         string action, Color4 fill, Action buy)
     {
-        var labels = Row(panel, i, Art.Icon(icon), name, detail, currency);
-        Ui.Button(panel.Children[i], "Buy", new RectF(800, 14, 150, 52), action, buy, fill, 22f);
+        var labels = Row(panel, i, Art.Icon(icon), name, key, currency);
+        Ui.KeyButton(panel.Children[i], "Buy", new RectF(790, 14, 160, 52), action, buy, fill, 22f);
         return labels;
     }
 
@@ -261,20 +266,20 @@ public static class MagicContent
     {
         var panel = SubPanel(shop, "Spell Book");
         var coin = Art.Icon(IconId.Coin);
-        (Label, Label) Spell(int i, IconId icon, string name, string detail, Action buy, out Button take, Action equip)
+        (Label, Label) Spell(int i, IconId icon, string name, string key, Action buy, out Button take, Action equip)
         {
-            var labels = Row(panel, i, Art.Icon(icon), name, detail, coin);
+            var labels = Row(panel, i, Art.Icon(icon), name, key, coin);
             var row = panel.Children[i];
-            Ui.Button(row, "Buy", new RectF(710, 14, 120, 52), "Buy", buy, Ui.Go, 22f);
-            take = Ui.Button(row, "Equip", new RectF(840, 14, 116, 52), "Equip", equip, Ui.Primary, 22f);
+            Ui.KeyButton(row, "Buy", new RectF(712, 14, 124, 52), "shop.buy", buy, Ui.Go, 20f);
+            take = Ui.KeyButton(row, "Equip", new RectF(842, 14, 120, 52), "shop.equip", equip, Ui.Primary, 20f);
             take.Interactable = false;
             return labels;
         }
-        (um.curLVLFBtxt, um.costFBtxt) = Spell(0, IconId.Fireball, "Fireball", "Bursts on the first foe, burns all near it", um.upgradeFireball, out var fb, um.takeFireball);
-        (um.curLVLLightingtxt, um.costLightingtxt) = Spell(1, IconId.Lightning, "Lightning storm", "Strikes every foe in a wide circle", um.UpgradeLighting, out var li, um.takeLighting);
-        (um.curLVLTRtxt, um.costTRtxt) = Spell(2, IconId.Rock, "Thrown rock", "A heavy blow to the first foe", um.UpgradeThrowRock, out var tr, um.takeThrowRock);
-        (um.curLVLLavatxt, um.costLavaTXT) = Spell(3, IconId.Lava, "Lava", "Burns the ground while it is on", um.upgradeLava, out var la, um.takeLava);
-        (um.curLVLToxicTXT, um.costToxicTXT) = Spell(4, IconId.Toxic, "Toxic cloud", "Poisons the foes in front of you", um.upgradeToxicSpell, out var to, um.takeToxicSpell);
+        (um.curLVLFBtxt, um.costFBtxt) = Spell(0, IconId.Fireball, "Fireball", "spell.fireball", um.upgradeFireball, out var fb, um.takeFireball);
+        (um.curLVLLightingtxt, um.costLightingtxt) = Spell(1, IconId.Lightning, "Lightning storm", "spell.lightning", um.UpgradeLighting, out var li, um.takeLighting);
+        (um.curLVLTRtxt, um.costTRtxt) = Spell(2, IconId.Rock, "Thrown rock", "spell.rock", um.UpgradeThrowRock, out var tr, um.takeThrowRock);
+        (um.curLVLLavatxt, um.costLavaTXT) = Spell(3, IconId.Lava, "Lava", "spell.lava", um.upgradeLava, out var la, um.takeLava);
+        (um.curLVLToxicTXT, um.costToxicTXT) = Spell(4, IconId.Toxic, "Toxic cloud", "spell.toxic", um.upgradeToxicSpell, out var to, um.takeToxicSpell);
         (um.FireballTake, um.lightingTake, um.ThrowRockTake, um.LavaTake, um.ToxicTake) = (fb, li, tr, la, to);
         return panel;
     }
@@ -283,11 +288,11 @@ public static class MagicContent
     {
         var panel = SubPanel(shop, "Attack Upgrades");
         var coin = Art.Icon(IconId.Coin);
-        (Label, Label) Upgrade(int i, IconId icon, string name, string detail, Action buy) =>
-            BuyRow(panel, i, icon, name, detail, coin, "Upgrade", Ui.Go, buy);
-        (us.txtLVLupgDMG, us.txtcostPerLVLDMG) = Upgrade(0, IconId.Attack, "Damage", "More damage for every basic attack", us.upgDMG);
-        (us.txtLVLupgAS, us.txtcostPerLVLAS) = Upgrade(1, IconId.Energy, "Attack speed", "A little less time between attacks", us.upgAttackSpeed);
-        (us.txtLVLupgCritChance, us.txtcostPerLVLCritChance) = Upgrade(2, IconId.Star, "Critical chance", "A better chance of double damage", us.upgCritChance);
+        (Label, Label) Upgrade(int i, IconId icon, string name, string key, Action buy) =>
+            BuyRow(panel, i, icon, name, key, coin, "shop.upgrade", Ui.Go, buy);
+        (us.txtLVLupgDMG, us.txtcostPerLVLDMG) = Upgrade(0, IconId.Attack, "Damage", "upgrade.damage", us.upgDMG);
+        (us.txtLVLupgAS, us.txtcostPerLVLAS) = Upgrade(1, IconId.Energy, "Attack speed", "upgrade.speed", us.upgAttackSpeed);
+        (us.txtLVLupgCritChance, us.txtcostPerLVLCritChance) = Upgrade(2, IconId.Star, "Critical chance", "upgrade.crit", us.upgCritChance);
         return panel;
     }
 
@@ -295,13 +300,13 @@ public static class MagicContent
     {
         var panel = SubPanel(shop, "Crystal Shop");
         var crystal = Art.Icon(IconId.Crystal);
-        (Label, Label) Bonus(int i, IconId icon, string name, string detail, Action buy) =>
-            BuyRow(panel, i, icon, name, detail, crystal, "Buy", Color4.Hex(0x7A43C9), buy);
-        (cs.text_LVL_HP, cs.text_cost_HP) = Bonus(0, IconId.Heart, "Health regeneration", "Health comes back faster", cs.BuyHPRegen);
-        (cs.text_LVL_EP, cs.text_cost_EP) = Bonus(1, IconId.Energy, "Energy regeneration", "Energy comes back faster", cs.BuyEPRegen);
-        (cs.text_LVL_Gold, cs.text_cost_Gold) = Bonus(2, IconId.Coin, "Coins taken", "Every coin pickup is worth more", cs.BuyIncreaseGoldTaken);
-        (cs.text_LVL_Magic, cs.text_cost_Magic) = Bonus(3, IconId.Lightning, "Magic damage", "Every spell hits harder", cs.BuyIncreaseMagicDamage);
-        (cs.textLVL_damage, cs.text_cost_Damage) = Bonus(4, IconId.Attack, "Basic damage", "Every basic attack hits harder", cs.BuyIncreaseBasicDamage);
+        (Label, Label) Bonus(int i, IconId icon, string name, string key, Action buy) =>
+            BuyRow(panel, i, icon, name, key, crystal, "shop.buy", Color4.Hex(0x7A43C9), buy);
+        (cs.text_LVL_HP, cs.text_cost_HP) = Bonus(0, IconId.Heart, "Health regeneration", "crystal.health", cs.BuyHPRegen);
+        (cs.text_LVL_EP, cs.text_cost_EP) = Bonus(1, IconId.Energy, "Energy regeneration", "crystal.energy", cs.BuyEPRegen);
+        (cs.text_LVL_Gold, cs.text_cost_Gold) = Bonus(2, IconId.Coin, "Coins taken", "crystal.coins", cs.BuyIncreaseGoldTaken);
+        (cs.text_LVL_Magic, cs.text_cost_Magic) = Bonus(3, IconId.Lightning, "Magic damage", "crystal.magic", cs.BuyIncreaseMagicDamage);
+        (cs.textLVL_damage, cs.text_cost_Damage) = Bonus(4, IconId.Attack, "Basic damage", "crystal.basic", cs.BuyIncreaseBasicDamage);
         return panel;
     }
 
@@ -309,11 +314,12 @@ public static class MagicContent
     {
         var panel = SubPanel(shop, "Rewards");
         Ui.Image(panel, "Star", new RectF(460, 60, 80, 80), Art.Icon(IconId.Star));
-        Ui.Label(panel, "Title", new RectF(0, 160, 1000, 44), "A short break for three coins", 30f, Color4.White);
-        Ui.Label(panel, "Body", new RectF(0, 210, 1000, 32), "The coins fall from the sky when the break ends.", 22f, Caption);
+        KeyedFormat.Plural(Ui.Label(panel, "Title", new RectF(0, 160, 1000, 44), "", 30f, Color4.White), "shop.rewards.title", GameControl.ShopBreakCoins);
+        Ui.KeyLabel(panel, "Body", new RectF(0, 210, 1000, 32), "shop.rewards.body", 22f, Caption);
         // The shop closes first, so the coins are seen falling when the break ends; the show handlers come from
         // the rewarded placement, one for each break it has loaded.
-        var watch = Ui.Button(panel, "Watch", new RectF(380, 280, 240, 72), "Watch", um.closeShopPanel, Color4.Hex(0xE0762A), 28f);
+        var watch = Ui.Button(panel, "Watch", new RectF(380, 280, 240, 72), "", um.closeShopPanel, Color4.Hex(0xE0762A), 28f);
+        watch.Key = "shop.watch";
         watch.Icon = Art.Icon(IconId.Play);
         watch.IconSize = 34f;
         um.watchAD = watch;

@@ -243,6 +243,9 @@ public sealed class GameControl : Component
 
     // ---- advertisement and offer handlers ------------------------------------------------
 
+    /// <summary>What the offers and the shop's watch control give; their panels show the same counts.</summary>
+    public const int OfferCoinsNow = 1, OfferFreeCoins = 2, BreakCoins = 5, ShopBreakCoins = 3, BreakCrystals = 25;
+
     public void showAdsRewardForCoins()
     {
         closeCoinsForADSPanel();
@@ -277,7 +280,7 @@ public sealed class GameControl : Component
 
     public void Take1coin()
     {
-        DropCoins(1);
+        DropCoins(OfferCoinsNow);
         coins5or1Panel?.SetActive(false);
         mainOfferPanel?.SetActive(false);
         audSource?.Play();
@@ -285,20 +288,20 @@ public sealed class GameControl : Component
 
     public void getfreecoins()
     {
-        DropCoins(2);
+        DropCoins(OfferFreeCoins);
         free2coinsPanel?.SetActive(false);
         mainOfferPanel?.SetActive(false);
         audSource?.Play();
     }
 
-    public void RewardForADSCoins() => DropCoins(5);
+    public void RewardForADSCoins() => DropCoins(BreakCoins);
 
-    public void RewardForADSButCoins() => DropCoins(3);
+    public void RewardForADSButCoins() => DropCoins(ShopBreakCoins);
 
     public static void RewardForADSCrystales()
     {
-        Saturating.Add(ref CoinVault.CV.crystalesHave, 25);
-        Saturating.Add(ref SaverLoader.SL.PSI.HaveCrystales, 25);
+        Saturating.Add(ref CoinVault.CV.crystalesHave, BreakCrystals);
+        Saturating.Add(ref SaverLoader.SL.PSI.HaveCrystales, BreakCrystals);
         SaverLoader.SL.Saver();
     }
 

@@ -31,7 +31,11 @@ public sealed class BotRun : IDisposable
             Layers = CasterGame.CreateLayers(),
             ThrowOnComponentError = throwOnError,
             Driver = bot.Next,
+            StartFrames = 0,
         });
+        // The bot knows a way out of a panel by its English words.
+        CasterGame.ProvideTexts(game.Host);
+        game.RunFrames(1);
         return new BotRun(game, bot);
     }
 

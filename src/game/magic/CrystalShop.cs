@@ -26,6 +26,9 @@ public sealed class CrystalShop : Component
     public AudioSource? audSource;
     public static CrystalShop CS = null!;
 
+    // The language the labels were written in: numbers are written again in a new one.
+    private int _labelsIn = -1;
+
     protected override void OnCreated()
     {
         CS = this;
@@ -56,8 +59,14 @@ public sealed class CrystalShop : Component
         ShowLabels();
     }
 
+    protected override void OnFrame()
+    {
+        if (_labelsIn != Localization.Version) ShowLabels();
+    }
+
     private void ShowLabels()
     {
+        _labelsIn = Localization.Version;
         Set(text_LVL_HP, LVL_HP);
         Set(text_LVL_EP, LVL_EP);
         Set(text_LVL_Gold, LVL_Gold);

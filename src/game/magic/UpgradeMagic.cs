@@ -48,6 +48,9 @@ public sealed class UpgradeMagic : Component
 
     private enum Spell { Fireball, Lightning, ThrowRock, Lava, Toxic }
 
+    // The language the ten labels were written in: numbers are written again in a new one.
+    private int _labelsIn = -1;
+
     protected override void OnCreated()
     {
         UM = this;
@@ -90,9 +93,18 @@ public sealed class UpgradeMagic : Component
         Spell? shown = tookFB ? Spell.Fireball : tookTR ? Spell.ThrowRock : tookLighting ? Spell.Lightning : tookLava ? Spell.Lava : tookToxic ? Spell.Toxic : null;
         foreach (var s in All) CastButton(s)?.SetActive(s == shown);
         foreach (var s in All) ShowLabels(s);
+        _labelsIn = Localization.Version;
     }
 
-    protected override void OnFrame() => Countdown.Tick(ref TimeToCast, Time.DeltaTime);
+    protected override void OnFrame()
+    {
+        Countdown.Tick(ref TimeToCast, Time.DeltaTime);
+        if (_labelsIn != Localization.Version)
+        {
+            _labelsIn = Localization.Version;
+            foreach (var s in All) ShowLabels(s);
+        }
+    }
 
     private static readonly Spell[] All = [Spell.Fireball, Spell.Lightning, Spell.ThrowRock, Spell.Lava, Spell.Toxic];
 

@@ -145,7 +145,7 @@ internal readonly record struct Pose(Act Act, int F)
     public bool Strike => Striking && F >= 1;
 }
 
-internal sealed record CreatureDef(string Id, string Name, int Stage, bool IsBoss, int W, int H, Action<Px, Pose> Draw,
+internal sealed record CreatureDef(string Id, int Stage, bool IsBoss, int W, int H, Action<Px, Pose> Draw,
     int BodyW, int BodyH, Action<Px> Body, int WalkFrames = 4, int AttackFrames = 2)
 {
     /// <summary>Paints the frames one by one, yielding the fraction painted after each, and hands over the result.</summary>
@@ -181,7 +181,7 @@ internal sealed record CreatureDef(string Id, string Name, int Stage, bool IsBos
         var b = new Px(BodyW, BodyH);
         Body(b);
         b.Seal();
-        done(new CreatureArt(Id, Name, Stage, IsBoss, walk, idle, attack, b.ToSprite(Id + ".Body", Bestiary.FeetPivot)));
+        done(new CreatureArt(Id, Stage, IsBoss, walk, idle, attack, b.ToSprite(Id + ".Body", Bestiary.FeetPivot)));
         yield return 1f;
     }
 }

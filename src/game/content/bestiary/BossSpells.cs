@@ -68,7 +68,7 @@ public static class BossSpells
         Sprite[] idle = [Float(fx[0], id + ".Idle0", false), Float(fx[1], id + ".Idle1", false)];
         Sprite[] attack = [Float(fx[0], id + ".Attack0", true), Float(fx[1], id + ".Attack1", true)];
         var body = Paint(id + ".Body", 20, 6, Ectoplasm, Bestiary.FeetPivot);
-        var made = new CreatureArt(id, "Ghost", stage, false, walk, idle, attack, body);
+        var made = new CreatureArt(id, stage, false, walk, idle, attack, body, "enemy.ghost");
         lock (s_gate)
         {
             s_ghosts.TryAdd(stage, made);

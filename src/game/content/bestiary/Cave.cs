@@ -7,11 +7,11 @@ internal static class Cave
 {
     public static CreatureDef[] Creatures() =>
     [
-        new("StoneCrawler", "Stone Crawler", 2, false, 36, 22, StoneCrawler, 30, 12, StoneCrawlerBody),
-        new("RockHurler", "Rock Hurler", 2, false, 30, 30, RockHurler, 28, 12, RockHurlerBody),
-        new("GreedyGoblin", "Greedy Goblin", 2, false, 32, 28, GreedyGoblin, 30, 12, GreedyGoblinBody),
-        new("CrystalGolem", "Crystal Golem", 2, true, 58, 60, CrystalGolem, 48, 20, CrystalGolemBody),
-        new("CaveTrollKing", "Cave Troll King", 2, true, 64, 63, CaveTrollKing, 50, 20, CaveTrollKingBody),
+        new("StoneCrawler", 2, false, 36, 22, StoneCrawler, 30, 12, StoneCrawlerBody),
+        new("RockHurler", 2, false, 30, 30, RockHurler, 28, 12, RockHurlerBody),
+        new("GreedyGoblin", 2, false, 32, 28, GreedyGoblin, 30, 12, GreedyGoblinBody),
+        new("CrystalGolem", 2, true, 58, 60, CrystalGolem, 48, 20, CrystalGolemBody),
+        new("CaveTrollKing", 2, true, 64, 63, CaveTrollKing, 50, 20, CaveTrollKingBody),
     ];
 
     private const uint Rock = 0x8A8079FF, RockDeep = 0x5E5660FF, Slate = 0x596273FF, Amber = 0xFFB43AFF;

@@ -5,11 +5,11 @@ internal static class Citadel
 {
     public static CreatureDef[] Creatures() =>
     [
-        new("ShadowKnight", "Shadow Knight", 7, false, 32, 32, ShadowKnight, 30, 14, ShadowKnightBody),
-        new("DarkArcher", "Dark Archer", 7, false, 30, 30, DarkArcher, 28, 10, DarkArcherBody),
-        new("CultBomber", "Cult Bomber", 7, false, 30, 28, CultBomber, 26, 12, CultBomberBody),
-        new("DeathWarden", "Death Warden", 7, true, 60, 62, DeathWarden, 50, 20, DeathWardenBody),
-        new("DarkSovereign", "Dark Sovereign", 7, true, 58, 63, DarkSovereign, 46, 22, DarkSovereignBody),
+        new("ShadowKnight", 7, false, 32, 32, ShadowKnight, 30, 14, ShadowKnightBody),
+        new("DarkArcher", 7, false, 30, 30, DarkArcher, 28, 10, DarkArcherBody),
+        new("CultBomber", 7, false, 30, 28, CultBomber, 26, 12, CultBomberBody),
+        new("DeathWarden", 7, true, 60, 62, DeathWarden, 50, 20, DeathWardenBody),
+        new("DarkSovereign", 7, true, 58, 63, DarkSovereign, 46, 22, DarkSovereignBody),
     ];
 
     internal const uint Steel = 0x5A5478FF, SteelLit = 0x9A94C0FF, Void = 0x2A2038FF, Violet = 0xC27CFFFF, VioletHot = 0xF0D8FFFF;

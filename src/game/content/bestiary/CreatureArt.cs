@@ -9,10 +9,10 @@ namespace Caster.Game.Content;
 /// </summary>
 public sealed class CreatureArt
 {
-    internal CreatureArt(string id, string name, int stage, bool isBoss, Sprite[] walk, Sprite[] idle, Sprite[] attack, Sprite body)
+    internal CreatureArt(string id, int stage, bool isBoss, Sprite[] walk, Sprite[] idle, Sprite[] attack, Sprite body, string? nameKey = null)
     {
         Id = id;
-        Name = name;
+        NameKey = nameKey ?? KeyOf(id);
         Stage = stage;
         IsBoss = isBoss;
         Walk = walk;
@@ -24,8 +24,8 @@ public sealed class CreatureArt
 
     public string Id { get; }
 
-    /// <summary>Display name, e.g. "Moss Slime".</summary>
-    public string Name { get; }
+    /// <summary>The key of its name in the player's language: "enemy.moss_slime" for "MossSlime".</summary>
+    public string NameKey { get; }
 
     /// <summary>1 forest, 2 cave, 3 swamp, 4 desert, 5 ice, 6 volcano, 7 dark citadel.</summary>
     public int Stage { get; }
@@ -45,4 +45,15 @@ public sealed class CreatureArt
 
     /// <summary>Height of the frames in world units.</summary>
     public float Height { get; }
+
+    private static string KeyOf(string id)
+    {
+        var b = new System.Text.StringBuilder("enemy.");
+        for (int i = 0; i < id.Length; i++)
+        {
+            if (char.IsUpper(id[i]) && i > 0) b.Append('_');
+            b.Append(char.ToLowerInvariant(id[i]));
+        }
+        return b.ToString();
+    }
 }

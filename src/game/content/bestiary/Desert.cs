@@ -5,11 +5,11 @@ internal static class Desert
 {
     public static CreatureDef[] Creatures() =>
     [
-        new("SandScarab", "Sand Scarab", 4, false, 30, 22, SandScarab, 26, 14, SandScarabBody),
-        new("DuneArcher", "Dune Archer", 4, false, 30, 30, DuneArcher, 28, 10, DuneArcherBody),
-        new("MummyBrute", "Mummy Brute", 4, false, 32, 32, MummyBrute, 30, 12, MummyBruteBody),
-        new("SandWyrm", "Sand Wyrm", 4, true, 62, 62, SandWyrm, 50, 20, SandWyrmBody),
-        new("PharaohLich", "Pharaoh Lich", 4, true, 54, 60, PharaohLich, 44, 20, PharaohLichBody),
+        new("SandScarab", 4, false, 30, 22, SandScarab, 26, 14, SandScarabBody),
+        new("DuneArcher", 4, false, 30, 30, DuneArcher, 28, 10, DuneArcherBody),
+        new("MummyBrute", 4, false, 32, 32, MummyBrute, 30, 12, MummyBruteBody),
+        new("SandWyrm", 4, true, 62, 62, SandWyrm, 50, 20, SandWyrmBody),
+        new("PharaohLich", 4, true, 54, 60, PharaohLich, 44, 20, PharaohLichBody),
     ];
 
     internal const uint Sand = 0xD9B77AFF, Gold = 0xF2C84BFF, Lapis = 0x2E5FA8FF, Turquoise = 0x3FD1C0FF;

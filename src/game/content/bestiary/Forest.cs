@@ -7,11 +7,11 @@ internal static class Forest
 {
     public static CreatureDef[] Creatures() =>
     [
-        new("MossSlime", "Moss Slime", 1, false, 26, 22, MossSlime, 28, 9, MossSlimeBody),
-        new("GoblinRaider", "Goblin Raider", 1, false, 28, 28, GoblinRaider, 26, 10, GoblinRaiderBody),
-        new("GoblinArcher", "Goblin Archer", 1, false, 28, 28, GoblinArcher, 26, 10, GoblinArcherBody),
-        new("ThornbackBoar", "Thornback Boar", 1, true, 68, 46, ThornbackBoar, 44, 18, ThornbackBoarBody),
-        new("ElderTreant", "Elder Treant", 1, true, 60, 62, ElderTreant, 44, 24, ElderTreantBody),
+        new("MossSlime", 1, false, 26, 22, MossSlime, 28, 9, MossSlimeBody),
+        new("GoblinRaider", 1, false, 28, 28, GoblinRaider, 26, 10, GoblinRaiderBody),
+        new("GoblinArcher", 1, false, 28, 28, GoblinArcher, 26, 10, GoblinArcherBody),
+        new("ThornbackBoar", 1, true, 68, 46, ThornbackBoar, 44, 18, ThornbackBoarBody),
+        new("ElderTreant", 1, true, 60, 62, ElderTreant, 44, 24, ElderTreantBody),
     ];
 
     private const uint Slime = 0x66C44CFF, SlimeDeep = 0x3F9A3CFF, Moss = 0x3C7A2EFF, MossLit = 0x5E9E37FF;

@@ -5,11 +5,11 @@ internal static class Ice
 {
     public static CreatureDef[] Creatures() =>
     [
-        new("FrostImp", "Frost Imp", 5, false, 28, 24, FrostImp, 24, 10, FrostImpBody),
-        new("Yeti", "Yeti", 5, false, 32, 32, Yeti, 28, 12, YetiBody),
-        new("IceSlinger", "Ice Slinger", 5, false, 30, 28, IceSlinger, 26, 12, IceSlingerBody),
-        new("FrostGiant", "Frost Giant", 5, true, 62, 63, FrostGiant, 50, 22, FrostGiantBody),
-        new("GlacierQueen", "Glacier Queen", 5, true, 50, 60, GlacierQueen, 40, 20, GlacierQueenBody),
+        new("FrostImp", 5, false, 28, 24, FrostImp, 24, 10, FrostImpBody),
+        new("Yeti", 5, false, 32, 32, Yeti, 28, 12, YetiBody),
+        new("IceSlinger", 5, false, 30, 28, IceSlinger, 26, 12, IceSlingerBody),
+        new("FrostGiant", 5, true, 62, 63, FrostGiant, 50, 22, FrostGiantBody),
+        new("GlacierQueen", 5, true, 50, 60, GlacierQueen, 40, 20, GlacierQueenBody),
     ];
 
     internal const uint Snow = 0xEEF6FFFF, IceBlue = 0xA8DCF5FF, DeepIce = 0x5B9BD5FF, Navy = 0x2A3A6AFF;

@@ -5,11 +5,11 @@ internal static class Swamp
 {
     public static CreatureDef[] Creatures() =>
     [
-        new("BogToad", "Bog Toad", 3, false, 30, 22, BogToad, 28, 10, BogToadBody),
-        new("MireShaman", "Mire Shaman", 3, false, 30, 30, MireShaman, 28, 12, MireShamanBody),
-        new("SwampLurker", "Swamp Lurker", 3, false, 30, 32, SwampLurker, 28, 12, SwampLurkerBody),
-        new("RotHydra", "Rot Hydra", 3, true, 66, 60, RotHydra, 50, 20, RotHydraBody),
-        new("FenWitch", "Fen Witch", 3, true, 52, 56, FenWitch, 44, 20, FenWitchBody),
+        new("BogToad", 3, false, 30, 22, BogToad, 28, 10, BogToadBody),
+        new("MireShaman", 3, false, 30, 30, MireShaman, 28, 12, MireShamanBody),
+        new("SwampLurker", 3, false, 30, 32, SwampLurker, 28, 12, SwampLurkerBody),
+        new("RotHydra", 3, true, 66, 60, RotHydra, 50, 20, RotHydraBody),
+        new("FenWitch", 3, true, 52, 56, FenWitch, 44, 20, FenWitchBody),
     ];
 
     private const uint Toad = 0x7E9E3EFF, ToadBelly = 0xD8CF7AFF, Wart = 0x5B7A2EFF, WartGold = 0xC9B340FF;

@@ -5,11 +5,11 @@ internal static class Volcano
 {
     public static CreatureDef[] Creatures() =>
     [
-        new("MagmaSlug", "Magma Slug", 6, false, 32, 22, MagmaSlug, 30, 10, MagmaSlugBody),
-        new("FireImp", "Fire Imp", 6, false, 30, 26, FireImp, 24, 10, FireImpBody),
-        new("ObsidianKnight", "Obsidian Knight", 6, false, 32, 32, ObsidianKnight, 30, 14, ObsidianKnightBody),
-        new("LavaGolem", "Lava Golem", 6, true, 60, 62, LavaGolem, 50, 20, LavaGolemBody),
-        new("InfernoDrake", "Inferno Drake", 6, true, 66, 60, InfernoDrake, 50, 20, InfernoDrakeBody),
+        new("MagmaSlug", 6, false, 32, 22, MagmaSlug, 30, 10, MagmaSlugBody),
+        new("FireImp", 6, false, 30, 26, FireImp, 24, 10, FireImpBody),
+        new("ObsidianKnight", 6, false, 32, 32, ObsidianKnight, 30, 14, ObsidianKnightBody),
+        new("LavaGolem", 6, true, 60, 62, LavaGolem, 50, 20, LavaGolemBody),
+        new("InfernoDrake", 6, true, 66, 60, InfernoDrake, 50, 20, InfernoDrakeBody),
     ];
 
     internal const uint Crust = 0x3A2E34FF, CrustLit = 0x5A4A50FF, Lava = 0xFF7A24FF, LavaHot = 0xFFD04AFF, Ember = 0xFF4A2AFF;

@@ -1,0 +1,111 @@
+using Caster.Game.Content;
+using Caster.Game.Enemies;
+using Caster.Platform;
+
+namespace Caster.Game.Tests;
+
+/// <summary>The shop, the offers, the boss bar and the profile follow a change of language on the spot.</summary>
+public sealed class ShopAndOfferLanguageTests
+{
+    private const string SpellRow = "Shop Panel/Spell Book/Fireball Row/";
+
+    public static TheoryData<string, string[]> Languages => new()
+    {
+        // Shop title, Spells tab, Equip, fireball's name, its price, the free-coins offer (2), the crystals offer (25),
+        // the Rewards tab's title (3), the stage-1 boss on the boss bar.
+        { "ru", ["Лавка", "Заклинания", "Выбрать", "Огненный шар", "2\u00A0366", "Жук нёс 2 монеты. Они ваши.",
+            "25 тёмных кристаллов за паузу.", "Короткая пауза за 3 монеты", "Шипастый вепрь"] },
+        { "de", ["Laden", "Zauber", "Wählen", "Feuerball", "2.366", "Der Käfer trug 2 Münzen. Sie gehören dir.",
+            "25 dunkle Kristalle für eine kurze Pause.", "Eine kurze Pause für 3 Münzen", "Dornrückenkeiler"] },
+        { "es", ["Tienda", "Hechizos", "Equipar", "Bola de fuego", "2366", "El bicho llevaba 2 monedas. Son tuyas.",
+            "25 cristales oscuros por una breve pausa.", "Una breve pausa por 3 monedas", "Jabalí espinoso"] },
+    };
+
+    private static readonly string[] English = ["Shop", "Spells", "Equip", "Fireball", "2,366", "The bug carried 2 coins. They are yours.",
+        "25 dark crystals for a short break.", "A short break for 3 coins", "Thornback Boar"];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void SwitchingTheLanguageRelabelsTheShopTheOffersAndTheBossBarAtOnce(string code, string[] expected)
+    {
+        using var b = new Battle(r => { r.CurrentStage = 1; r.CurrentSubStage = 5; r.currentWave = 5; r.cost_FB = 2366; });
+        b.WaitForSpawns(1);
+        b.Game.RunFrames(1);
+        b.Game.OpenShopSection("Rewards Tab");
+        ShowOffer(b, "Free Coins Offer");
+        ShowOffer(b, "Crystals For Break Offer");
+        var loc = b.Game.Host.Localization;
+        Assert.Equal(English, Shown(b));
+
+        loc.SelectedLocale = loc.Find(code);
+        b.Game.RunFrames(1);
+        Assert.Equal(expected, Shown(b));
+
+        loc.SelectedLocale = loc.Find("en");
+        b.Game.RunFrames(1);
+        Assert.Equal(English, Shown(b));
+    }
+
+    private static string[] Shown(Battle b) =>
+    [
+        b.Game.TextAt("Shop Panel/Title"), b.Game.ButtonAt("Shop Panel/Spells Tab").Text, b.Game.ButtonAt(SpellRow + "Equip").Text,
+        b.Game.TextAt(SpellRow + "Name"), b.Game.TextAt(SpellRow + "Price"), b.Game.TextAt("Free Coins Offer/Body"),
+        b.Game.TextAt("Crystals For Break Offer/Body"), b.Game.TextAt("Shop Panel/Rewards/Title"), b.Game.Find<BossHealthBar>().nameText!.Text,
+    ];
+
+    private static void ShowOffer(Battle b, string offer)
+    {
+        offerPanel.op.mainOFferPAnel!.SetActive(true);
+        b.Game.FindObject(offer).SetActive(true);
+        b.Game.RunFrames(1);
+    }
+
+    [Theory]
+    [InlineData(1, "После паузы с неба упадёт 1 монета.")]
+    [InlineData(2, "После паузы с неба упадут 2 монеты.")]
+    [InlineData(5, "После паузы с неба упадут 5 монет.")]
+    [InlineData(11, "После паузы с неба упадут 11 монет.")]
+    [InlineData(21, "После паузы с неба упадёт 21 монета.")]
+    [InlineData(22, "После паузы с неба упадут 22 монеты.")]
+    [InlineData(1000, "После паузы с неба упадут 1\u00A0000 монет.")]
+    public void ARussianCountOfCoinsTakesItsOwnForm(int count, string expected)
+    {
+        var loc = Localization.Standalone();
+        Texts.Initialize(loc);
+        loc.SelectedLocale = loc.Find("ru");
+        Assert.Equal(expected, loc.Plural("offer.coins_for_break.body", count));
+    }
+
+    [Theory]
+    [InlineData("en", "24 Dec 2026 07:05")]
+    [InlineData("ru", "24 дек. 2026, 07:05")]
+    [InlineData("de", "24. Dez. 2026, 07:05")]
+    [InlineData("es", "24 dic 2026, 07:05")]
+    public void DatesAreWrittenTheWayTheLanguageWritesThem(string code, string expected)
+    {
+        var loc = Localization.Standalone();
+        Texts.Initialize(loc);
+        loc.SelectedLocale = loc.Find(code);
+        Assert.Equal(expected, ServicePanels.Date(loc, new DateTime(2026, 12, 24, 7, 5, 0)));
+    }
+
+    [Fact]
+    public void TheOpenProfileAndLeaderboardAreWrittenAgainInANewLanguage()
+    {
+        using var t = new TestGame(CasterGame.TitleScene);
+        t.Game.Press("Profile");
+        var loc = t.Game.Host.Localization;
+        Assert.StartsWith("Signed in as ", t.Game.TextAt("Profile Panel/Box/Name"));
+
+        loc.SelectedLocale = loc.Find("de");
+        t.Game.RunFrames(1);
+        Assert.StartsWith("Angemeldet als ", t.Game.TextAt("Profile Panel/Box/Name"));
+        Assert.Equal("Bestenliste", t.Game.ButtonAt("Profile Panel/Box/Leaderboard").Text);
+
+        t.Game.Press("Profile Panel/Box/Leaderboard");
+        Assert.Equal("Noch keine Einträge: trag dich im Profil ein.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
+        loc.SelectedLocale = loc.Find("es");
+        t.Game.RunFrames(1);
+        Assert.Equal("Aún no hay puntuaciones: publica una desde tu perfil.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
+    }
+}
