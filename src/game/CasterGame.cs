@@ -31,8 +31,12 @@ public static class CasterGame
     public static void ProvideTexts(GameHost host) => Texts.Initialize(host.Localization);
 
     /// <summary>Reads the player's settings file from the data folder and makes it the running game's.</summary>
-    public static SettingsStore ProvideSettings(GameHost host) =>
+    public static SettingsStore ProvideSettings(GameHost host)
+    {
         SettingsStore.Current = new SettingsStore(host.App.PersistentDataPath, host.Log, host.App.WallClock);
+        Frontend.EffectToggles.Apply(host);
+        return SettingsStore.Current;
+    }
 
     /// <summary>Opens the game headless on a scene: the harness that tests drive. After every scene change it
     /// throws if a shared instance still holds a destroyed component. Without <paramref name="gameServices"/>

@@ -20,7 +20,7 @@ public static class TitleScene
         glow.Transform.Position = new Vector3(-3.29f, 0.83f, 0f);
         glow.AddComponent(new ShapeRenderer { Kind = ShapeKind.Circle, Size = new Vector2(0.35f, 0.35f), Color = new Color4(0.55f, 0.9f, 1f, 0.18f), SortingOrder = -90 });
         glow.AddComponent(new Animator()).Add(new FlagMotion("always", 2.4f, _ => Vector2.Zero,
-            scale: k => new Vector2(1f + 0.35f * MathF.Sin(k * MathF.Tau), 1f + 0.35f * MathF.Sin(k * MathF.Tau)), whenClear: true));
+            scale: k => new Vector2(1f + 0.35f * MathF.Sin(k * MathF.Tau), 1f + 0.35f * MathF.Sin(k * MathF.Tau)), whenClear: true) { Decorative = true });
         yield return 0.5f;
 
         var ui = Ui.Root(scene, "Title Canvas");
