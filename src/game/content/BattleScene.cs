@@ -179,6 +179,7 @@ public static class BattleScene
         adButton._showAdButton = book.watchAD;
         OfferPanels.Build(scene, gc);
         BatContent.Build(scene);
+        ExtrasPanels.Build(scene);
         book.portalBut = panels.PortalsButton;
 
         stageShow.decorationStage1 = sceneries[0];

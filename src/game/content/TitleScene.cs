@@ -39,6 +39,7 @@ public static class TitleScene
         var services = accounts.AddComponent(new Playgameservice());
         accounts.AddComponent(new GoogleService());
         ServicePanels.Build(scene, ui, new RectF(560, 572, 160, 52), services);
+        ExtrasPanels.BuildImport(scene);
 
         Ui.Label(ui, "Hint", new RectF(0, 676, 1280, 30), "Click to play  ·  F11 full screen", 20f, new Color4(1f, 1f, 1f, 0.75f));
         yield return 1f;
