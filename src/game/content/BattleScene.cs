@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Game.Magic;
 using Caster.Game.Persistence;
 using Caster.Game.Progression;
@@ -179,7 +180,6 @@ public static class BattleScene
         adButton._showAdButton = book.watchAD;
         OfferPanels.Build(scene, gc);
         BatContent.Build(scene);
-        ExtrasPanels.Build(scene);
         book.portalBut = panels.PortalsButton;
 
         stageShow.decorationStage1 = sceneries[0];
@@ -189,6 +189,20 @@ public static class BattleScene
         stageShow.decorationStage5 = sceneries[4];
         stageShow.decorationStage6 = sceneries[5];
         stageShow.decorationStage7 = sceneries[6];
+
+        var music = scene.CreateObject("Music");
+        music.AddComponent(new AudioSource { Group = AudioGroup.Music });
+        var musicPlayer = music.AddComponent(new MusicPlayer());
+        music.AddComponent(new MusicShelf { player = musicPlayer, tracks = [.. Sounds.MusicTracks] });
+        var settingsPanel = SettingsPanels.Build(scene, managers, hud.Canvas, gc.audSource, musicPlayer.nextMusic);
+        _ = settingsPanel; // pages of the settings panel: settingsPanel.AddPage(key, open)
+        var extras = ExtrasPanels.Build(scene, gc.audSource);
+        settingsPanel.AddPage("extras.page.effects", extras.Effects.OpenPage);
+        settingsPanel.AddPage("extras.page.stats", extras.Statistics.OpenPage);
+        settingsPanel.AddPage("extras.page.save", extras.SaveFile.OpenPage);
+
+        // Last, so every control built above clicks.
+        ButtonSounds.AttachAll(scene, gc.audSource);
         yield return 1f;
     }
 

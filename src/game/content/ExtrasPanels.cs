@@ -20,10 +20,9 @@ public sealed class ExtrasPanels
     public required SaveImport Import { get; init; }
 
     /// <summary>The three pages and the import question of the battle, on a new object of <paramref name="scene"/>.</summary>
-    public static ExtrasPanels Build(Scene scene)
+    public static ExtrasPanels Build(Scene scene, AudioSource click)
     {
         var holder = scene.CreateObject("Extras");
-        var click = Ui.Sound(holder, "Click", Sounds.Get(SoundId.UiClick));
         holder.AddComponent(new PlayTime());
         var panels = new ExtrasPanels
         {
@@ -34,7 +33,7 @@ public sealed class ExtrasPanels
         };
         foreach (var page in new[] { panels.Effects.panel!, panels.Statistics.panel!, panels.SaveFile.panel!, panels.Import.panel! })
         {
-            foreach (var b in Buttons(page)) b.OnClick.Insert(0, click.Play);
+            foreach (var b in Buttons(page)) ButtonSounds.Attach(b, click);
             page.SetActive(false);
         }
         return panels;
@@ -46,7 +45,7 @@ public sealed class ExtrasPanels
         var holder = scene.CreateObject("Save Import");
         var click = Ui.Sound(holder, "Click", Sounds.Get(SoundId.UiClick));
         var import = ImportPanel(scene, holder);
-        foreach (var b in Buttons(import.panel!)) b.OnClick.Insert(0, click.Play);
+        foreach (var b in Buttons(import.panel!)) ButtonSounds.Attach(b, click);
         import.panel!.SetActive(false);
         return import;
     }
