@@ -18,17 +18,25 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Font _small;
     private Font _large;
     private bool _ownFonts;
-    private readonly InterfaceAtlas _atlas;
-    private readonly Font _smallDrawn;
-    private readonly Font _largeDrawn;
+    private InterfaceAtlas _atlas = null!;
+    private Font _smallDrawn;
+    private Font _largeDrawn;
+    private string? _fontLanguage;
 
-    public RaylibRenderer()
+    public RaylibRenderer() => Sprite.QueueNew();
+
+    /// <summary>
+    /// Loads the system font for <paramref name="language"/> with exactly the characters of its
+    /// <paramref name="texts"/> (and the signs code draws) and packs it into a new interface atlas. Once per
+    /// change of language, never per frame: under software GL it takes a few tens of milliseconds.
+    /// </summary>
+    public void UseLanguage(string language, IEnumerable<string> texts)
     {
-        Sprite.QueueNew();
-        var path = SystemFont.Find();
+        var cps = SystemFont.Codepoints(texts);
+        var path = SystemFont.Find(language);
+        UnloadFonts();
         if (path is not null)
         {
-            var cps = SystemFont.Codepoints();
             _small = Raylib.LoadFontEx(path, 32, cps, cps.Length);
             _large = Raylib.LoadFontEx(path, 80, cps, cps.Length);
             if (Raylib.IsFontValid(_small) && Raylib.IsFontValid(_large))
@@ -53,6 +61,33 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _smallDrawn = _atlas.Small;
         _largeDrawn = _atlas.Large;
         Raylib.SetShapesTexture(_atlas.Texture, InterfaceAtlas.WhiteRect);
+        _fontLanguage = language;
+        GlyphCount = cps.Length;
+    }
+
+    /// <summary>The language the font was last loaded for (null before the first load).</summary>
+    public string? FontLanguage => _fontLanguage;
+
+    /// <summary>How many characters the loaded font holds.</summary>
+    public int GlyphCount { get; private set; }
+
+    /// <summary>A frame drawn before any language was given (the empty window) gets the font of printable ASCII.</summary>
+    private void EnsureFonts()
+    {
+        if (_atlas is null) UseLanguage("en", []);
+    }
+
+    private void UnloadFonts()
+    {
+        // The atlas goes first: it hands Raylib's shapes back their own white texel.
+        _atlas?.Dispose();
+        _atlas = null!;
+        if (_ownFonts)
+        {
+            Raylib.UnloadFont(_small);
+            Raylib.UnloadFont(_large);
+            _ownFonts = false;
+        }
     }
 
     public string FontName { get; private set; } = "built-in";
@@ -121,6 +156,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public void BeginFrame(RColor clear, int width, int height)
     {
+        EnsureFonts();
         _pendingClear = clear;
         _canvasW = width;
         _canvasH = height;
@@ -320,13 +356,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static float Spacing(float size) => size / 20f;
 
     private byte[] _utf8 = new byte[256];
+    private char[] _chars = new char[128];
 
     /// <summary>The text as a zero-terminated UTF-8 buffer, reused between calls (no allocation per frame).</summary>
     private byte[] Utf8(string text)
     {
         int max = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < max) _utf8 = new byte[Math.Max(max, _utf8.Length * 2)];
-        int n = System.Text.Encoding.UTF8.GetBytes(text, _utf8);
+        ReadOnlySpan<char> chars = text;
+        if (text.Contains('\u00A0'))
+        {
+            // Raylib gives a glyph without ink no width unless it is the space itself, so the no-break space
+            // (Russian digit groups, "25 %") is drawn as a space.
+            if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+            var copy = _chars.AsSpan(0, text.Length);
+            text.AsSpan().Replace(copy, '\u00A0', ' ');
+            chars = copy;
+        }
+        int n = System.Text.Encoding.UTF8.GetBytes(chars, _utf8);
         _utf8[n] = 0;
         return _utf8;
     }
@@ -352,20 +399,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(position.Y - m.Y / 2f)), size, Spacing(size), C(color));
     }
 
-    public Vector2 MeasureText(string text, float size) => text.Length == 0 ? Vector2.Zero : Measure(FontFor(size), text, size);
+    public Vector2 MeasureText(string text, float size)
+    {
+        if (text.Length == 0) return Vector2.Zero;
+        EnsureFonts();
+        return Measure(FontFor(size), text, size);
+    }
 
     public void Dispose()
     {
-        _atlas.Dispose();
+        UnloadFonts();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
         foreach (var t in _silhouettes.Values) Raylib.UnloadTexture(t);
         _silhouettes.Clear();
-        if (_ownFonts)
-        {
-            Raylib.UnloadFont(_small);
-            Raylib.UnloadFont(_large);
-            _ownFonts = false;
-        }
     }
 }

@@ -44,7 +44,7 @@ public sealed class SaveImportTests : IDisposable
         b.Game.DropFiles(ImportedFile());
         Assert.True(b.Game.FindObject("Import Panel").ActiveSelf);
         Assert.Equal(0f, b.Game.Clock.TimeScale);
-        Assert.Equal(("Stage 4 · 3/10", "1234 coins", "56 crystals"),
+        Assert.Equal(("Stage 4 · 3/10", "1,234 coins", "56 crystals"),
             (b.Game.TextAt(Offer + "Place"), b.Game.TextAt(Offer + "Coins"), b.Game.TextAt(Offer + "Crystals")));
 
         b.Game.Press(Offer + "Confirm");

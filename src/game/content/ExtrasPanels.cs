@@ -104,8 +104,10 @@ public sealed class ExtrasPanels
         for (int s = 0; s < 7; s++)
         {
             stats.stageHeads[s] = Ui.Label(grid, $"Stage {s + 1} Head", new RectF(first + s * col, 6, col, 32), "", 17f, Dim);
+            // A lifetime count may run to ten digits: it draws smaller rather than into its neighbour.
             stats.enemies[s] = Ui.Label(grid, $"Stage {s + 1} Enemies", new RectF(first + s * col, 44, col, 36), "", 20f, Ui.Gold);
             stats.bosses[s] = Ui.Label(grid, $"Stage {s + 1} Bosses", new RectF(first + s * col, 84, col, 36), "", 20f, Ui.Gold);
+            stats.enemies[s].MinScale = stats.bosses[s].MinScale = 0.5f;
         }
         Close(box, new RectF(325, 546, 150, 52), stats.ClosePage);
         return stats;
