@@ -116,6 +116,7 @@ internal static class GameRunner
                 hand.Focused = input.Focused;
                 hand.CloseRequested = input.CloseRequested;
                 hand.KeysPressed = input.KeysPressed;
+                hand.DroppedFiles = input.DroppedFiles;
                 input = hand;
             }
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Caster.Platform;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -130,6 +131,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         }
         return new FrameInput
         {
+            DroppedFiles = DroppedFiles(),
             PointerPosition = ToCanvas(mouse),
             PointerHeld = _held,
             PointerEvents = _events,
@@ -137,6 +139,23 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
             Focused = Raylib.IsWindowFocused(),
             CloseRequested = Raylib.WindowShouldClose(),
         };
+    }
+
+    /// <summary>The paths of files dropped onto the window since the last poll (none on almost every frame).</summary>
+    private static unsafe string[] DroppedFiles()
+    {
+        if (!Raylib.IsFileDropped()) return [];
+        var list = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new string[list.Count];
+            for (int i = 0; i < paths.Length; i++) paths[i] = Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) ?? "";
+            return paths;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(list);
+        }
     }
 
     private static RColor C(Color4 c) => new(

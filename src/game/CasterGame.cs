@@ -41,11 +41,12 @@ public static class CasterGame
         Core.Numbers.Follow(loc);
     }
 
-    /// <summary>Reads the player's settings file from the data folder and makes it the running game's; the player's mute applies at once.</summary>
+    /// <summary>Reads the player's settings file from the data folder and makes it the running game's; the player's mute and motion setting apply at once.</summary>
     public static SettingsStore ProvideSettings(GameHost host)
     {
         var store = SettingsStore.Current = new SettingsStore(host.App.PersistentDataPath, host.Log, host.App.WallClock);
         host.Mixer.Muted = store.Settings.muted;
+        Frontend.EffectToggles.Apply(host);
         return store;
     }
 

@@ -9,7 +9,8 @@ public sealed class Battle : IDisposable
 {
     private readonly TestGame _t;
 
-    public Battle(Action<PlayerSaveInformation>? save = null, ulong seed = 1, string? dataPath = null, Func<GameHost, IAdService>? ads = null)
+    public Battle(Action<PlayerSaveInformation>? save = null, ulong seed = 1, string? dataPath = null, Func<GameHost, IAdService>? ads = null,
+        IWallClock? wallClock = null)
     {
         string path = dataPath ?? Path.Combine(Path.GetTempPath(), "caster-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
@@ -21,7 +22,7 @@ public sealed class Battle : IDisposable
             File.WriteAllBytes(Path.Combine(path, SaveStore.FileName), SaveCodec.Serialize(r));
         }
         OwnsFolder = dataPath is null;
-        _t = new TestGame(CasterGame.BattleScene, seed, path, ads: ads);
+        _t = new TestGame(CasterGame.BattleScene, seed, path, ads: ads, wallClock: wallClock);
     }
 
     private bool OwnsFolder { get; }

@@ -61,8 +61,40 @@ public class TextFitTests
         if (g.FindObject("Portal Panel").ActiveSelf) g.Press("Portal Panel/Close");
         g.Press("Quests Button");
         Check(g, code, font, problems);
+        ExtrasPages(g, code, font, problems);
 
         Assert.True(problems.Count == 0, $"{problems.Count} texts overflow in {code}:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>The statistics with the widest counters, the import question for the widest save, and each import notice.</summary>
+    private static void ExtrasPages(HeadlessGame g, string code, GlyphAdvances font, List<string> problems)
+    {
+        g.Find<Frontend.StatisticsPage>().OpenPage();
+        g.Find<Frontend.SaveFilePage>().OpenPage();
+        var widest = new PlayerSaveInformation();
+        SaverLoader.SetFirstRunValues(widest);
+        Widest(widest);
+        (widest.CurrentStage, widest.CurrentSubStage) = (7, 10);
+        string dir = Path.Combine(Path.GetTempPath(), "caster-fit-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string good = Path.Combine(dir, "good.json"), foreign = Path.Combine(dir, "foreign.json"), damaged = Path.Combine(dir, "damaged.json");
+            File.WriteAllBytes(good, SaveCodec.Serialize(widest));
+            File.WriteAllText(foreign, "{}");
+            File.WriteAllText(damaged, """{"CurrentStage":0}""");
+            var import = g.Find<Frontend.SaveImport>();
+            foreach (var path in new[] { good, foreign, damaged, Path.Combine(dir, "missing.json") })
+            {
+                import.Offer(path);
+                Check(g, code, font, problems);
+                import.closeImport();
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     /// <summary>Every balance and counter at its widest, every quest at its last level (the largest targets).</summary>

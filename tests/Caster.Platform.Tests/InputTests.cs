@@ -267,4 +267,20 @@ public class InputTests
         game.Game.Host.Frame(TestGame.Dt, FrameInput.Release(p));
         Assert.Equal(1, target.Probe().Taps);
     }
+
+    [Fact]
+    public void DroppedFilesAreThereForTheFrameTheyArriveInOnly()
+    {
+        var seen = new List<IReadOnlyList<string>>();
+        using var t = TestGame.Open(scene => scene.CreateObject("Reader").AddComponent(new DropReader(seen)));
+        t.Game.DropFiles("/tmp/a.json", "/tmp/b.json");
+        t.Game.RunFrames(1);
+        Assert.Equal(["/tmp/a.json", "/tmp/b.json"], seen[^2]);
+        Assert.Empty(seen[^1]);
+    }
+
+    private sealed class DropReader(List<IReadOnlyList<string>> seen) : Component
+    {
+        protected internal override void OnFrame() => seen.Add(App.DroppedFiles);
+    }
 }

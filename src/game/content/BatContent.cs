@@ -42,7 +42,7 @@ public static class BatContent
         // Wings beat up and down; the whole bat rises and dips a little on each stroke and along its way.
         o.AddComponent(new Animator())
             .Add(new FrameCycle([frames[0], frames[1], frames[2], frames[3], frames[2], frames[1]], 14f))
-            .Add(new FlagMotion("perched", 1.6f, k => new Vector2(0f, 0.28f * MathF.Sin(k * 2f * MathF.PI)), whenClear: true));
+            .Add(new FlagMotion("perched", 1.6f, k => new Vector2(0f, 0.28f * MathF.Sin(k * 2f * MathF.PI)), whenClear: true) { Decorative = true });
         o.AddComponent(new CircleCollider { Radius = 0.65f, IsTrigger = true });
         if (flyingLeft) o.AddComponent(new BatMoverLeft());
         else o.AddComponent(new BatMoverRight());
@@ -63,7 +63,7 @@ public static class BatContent
         o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 165 });
         o.AddComponent(new Animator())
             .Add(new FrameCycle(frames, 16f))
-            .Add(new FlagMotion("landed", 1.1f, k => new Vector2(0.12f * MathF.Sin(k * 2f * MathF.PI), 0.1f * MathF.Sin(k * 4f * MathF.PI)), whenClear: true));
+            .Add(new FlagMotion("landed", 1.1f, k => new Vector2(0.12f * MathF.Sin(k * 2f * MathF.PI), 0.1f * MathF.Sin(k * 4f * MathF.PI)), whenClear: true) { Decorative = true });
         // Bigger than the bug itself: it is small and moves.
         o.AddComponent(new CircleCollider { Radius = 0.5f, IsTrigger = true });
         o.AddComponent(new DropAndHover());

@@ -197,6 +197,10 @@ public static class BattleScene
         var settingsPanel = SettingsPanels.Build(scene, managers, hud.Canvas, gc.audSource, musicPlayer.nextMusic);
         _ = settingsPanel; // pages of the settings panel: settingsPanel.AddPage(key, open)
         LanguageControl.Build(scene, settingsPanel.LanguageRow!, new RectF(0, 0, 500, 56));
+        var extras = ExtrasPanels.Build(scene, gc.audSource);
+        settingsPanel.AddPage("extras.page.effects", extras.Effects.OpenPage);
+        settingsPanel.AddPage("extras.page.stats", extras.Statistics.OpenPage);
+        settingsPanel.AddPage("extras.page.save", extras.SaveFile.OpenPage);
 
         // Last, so every control built above clicks.
         ButtonSounds.AttachAll(scene, gc.audSource);

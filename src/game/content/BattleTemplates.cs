@@ -53,8 +53,6 @@ public sealed class BattleTemplates
             }
             o.AddComponent(new textDamage { isBasic = true, iscrit = crit });
             o.AddComponent(new FloatingText { Life = crit ? 1.1f : 0.9f, Rise = crit ? 1.8f : 1.4f });
-            o.AddComponent(new AudioSource { Clip = hitSound });
-            o.AddComponent(new PlayOnAppear { Volume = crit ? 1f : 0.8f });
         });
         var damage = Text("Damage Text", DamageWhite, 0.42f, crit: false);
         var crit = Text("Crit Text", CritGold, 0.7f, crit: true);
@@ -68,9 +66,10 @@ public sealed class BattleTemplates
             o.AddComponent(new MoverSpells { speed = BoltSpeed });
             var tip = o.CreateChild("Ray Point");
             tip.Transform.LocalPosition = new Vector3(0.15f, 0f, 0f);
+            var hit = o.AddComponent(new AudioSource { Clip = hitSound });
             o.AddComponent(new BasicSpell
             {
-                pointForRayscan = tip, floatDMGPref = damage, floatDMGPrefCrit = crit, mask = LayerMask.Of(Layers.Enemy),
+                pointForRayscan = tip, floatDMGPref = damage, floatDMGPrefCrit = crit, mask = LayerMask.Of(Layers.Enemy), hitSound = hit,
             });
         });
 

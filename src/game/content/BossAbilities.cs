@@ -155,7 +155,7 @@ public static class BossAbilities
                 var rain = o.AddComponent(new FireRainSCRPT { textHP = count, layer = LayerMask.Of(Layers.Player), body = Remains("Eye Remains", BossSpells.EyeRemains[0], SoundId.FireballImpact) });
                 o.AddComponent(new RainDrops { Drop = fireDrop });
                 o.AddComponent(new ResetCue { Countdown = () => rain.timeToExplosion, Sound = Ui.Sound(o, "Rain Sound", Sounds.Get(SoundId.FireballImpact)) });
-                o.AddComponent(new SpawnOnAppear { Effect = flash });
+                o.AddComponent(new SpawnOnAppear { Effect = flash, IsFlash = true });
             });
 
             var smoke = new Template("Mushroom Smoke", o =>
@@ -174,12 +174,12 @@ public static class BossAbilities
                 var frames = Bestiary.Effect("MushroomBomb");
                 o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 72 });
                 // It creeps on in little hops.
-                Animate(o, frames, 5f, new FlagMotion("still", 0.55f, k => new Vector2(0f, 0.22f * MathF.Abs(MathF.Sin(k * MathF.PI))), whenClear: true));
+                Animate(o, frames, 5f, new FlagMotion("still", 0.55f, k => new Vector2(0f, 0.22f * MathF.Abs(MathF.Sin(k * MathF.PI))), whenClear: true) { Decorative = true });
                 o.AddComponent(new CircleCollider { Radius = 0.5f, IsTrigger = true });
                 o.AddComponent(new moveSpellEnemy { movement = 0.35f });
                 var count = Tappable(o, 0.7f, Vector2.Zero, new Vector2(0f, 0.95f), "10");
                 o.AddComponent(new mushBoom { text = count, prefSmoke = smoke, body = Remains("Mushroom Remains", BossSpells.MushroomRemains[0], SoundId.RockImpact) });
-                o.AddComponent(new SpawnOnAppear { Effect = flash });
+                o.AddComponent(new SpawnOnAppear { Effect = flash, IsFlash = true });
             });
 
             var shards = new Template("Shield Shards", o =>
@@ -202,7 +202,7 @@ public static class BossAbilities
                 var count = Tappable(o, size.X * 0.5f, new Vector2(0f, size.Y * 0.5f), new Vector2(size.X * 0.4f, size.Y * 0.78f), "25");
                 o.AddComponent(new ShieldShatter { Shards = shards });
                 o.AddComponent(new shieldSCRPT { hp_text = count, brokenSound = Ui.Sound(o, "Broken Sound", Sounds.Get(SoundId.ShieldBroken)) });
-                o.AddComponent(new SpawnOnAppear { Effect = flash });
+                o.AddComponent(new SpawnOnAppear { Effect = flash, IsFlash = true });
             });
 
             Lock = new Template("Lock", o =>
@@ -277,7 +277,7 @@ public static class BossAbilities
         }
 
         private static FlagMotion Hover(float height, float period) =>
-            new("still", period, k => new Vector2(0f, height * MathF.Sin(k * MathF.Tau)), whenClear: true);
+            new("still", period, k => new Vector2(0f, height * MathF.Sin(k * MathF.Tau)), whenClear: true) { Decorative = true };
 
         private static Animator Animate(GameObject o, IReadOnlyList<Sprite> frames, float fps, Motion? idle, float squash = 0.14f)
         {

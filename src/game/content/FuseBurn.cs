@@ -1,4 +1,5 @@
 using Caster.Game.Enemies;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
@@ -7,6 +8,9 @@ namespace Caster.Game.Content;
 public sealed class FuseBurn : Component
 {
     public SpriteRenderer? fuse;
+
+    private static readonly Color4 Hot = new(2f, 0.7f, 0.5f, 1f);
+    private static readonly Color4 Warm = new(1.3f, 0.85f, 0.7f, 1f);
 
     private EnemyBomb? _bomb;
     private SpriteRenderer? _body;
@@ -28,7 +32,10 @@ public sealed class FuseBurn : Component
         int length = Math.Min(FoeProjectiles.FuseLengths - 1, (int)(burnt * FoeProjectiles.FuseLengths));
         int flick = (int)(_age * 14f) % 2;
         fuse.Sprite = FoeProjectiles.Fuse[length * 2 + flick];
-        if (_body is not null)
-            _body.Color = _bomb.timeToExplosion < 1f && (int)(_age * 8f) % 2 == 0 ? new Color4(2f, 0.7f, 0.5f, 1f) : Color4.White;
+        if (_body is null) return;
+        // The last second still shows with flashes off, as a steady glow instead of a blink.
+        bool last = _bomb.timeToExplosion < 1f;
+        bool lit = last && (!EffectToggles.Flashes || (int)(_age * 8f) % 2 == 0);
+        _body.Color = lit ? (EffectToggles.Flashes ? Hot : Warm) : Color4.White;
     }
 }

@@ -1,4 +1,5 @@
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
@@ -30,7 +31,7 @@ public sealed class HealShow : Component
         if (now > _last && Number is not null)
         {
             var p = transform.Position;
-            var label = Spawn(Number, new System.Numerics.Vector3(p.X + Side, p.Y + Height * 0.45f, 0f)).GetComponent<WorldText>();
+            var label = EffectToggles.SpawnNumber(this, Number, new System.Numerics.Vector3(p.X + Side, p.Y + Height * 0.45f, 0f))?.GetComponent<WorldText>();
             if (label is not null) label.Text = "+" + Numbers.Text(now - _last);
         }
         _last = now;

@@ -1,4 +1,5 @@
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
@@ -22,7 +23,7 @@ public sealed class ResetCue : Component
         if (now > _last + 0.001f)
         {
             Sound?.Play();
-            if (Shake) AttackScrpt.attackscrpt?.camAnim?.SetTrigger("shakeCamera");
+            if (Shake) EffectToggles.Shake(AttackScrpt.attackscrpt?.camAnim);
         }
         _last = now;
     }

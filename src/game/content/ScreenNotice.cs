@@ -36,7 +36,8 @@ public sealed class ScreenNotice : UiElement
         float dt = Time.DeltaTime;
         _age += dt;
         float k = Math.Clamp(_age / Life, 0f, 1f);
-        transform.Translate(new Vector3(0f, Rise * (1f - k) * 2f * dt / Life, 0f));
+        // Reduced motion: the notice holds its place and only fades.
+        if (!EffectToggles.ReducedMotion) transform.Translate(new Vector3(0f, Rise * (1f - k) * 2f * dt / Life, 0f));
     }
 
     public override void DrawUi(IRenderer r, RectF rect)
@@ -47,7 +48,7 @@ public sealed class ScreenNotice : UiElement
         var at = cam.WorldToCanvas(new Vector2(p.X, p.Y));
         float k = Math.Clamp(_age / Life, 0f, 1f);
         float alpha = k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f;
-        float size = FontSize * (k < 0.15f ? 1f + (0.15f - k) * 2f : 1f);
+        float size = FontSize * (k < 0.15f && !EffectToggles.ReducedMotion ? 1f + (0.15f - k) * 2f : 1f);
         // A dark pill keeps the words readable over any panel or scenery.
         var m = r.MeasureText(Text, size);
         var pill = new RectF(at.X - m.X / 2f - 16f, at.Y - m.Y / 2f - 8f, m.X + 32f, m.Y + 16f);

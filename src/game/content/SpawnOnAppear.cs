@@ -1,3 +1,4 @@
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
@@ -6,9 +7,12 @@ namespace Caster.Game.Content;
 public sealed class SpawnOnAppear : Component
 {
     public Template? Effect;
+    /// <summary>The effect is a flash, left out when the player turned flashes off.</summary>
+    public bool IsFlash;
 
     protected override void OnFirstFrame()
     {
+        if (IsFlash && !EffectToggles.Flashes) return;
         if (Effect is not null) Spawn(Effect, transform.Position);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
@@ -31,10 +32,13 @@ public sealed class TapHint : Component
         // The ring breathes with a period of 2π / 5.5 s; the time wraps with it.
         _t = (_t + dt) % (2f * MathF.PI / 5.5f);
         _flash = MathF.Max(0f, _flash - dt * 5f);
-        float k = 0.5f + 0.5f * MathF.Sin(_t * 5.5f);
-        float r = Radius * (1f + 0.07f * k + 0.12f * _flash);
+        bool still = EffectToggles.ReducedMotion;
+        // Reduced motion: the ring holds its middle size and brightness; a tap brightens it without a swell.
+        float k = still ? 0.5f : 0.5f + 0.5f * MathF.Sin(_t * 5.5f);
+        float flash = EffectToggles.Flashes ? _flash : 0f;
+        float r = Radius * (1f + 0.07f * k + (still ? 0f : 0.12f * flash));
         Ring.Size = new Vector2(r, r);
-        Ring.Color = _base.WithAlpha(MathF.Min(1f, _base.A * (0.45f + 0.55f * k) + _flash));
+        Ring.Color = _base.WithAlpha(MathF.Min(1f, _base.A * (0.45f + 0.55f * k) + flash));
     }
 
     protected override void OnTapped()

@@ -20,7 +20,7 @@ public static class TitleScene
         glow.Transform.Position = new Vector3(-3.29f, 0.83f, 0f);
         glow.AddComponent(new ShapeRenderer { Kind = ShapeKind.Circle, Size = new Vector2(0.35f, 0.35f), Color = new Color4(0.55f, 0.9f, 1f, 0.18f), SortingOrder = -90 });
         glow.AddComponent(new Animator()).Add(new FlagMotion("always", 2.4f, _ => Vector2.Zero,
-            scale: k => new Vector2(1f + 0.35f * MathF.Sin(k * MathF.Tau), 1f + 0.35f * MathF.Sin(k * MathF.Tau)), whenClear: true));
+            scale: k => new Vector2(1f + 0.35f * MathF.Sin(k * MathF.Tau), 1f + 0.35f * MathF.Sin(k * MathF.Tau)), whenClear: true) { Decorative = true });
         yield return 0.5f;
 
         var ui = Ui.Root(scene, "Title Canvas");
@@ -39,6 +39,7 @@ public static class TitleScene
         var services = accounts.AddComponent(new Playgameservice());
         accounts.AddComponent(new GoogleService());
         ServicePanels.Build(scene, ui, new RectF(560, 572, 160, 52), services);
+        ExtrasPanels.BuildImport(scene);
 
         Ui.KeyLabel(ui, "Hint", new RectF(0, 676, 1280, 30), "title.hint", 20f, new Color4(1f, 1f, 1f, 0.75f));
         yield return 1f;

@@ -1,3 +1,4 @@
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Core;
@@ -35,7 +36,7 @@ public sealed class AttackScrpt : Component
         if (timerAttack <= 0f)
         {
             StartSequence(attack());
-            if (!rm.canAddRage) camAnim?.SetTrigger("shakeCamera");
+            if (!rm.canAddRage) EffectToggles.Shake(camAnim);
         }
     }
 

@@ -1,3 +1,4 @@
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Core;
@@ -20,7 +21,8 @@ public static class HitFlash
     /// </summary>
     public static void Start(Component owner, SpriteRenderer? sr, Action over)
     {
-        if (sr is not null) sr.Color = Red;
+        // With flashes off the sprite stays as it is; the hit and its timing are the same.
+        if (sr is not null && EffectToggles.Flashes) sr.Color = Red;
         owner.After(Seconds, over);
     }
 }

@@ -1,3 +1,4 @@
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Core;
@@ -64,7 +65,7 @@ public sealed class rageMech : Component
         RageOn?.Play();
         rageCount = 100f;
         anim?.SetBool("isEat", true);
-        CameraShake?.SetTrigger("shakeCamera");
+        EffectToggles.Shake(CameraShake);
         int word = Random.Range(1, 9);
         if (groovyTXT is not null) groovyTXT.Key = CheerKeys[word - 1];
         var p = Player.player;

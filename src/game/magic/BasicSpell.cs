@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Magic;
@@ -9,6 +10,9 @@ public sealed class BasicSpell : Component
 {
     public GameObject? pointForRayscan;
     public Template? floatDMGPref, floatDMGPrefCrit;
+    /// <summary>The sound of the hit, on the bolt: it rings out after the bolt is gone, whether or not a number shows.</summary>
+    public AudioSource? hitSound;
+    public float hitVolume = 0.8f, critVolume = 1f;
     public EnemyMinion? currentEnemy;
     public int mask = LayerMask.All;
     public Vector3 pos;
@@ -41,7 +45,12 @@ public sealed class BasicSpell : Component
         var text = critical ? floatDMGPrefCrit : floatDMGPref;
         currentEnemy!.HPEnemy -= damage;
         currentEnemy.GotHit();
-        if (text is not null) Spawn(text, pos);
+        EffectToggles.SpawnNumber(this, text, pos);
+        if (hitSound is not null)
+        {
+            hitSound.Volume = critical ? critVolume : hitVolume;
+            hitSound.Play();
+        }
         Destroy(gameObject);
     }
 }

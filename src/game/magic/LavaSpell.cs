@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Magic;
@@ -43,7 +44,7 @@ public sealed class LavaSpell : Component
         foreach (var enemy in _found)
         {
             SpellHits.Hit(enemy, UpgradeMagic.UM.LavaDamage);
-            if (floadDMG is not null) Spawn(floadDMG, p);
+            EffectToggles.SpawnNumber(this, floadDMG, p);
         }
         player.ManaP -= um.LavaCostMana;
         TimerToAttack = interval;

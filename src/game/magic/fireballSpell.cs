@@ -1,4 +1,5 @@
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Magic;
@@ -30,7 +31,7 @@ public sealed class fireballSpell : Component
         foreach (var enemy in _found)
         {
             SpellHits.Hit(enemy, UpgradeMagic.UM.damageFireball);
-            if (floatDMG is not null) Spawn(floatDMG, p);
+            EffectToggles.SpawnNumber(this, floatDMG, p);
             if (contactFireball is not null) Spawn(contactFireball, p);
         }
         Destroy(gameObject);

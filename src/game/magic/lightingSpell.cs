@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Magic;
@@ -41,7 +42,7 @@ public sealed class lightingSpell : Component
         {
             var e = enemy.transform.Position;
             pos = new Vector3(e.X, e.Y + 1f, p.Z);
-            if (prefTXT is not null) Spawn(prefTXT, pos);
+            EffectToggles.SpawnNumber(this, prefTXT, pos);
             SpellHits.Hit(enemy, UpgradeMagic.UM.damageLighting);
         }
     }

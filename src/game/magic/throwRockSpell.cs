@@ -1,4 +1,5 @@
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Magic;
@@ -16,7 +17,7 @@ public sealed class throwRockSpell : Component
         var enemy = other.gameObject.GetComponent<EnemyMinion>();
         if (enemy is null) return;
         var p = transform.Position;
-        if (floatDamage is not null) Spawn(floatDamage, p);
+        EffectToggles.SpawnNumber(this, floatDamage, p);
         if (contactSound is not null) Spawn(contactSound, p);
         SpellHits.Hit(enemy, UpgradeMagic.UM.damageTR);
         Destroy(gameObject);

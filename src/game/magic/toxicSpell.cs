@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Platform;
 
 namespace Caster.Game.Magic;
@@ -40,7 +41,7 @@ public sealed class toxicSpell : Component
         foreach (var enemy in _found)
         {
             SpellHits.Hit(enemy, UpgradeMagic.UM.ToxicDamage);
-            if (floadDMG is not null) Spawn(floadDMG, p);
+            EffectToggles.SpawnNumber(this, floadDMG, p);
         }
         TimerToAttack = interval;
     }

@@ -33,4 +33,7 @@ public sealed class GameSettings
 
     /// <summary>Real seconds spent in the battle, over every session.</summary>
     public double secondsPlayed;
+
+    /// <summary>An absolute folder that save exports go to; empty means "exports" in the data folder.</summary>
+    public string exportFolder = "";
 }

@@ -116,6 +116,18 @@ public sealed class SaveStore
         return null;
     }
 
+    /// <summary>
+    /// Checks a file from elsewhere (an import) exactly as a save is checked at start: a regular file, at most
+    /// 256 KB, that parses and holds only values the game writes. Null with the problem when it is no sound
+    /// save; "no file" when nothing is there.
+    /// </summary>
+    public static PlayerSaveInformation? Inspect(string path, out string problem)
+    {
+        var record = Read(path, out string? why);
+        problem = record is not null ? "" : why ?? "there is no such file";
+        return record;
+    }
+
     /// <summary>The record in a regular file at <paramref name="path"/>; null with no problem when nothing is there, null with the problem when it is damaged.</summary>
     private static PlayerSaveInformation? Read(string path, out string? problem)
     {

@@ -108,9 +108,13 @@ public sealed class SaverLoader : Component
 
     private void WriteDue()
     {
+        if (!_writeDue) return;
         _writeDue = false;
         Store.Write(PSI);
     }
+
+    /// <summary>Writes a save asked for this frame at once instead of at the end of the frame, so the file is the live record before it is copied.</summary>
+    public void WritePendingNow() => WriteDue();
 
     /// <summary>Copies the balances and the quest state from their live components into the record (writes nothing).</summary>
     public void saverQuests()

@@ -43,6 +43,7 @@ public sealed class SettingsStore
             }
             settings.keys ??= new Dictionary<string, string>(StringComparer.Ordinal);
             settings.ads ??= "on";
+            settings.exportFolder ??= "";
             why = "";
             return true;
         }

@@ -28,6 +28,9 @@ public sealed class AppServices
 
     public bool IsFocused { get; internal set; } = true;
 
+    /// <summary>Files dropped onto the window this frame (empty on most frames); read by components in their frame step.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; internal set; } = [];
+
     public IWallClock WallClock { get; }
 
     private IAdService _ads = null!;

@@ -83,6 +83,9 @@ public sealed class GameHost : IDisposable
     public GameRandom Random { get; }
     public GameLog Log { get; }
     public AudioMixer Mixer { get; }
+
+    /// <summary>Decorative motions (idle bobbing and pulsing) hold still while this is set: the player asked for less motion.</summary>
+    public bool ReducedMotion { get; set; }
     /// <summary>The texts in the selected language; the game fills it with its locales and tables.</summary>
     public Localization Localization { get; }
     public IAudioOutput Audio { get; }
@@ -231,6 +234,7 @@ public sealed class GameHost : IDisposable
         if (scene is not null)
         {
             HandleFocus(scene, input.Focused);
+            App.DroppedFiles = input.DroppedFiles;
             if (input.CloseRequested) _quitRequested = true;
             Mailbox.Deliver(this);
             RouteInput(scene, input);

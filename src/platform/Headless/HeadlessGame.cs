@@ -136,6 +136,13 @@ public sealed class HeadlessGame : IDisposable
         Step();
     }
 
+    /// <summary>Drops files onto the window, as a file manager would; one frame runs.</summary>
+    public void DropFiles(params string[] paths)
+    {
+        _next = _next with { DroppedFiles = paths };
+        Step();
+    }
+
     /// <summary>A tap at a world point, through the main camera.</summary>
     public void TapWorld(Vector2 world)
     {

@@ -21,6 +21,7 @@ public struct FrameInput
 {
     private IReadOnlyList<PointerEvent>? _events;
     private IReadOnlyList<Key>? _keys;
+    private IReadOnlyList<string>? _dropped;
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
@@ -37,6 +38,13 @@ public struct FrameInput
     {
         readonly get => _keys ?? [];
         set => _keys = value;
+    }
+
+    /// <summary>Paths of the files dropped onto the window since the last frame, as the system gave them.</summary>
+    public IReadOnlyList<string> DroppedFiles
+    {
+        readonly get => _dropped ?? [];
+        set => _dropped = value;
     }
 
     public static FrameInput Idle => new() { Focused = true };

@@ -74,7 +74,13 @@ public sealed class Animator : Component
         // Looked up until found, then kept: a crowd's animators would otherwise search their objects every frame.
         var sr = _sprite ??= gameObject.GetComponent<SpriteRenderer>();
         float dt = Time.DeltaTime;
-        for (int i = 0; i < _motions.Count; i++) _motions[i].Apply(this, sr, dt, ref pose);
+        bool still = Scene.Host.ReducedMotion;
+        for (int i = 0; i < _motions.Count; i++)
+        {
+            var m = _motions[i];
+            if (still && m.Decorative) continue;
+            m.Apply(this, sr, dt, ref pose);
+        }
         gameObject.Pose = pose;
         if (_triggers.Count != 0) _triggers.Clear();
     }
@@ -83,6 +89,9 @@ public sealed class Animator : Component
 /// <summary>A motion that an animator plays from its flags and triggers.</summary>
 public abstract class Motion
 {
+    /// <summary>An idle bob or pulse that says nothing about the game: held at rest while the host asks for reduced motion.</summary>
+    public bool Decorative { get; init; }
+
     public abstract void Apply(Animator animator, SpriteRenderer? sprite, float dt, ref Pose pose);
 }
 

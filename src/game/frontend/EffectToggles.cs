@@ -1,0 +1,34 @@
+using System.Numerics;
+using Caster.Game.Persistence;
+using Caster.Platform;
+
+namespace Caster.Game.Frontend;
+
+/// <summary>
+/// The player's effect switches from settings.json, asked where each effect is made: a shake that is off is
+/// never started, a damage number that is off is never created, a flash that is off never turns a sprite
+/// red. None of them touches a rule: damage, counters and timings are the same either way.
+/// </summary>
+public static class EffectToggles
+{
+    private static GameSettings Settings => SettingsStore.Current?.Settings ?? s_defaults;
+    private static readonly GameSettings s_defaults = new();
+
+    public static bool Shakes => Settings.screenShake && !Settings.reducedMotion;
+    public static bool Flashes => Settings.flashes;
+    public static bool DamageNumbers => Settings.damageNumbers;
+    public static bool ReducedMotion => Settings.reducedMotion;
+
+    /// <summary>Shakes the battle camera through its animator's "shakeCamera", unless shakes are off.</summary>
+    public static void Shake(Animator? camera)
+    {
+        if (Shakes) camera?.SetTrigger("shakeCamera");
+    }
+
+    /// <summary>Creates a damage or healing number from <paramref name="number"/>, unless numbers are off; null then.</summary>
+    public static GameObject? SpawnNumber(Component from, Template? number, Vector3 at) =>
+        number is not null && DamageNumbers ? from.Spawn(number, at) : null;
+
+    /// <summary>Hands the host the motion setting, which holds decorative motions still.</summary>
+    public static void Apply(GameHost host) => host.ReducedMotion = ReducedMotion;
+}

@@ -1,0 +1,120 @@
+using Caster.Game.Persistence;
+using Caster.Platform;
+
+namespace Caster.Game.Tests;
+
+/// <summary>Export from the Save file page: a byte-identical copy of the save under a dated name, never over another file.</summary>
+public sealed class SaveExportTests
+{
+    private const string Box = "Save File Page/Box/";
+    private const string Dated = "caster-save-20261224-101530.json";
+
+    [Fact]
+    public void TheCopyIsTheSaveByteForByteIncludingASaveAskedForInTheSameFrame()
+    {
+        using var b = new Battle(r => r.CurrentGoldPlayerGot = 5, wallClock: new FixedWallClock());
+        OpenSaveFile(b);
+        // A save event of the same frame as the click, asked for after it (a coin picked up while the page opens).
+        var late = b.Game.Scene.CreateObject("Late Save").AddComponent(new SaveInFrame());
+        b.Game.RunFrames(1);
+        late.armed = true;
+
+        b.Game.Press(Box + "Export");
+
+        string copy = Path.Combine(b.DataPath, SaveExport.DefaultFolderName, Dated);
+        Assert.True(File.Exists(copy));
+        Assert.Equal(File.ReadAllBytes(b.SavePath), File.ReadAllBytes(copy));
+        Assert.Equal(777, b.SavedFile().CurrentGoldPlayerGot);
+        Assert.Equal(("Copy saved as:", true), (b.Game.TextAt(Box + "Result Caption"), b.Game.TextAt(Box + "Result").EndsWith(Dated, StringComparison.Ordinal)));
+        Assert.Contains(b.Game.LogLines, l => l == "save exported to " + copy);
+    }
+
+    [Fact]
+    public void AnExportNeverReplacesAFile()
+    {
+        using var b = new Battle(wallClock: new FixedWallClock());
+        string folder = Path.Combine(b.DataPath, SaveExport.DefaultFolderName);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, Dated), "keep me");
+        OpenSaveFile(b);
+        b.Game.Press(Box + "Export");
+        b.Game.Press(Box + "Export");
+
+        Assert.Equal("keep me", File.ReadAllText(Path.Combine(folder, Dated)));
+        Assert.Equal(File.ReadAllBytes(b.SavePath), File.ReadAllBytes(Path.Combine(folder, "caster-save-20261224-101530-2.json")));
+        Assert.Equal(File.ReadAllBytes(b.SavePath), File.ReadAllBytes(Path.Combine(folder, "caster-save-20261224-101530-3.json")));
+        Assert.Equal(3, Directory.GetFiles(folder).Length);
+    }
+
+    [UnixTheory]
+    [InlineData("folder", true)]
+    [InlineData("relative", false)]
+    [InlineData("file", false)]
+    [InlineData("missing", false)]
+    [InlineData("link", false)]
+    [InlineData("control", false)]
+    public void TheFolderFromTheSettingsFileIsUsedOnlyWhenItIsAWholePathToARealFolder(string kind, bool used)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "caster-export-" + Guid.NewGuid().ToString("N"));
+        string elsewhere = data + "-elsewhere";
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(elsewhere);
+        try
+        {
+            string chosen = kind switch
+            {
+                "folder" => elsewhere,
+                "relative" => "exports-here",
+                "file" => Path.Combine(elsewhere, "a-file"),
+                "missing" => Path.Combine(elsewhere, "not-there"),
+                "link" => Path.Combine(elsewhere, "link"),
+                _ => elsewhere + "\n",
+            };
+            if (kind == "file") File.WriteAllText(chosen, "x");
+            if (kind == "link") Directory.CreateSymbolicLink(chosen, elsewhere);
+            File.WriteAllText(Path.Combine(data, SettingsStore.FileName), "{ \"exportFolder\": " + System.Text.Json.JsonSerializer.Serialize(chosen) + " }");
+
+            using var b = new Battle(dataPath: data, wallClock: new FixedWallClock());
+            OpenSaveFile(b);
+            Assert.Equal(used ? "" : "The folder set in settings.json cannot be used.", b.Game.TextAt(Box + "Folder Note"));
+            b.Game.Press(Box + "Export");
+            string expected = Path.Combine(used ? elsewhere : Path.Combine(data, SaveExport.DefaultFolderName), Dated);
+            Assert.True(File.Exists(expected), expected);
+            Assert.Equal(used, File.Exists(Path.Combine(elsewhere, Dated)));
+            Assert.False(File.Exists(Path.Combine(elsewhere, "not-there")) || Directory.Exists(Path.Combine(elsewhere, "not-there")));
+            if (kind == "file") Assert.Equal("x", File.ReadAllText(chosen));
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void OpenSaveFile(Battle b)
+    {
+        b.Game.Press("Settings Button");
+        b.Game.Press("Settings Panel/Box/Pages/Page extras.page.save");
+        Assert.True(b.Game.FindObject("Save File Page").ActiveSelf);
+    }
+
+    private sealed class SaveInFrame : Component
+    {
+        public bool armed;
+
+        protected override void OnFrame()
+        {
+            if (!armed) return;
+            armed = false;
+            SaverLoader.SL.PSI.CurrentGoldPlayerGot = 777;
+            SaverLoader.SL.Saver();
+        }
+    }
+}
+
+/// <summary>A wall clock that stands at 24 December 2026, 10:15:30, local and UTC alike.</summary>
+internal sealed class FixedWallClock : IWallClock
+{
+    public DateTime UtcNow => new(2026, 12, 24, 10, 15, 30, DateTimeKind.Utc);
+    public DateTime LocalNow => new(2026, 12, 24, 10, 15, 30, DateTimeKind.Local);
+}
