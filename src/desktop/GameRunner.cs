@@ -70,9 +70,9 @@ internal static class GameRunner
                 host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
             }
             CasterGame.ProvideTexts(host);
-            CasterGame.ProvideSettings(host);
+            var settings = CasterGame.ProvideSettings(host);
             CasterGame.ProvideProfileService(host);
-            host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Read(dataDir)));
+            host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Of(settings.Settings)));
             host.LoadScene(o.Scene ?? CasterGame.TitleScene);
             return Loop(o, host, window, o.Bot ? new Bot(seed) : null, clock);
         }
