@@ -118,14 +118,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         _keys.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            var key = (KeyboardKey)k switch
-            {
-                KeyboardKey.Escape => Key.Escape,
-                KeyboardKey.Space => Key.Space,
-                KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
-                KeyboardKey.F11 => Key.F11,
-                _ => Key.None,
-            };
+            var key = KeyOf((KeyboardKey)k);
             if (key != Key.None) _keys.Add(key);
         }
         return new FrameInput
@@ -138,6 +131,26 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
             CloseRequested = Raylib.WindowShouldClose(),
         };
     }
+
+    /// <summary>The game's name for a key of the window library; keys the game has no use for are none.</summary>
+    private static Key KeyOf(KeyboardKey k) => k switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.F11 => Key.F11,
+        >= KeyboardKey.A and <= KeyboardKey.Z => Key.A + (k - KeyboardKey.A),
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine => Key.D0 + (k - KeyboardKey.Zero),
+        >= KeyboardKey.F1 and <= KeyboardKey.F10 => Key.F1 + (k - KeyboardKey.F1),
+        KeyboardKey.F12 => Key.F12,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        _ => Key.None,
+    };
 
     private static RColor C(Color4 c) => new(
         (byte)Math.Clamp((int)(c.R * 255f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f), 0, 255),

@@ -188,7 +188,29 @@ public static class BattleScene
         stageShow.decorationStage5 = sceneries[4];
         stageShow.decorationStage6 = sceneries[5];
         stageShow.decorationStage7 = sceneries[6];
+        Keyboard(managers, hud, panels, shopButton, book);
         yield return 1f;
+    }
+
+    /// <summary>The desktop's keys, their hints on the controls, the interface scale, the pause on focus loss, and the settings' Controls and Display pages.</summary>
+    private static void Keyboard(GameObject managers, BattleHud hud, ProgressionPanels panels, Button shopButton, UpgradeMagic book)
+    {
+        var casts = new List<Button>();
+        foreach (var o in new[] { book.FireballSpell, book.LightingSpell, book.ThrowRockSpell, book.LavaSpellBut, book.toxicSpellButOBJ })
+            if (o?.GetComponent<Button>() is { } b) casts.Add(b);
+        managers.AddComponent(new Frontend.KeyboardShortcuts
+        {
+            attackButton = hud.AttackButton, castButtons = casts, shopButton = shopButton,
+            portalsButton = panels.PortalsButton, questsButton = panels.QuestsButton,
+        });
+        managers.AddComponent(new Frontend.FocusPause());
+        managers.AddComponent(new Frontend.UiScaler());
+        KeyCap.On(hud.AttackButton, Frontend.KeyBindings.Attack, 26f);
+        foreach (var b in casts) KeyCap.On(b, Frontend.KeyBindings.Cast);
+        KeyCap.On(shopButton, Frontend.KeyBindings.Shop);
+        KeyCap.On(panels.PortalsButton, Frontend.KeyBindings.Portals);
+        KeyCap.On(panels.QuestsButton, Frontend.KeyBindings.Quests);
+        DesktopPages.Build(managers.Scene);
     }
 
     /// <summary>One stage's scenery, flattened into a single picture; hidden until its stage shows it.</summary>
