@@ -70,6 +70,7 @@ internal static class GameRunner
                 host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
             }
             CasterGame.ProvideTexts(host);
+            CasterGame.ProvideSounds(host);
             var settings = CasterGame.ProvideSettings(host);
             CasterGame.ProvideProfileService(host);
             host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Of(settings.Settings)));

@@ -30,9 +30,16 @@ public static class CasterGame
     /// <summary>Gives the host the game's languages and text tables.</summary>
     public static void ProvideTexts(GameHost host) => Texts.Initialize(host.Localization);
 
-    /// <summary>Reads the player's settings file from the data folder and makes it the running game's.</summary>
-    public static SettingsStore ProvideSettings(GameHost host) =>
-        SettingsStore.Current = new SettingsStore(host.App.PersistentDataPath, host.Log, host.App.WallClock);
+    /// <summary>Reads the player's settings file from the data folder and makes it the running game's; the player's mute applies at once.</summary>
+    public static SettingsStore ProvideSettings(GameHost host)
+    {
+        var store = SettingsStore.Current = new SettingsStore(host.App.PersistentDataPath, host.Log, host.App.WallClock);
+        host.Mixer.Muted = store.Settings.muted;
+        return store;
+    }
+
+    /// <summary>Without a sound device the game's clips only keep time: nothing is synthesised.</summary>
+    public static void ProvideSounds(GameHost host) => Sounds.TimingOnly = !host.Audio.IsAvailable;
 
     /// <summary>Opens the game headless on a scene: the harness that tests drive. After every scene change it
     /// throws if a shared instance still holds a destroyed component. Without <paramref name="gameServices"/>
@@ -54,6 +61,7 @@ public static class CasterGame
             Driver = driver,
         });
         ProvideTexts(game.Host);
+        ProvideSounds(game.Host);
         ProvideSettings(game.Host);
         // The services are in place before the first scene's creation phase signs in.
         if (gameServices is null) ProvideProfileService(game.Host);

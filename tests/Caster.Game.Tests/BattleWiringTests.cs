@@ -10,8 +10,6 @@ public sealed class BattleWiringTests
     [
         // No operation uses these two.
         "GameControl.ppLose", "rageMech.PostProcesEffect",
-        // Escape opens the settings through their control, which the battle has not got yet.
-        "KeyboardShortcuts.settingsButton",
     ];
 
     private static bool IsReference(Type t) =>

@@ -77,24 +77,45 @@ public sealed class KeyboardTests
     }
 
     [Fact]
-    public void EscapeWithNothingOpenClicksTheSettingsControl()
+    public void EscapeWithNothingOpenOpensTheSettingsAndClosesThemAgain()
     {
         using var b = Open();
-        var settings = b.Game.ButtonAt("Attack Button"); // stands in for the settings control
-        b.Game.Find<KeyboardShortcuts>().settingsButton = settings;
-        int clicks = settings.Clicks;
+        var settings = b.Game.Find<settingsSCRPT>();
         b.Game.PressKeys(Key.Escape);
-        Assert.Equal(clicks + 1, settings.Clicks);
+        Assert.True(settings.opened);
+        Assert.Equal(0f, b.Game.Clock.TimeScale);
+        b.Game.PressKeys(Key.Escape);
+        Assert.False(settings.opened);
+
         b.Game.Press("Quests Button");
         b.Game.PressKeys(Key.Escape);
-        Assert.Equal(clicks + 1, settings.Clicks);
+        Assert.False(settings.opened);
+        Assert.False(Shown(b, "Quest Panel"));
+    }
+
+    [Theory]
+    [InlineData("page.controls", "Controls Page")]
+    [InlineData("page.display", "Display Page")]
+    public void ThePagesOpenFromTheSettingsPanelOverItAndEscapeGoesBackToIt(string pageButton, string page)
+    {
+        using var b = Open();
+        b.Game.Press("Settings Button");
+        b.Game.Press("Settings Panel/Box/Pages/Page " + pageButton);
+        Assert.True(Shown(b, page));
+        b.Game.PressKeys(Key.Escape);
+        Assert.False(Shown(b, page));
+        Assert.True(b.Game.Find<settingsSCRPT>().opened);
     }
 
     /// <summary>Opens the Controls page and clicks the key control of <paramref name="action"/>.</summary>
     private static ControlsPage StartRebinding(Battle b, string action)
     {
         var page = b.Game.Find<ControlsPage>();
-        if (!page.IsOpen) page.OpenPage();
+        if (!page.IsOpen)
+        {
+            b.Game.Press("Settings Button");
+            b.Game.Press("Settings Panel/Box/Pages/Page page.controls");
+        }
         b.Game.Press("Controls Page/Box/Key " + action);
         Assert.Equal(action, page.waitingFor);
         return page;
@@ -114,6 +135,7 @@ public sealed class KeyboardTests
                 Assert.Null(page.waitingFor);
                 Assert.Equal("K", b.Game.ButtonAt("Controls Page/Box/Key attack").Text);
                 b.Game.Press("Controls Page/Box/Close");
+                b.Game.Press("Settings Panel/Box/Close");
             }
             using (var b = Open(dir))
             {

@@ -20,6 +20,7 @@ public sealed class ModalPanelTests
         { "Reset Panel", false },
         { "Lose Panel", false },
         { "Next Stage Panel", false },
+        { "Settings Panel", false },
     };
 
     [Theory]
@@ -81,6 +82,9 @@ public sealed class ModalPanelTests
             case "Lose Panel":
                 b.Player.health = 0;
                 b.Game.RunFrames(2);
+                break;
+            case "Settings Panel":
+                Assert.True(b.Game.Click(Btn(b, "Settings Button")));
                 break;
             case "Next Stage Panel":
                 b.GC.lastStageBossCompleted = true;

@@ -8,6 +8,27 @@ public class SoundBankTests
 
     private static readonly SoundId[] Music = [SoundId.MusicTitle, SoundId.MusicBattle1, SoundId.MusicBattle2, SoundId.MusicBattle3];
 
+    // A headless game before this one left the bank handing out timing-only clips; these tests are about the sounds.
+    public SoundBankTests() => Sounds.TimingOnly = false;
+
+    [Theory, MemberData(nameof(AllIds))]
+    public void WithoutASoundDeviceEveryClipKeepsItsTrueLengthAndHasNoSamples(SoundId id)
+    {
+        var real = Sounds.Get(id);
+        Sounds.TimingOnly = true;
+        try
+        {
+            var timing = Sounds.Get(id);
+            Assert.Empty(timing.Samples);
+            Assert.Equal(real.Length, timing.Length);
+            Assert.Same(timing, Sounds.Get(id));
+        }
+        finally
+        {
+            Sounds.TimingOnly = false;
+        }
+    }
+
     [Theory, MemberData(nameof(AllIds))]
     public void EveryClipBakesToFiniteLevelledSamplesWithoutClicks(SoundId id)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caster.Game.Core;
+using Caster.Game.Frontend;
 using Caster.Game.Magic;
 using Caster.Game.Persistence;
 using Caster.Game.Progression;
@@ -188,12 +189,21 @@ public static class BattleScene
         stageShow.decorationStage5 = sceneries[4];
         stageShow.decorationStage6 = sceneries[5];
         stageShow.decorationStage7 = sceneries[6];
-        Keyboard(managers, hud, panels, shopButton, book);
+
+        var music = scene.CreateObject("Music");
+        music.AddComponent(new AudioSource { Group = AudioGroup.Music });
+        var musicPlayer = music.AddComponent(new MusicPlayer());
+        music.AddComponent(new MusicShelf { player = musicPlayer, tracks = [.. Sounds.MusicTracks] });
+        var settingsPanel = SettingsPanels.Build(scene, managers, hud.Canvas, gc.audSource, musicPlayer.nextMusic);
+        Keyboard(managers, hud, panels, shopButton, book, settingsPanel);
+
+        // Last, so every control built above clicks.
+        ButtonSounds.AttachAll(scene, gc.audSource);
         yield return 1f;
     }
 
     /// <summary>The desktop's keys, their hints on the controls, the interface scale, the pause on focus loss, and the settings' Controls and Display pages.</summary>
-    private static void Keyboard(GameObject managers, BattleHud hud, ProgressionPanels panels, Button shopButton, UpgradeMagic book)
+    private static void Keyboard(GameObject managers, BattleHud hud, ProgressionPanels panels, Button shopButton, UpgradeMagic book, SettingsPanels settingsPanel)
     {
         var casts = new List<Button>();
         foreach (var o in new[] { book.FireballSpell, book.LightingSpell, book.ThrowRockSpell, book.LavaSpellBut, book.toxicSpellButOBJ })
@@ -202,6 +212,7 @@ public static class BattleScene
         {
             attackButton = hud.AttackButton, castButtons = casts, shopButton = shopButton,
             portalsButton = panels.PortalsButton, questsButton = panels.QuestsButton,
+            settingsButton = hud.Canvas.Child("Settings Button")?.GetComponent<Button>(), settings = settingsPanel.settings,
         });
         managers.AddComponent(new Frontend.FocusPause());
         managers.AddComponent(new Frontend.UiScaler());
@@ -210,7 +221,9 @@ public static class BattleScene
         KeyCap.On(shopButton, Frontend.KeyBindings.Shop);
         KeyCap.On(panels.PortalsButton, Frontend.KeyBindings.Portals);
         KeyCap.On(panels.QuestsButton, Frontend.KeyBindings.Quests);
-        DesktopPages.Build(managers.Scene);
+        var pages = DesktopPages.Build(managers.Scene);
+        settingsPanel.AddPage("page.controls", pages.Controls.OpenPage);
+        settingsPanel.AddPage("page.display", pages.Display.OpenPage);
     }
 
     /// <summary>One stage's scenery, flattened into a single picture; hidden until its stage shows it.</summary>

@@ -9,8 +9,8 @@ public sealed class DesktopPages
     public required ControlsPage Controls { get; init; }
     public required DisplayPage Display { get; init; }
 
-    /// <summary>Above the settings panel, below a rewarded break.</summary>
-    public const int PageOrder = 75;
+    /// <summary>Above the settings panel, which stays open under a page.</summary>
+    public const int PageOrder = SettingsPanels.PageOrder;
 
     private static readonly Color4 Dim = new(0.02f, 0.02f, 0.06f, 0.6f);
     private static readonly Color4 Caption = new(0.85f, 0.88f, 1f, 0.9f);
@@ -19,6 +19,7 @@ public sealed class DesktopPages
     public static DesktopPages Build(Scene scene)
     {
         var holder = scene.CreateObject("Desktop Pages");
+        // Every control gets the interface click with the rest of the battle's (ButtonSounds); the key wait's end clicks too.
         var click = Ui.Sound(holder, "Click", Sounds.Get(SoundId.UiClick));
 
         var controls = holder.AddComponent(new ControlsPage { butSound = click });
@@ -33,7 +34,6 @@ public sealed class DesktopPages
             int index = i;
             var key = Ui.Button(cBox.gameObject, "Key " + KeyBindings.Actions[i], new RectF(400, y + 2, 190, 38), "", () => controls.Choose(index), KeyFill, 20f);
             key.Radius = 8f;
-            key.OnClick.Insert(0, click.Play);
             controls.keyButtons.Add(key);
         }
         // Escape is not bound: it closes panels and cancels a wait.
@@ -42,10 +42,8 @@ public sealed class DesktopPages
         Ui.Label(cBox.gameObject, "Escape Key", new RectF(400, ey, 190, 40), "", 20f, Caption).Key = "key.escape";
         var defaults = Ui.Button(cBox.gameObject, "Default Keys", new RectF(30, 524, 260, 50), "", controls.DefaultKeys, Ui.Primary, 22f);
         defaults.Key = "controls.defaults";
-        defaults.OnClick.Insert(0, click.Play);
         var cClose = Ui.Button(cBox.gameObject, KeyboardShortcuts.CloseControlName, new RectF(440, 524, 150, 50), "", controls.ClosePage, Ui.Danger, 22f);
         cClose.Key = "controls.close";
-        cClose.OnClick.Insert(0, click.Play);
         controls.page = cPage;
         cPage.SetActive(false);
 
@@ -54,32 +52,29 @@ public sealed class DesktopPages
         var dBox = Ui.Panel(dPage, "Box", new RectF(350, 170, 580, 380), Ui.PanelFill, 20f);
         Ui.Label(dBox.gameObject, "Title", new RectF(0, 12, 580, 48), "", 36f, Ui.Gold).Key = "display.title";
         Ui.Label(dBox.gameObject, "Full Screen", new RectF(30, 84, 300, 48), "", 22f, Color4.White, TextAlign.Left).Key = "display.fullscreen";
-        display.fullScreenToggle = Toggle(dBox.gameObject, "Full Screen Toggle", 84, display.ToggleFullScreen, click);
+        display.fullScreenToggle = Toggle(dBox.gameObject, "Full Screen Toggle", 84, display.ToggleFullScreen);
         Ui.Label(dBox.gameObject, "Scale", new RectF(30, 154, 300, 48), "", 22f, Color4.White, TextAlign.Left).Key = "display.uiscale";
         for (int i = 0; i < UiScaler.Steps.Length; i++)
         {
             int step = i;
             var b = Ui.Button(dBox.gameObject, "Scale " + i, new RectF(330 + i * 76, 156, 70, 44), "", () => display.ChooseScale(step), DisplayPage.Plain, 18f);
             b.Radius = 8f;
-            b.OnClick.Insert(0, click.Play);
             display.scaleButtons.Add(b);
         }
         Ui.Label(dBox.gameObject, "Pause", new RectF(30, 224, 300, 48), "", 22f, Color4.White, TextAlign.Left).Key = "display.pausefocus";
-        display.pauseToggle = Toggle(dBox.gameObject, "Pause Toggle", 224, display.TogglePause, click);
+        display.pauseToggle = Toggle(dBox.gameObject, "Pause Toggle", 224, display.TogglePause);
         var dClose = Ui.Button(dBox.gameObject, KeyboardShortcuts.CloseControlName, new RectF(215, 306, 150, 50), "", display.ClosePage, Ui.Danger, 22f);
         dClose.Key = "display.close";
-        dClose.OnClick.Insert(0, click.Play);
         display.page = dPage;
         dPage.SetActive(false);
 
         return new DesktopPages { Controls = controls, Display = display };
     }
 
-    private static Button Toggle(GameObject box, string name, float y, Action toggle, AudioSource click)
+    private static Button Toggle(GameObject box, string name, float y, Action toggle)
     {
         var b = Ui.Button(box, name, new RectF(330, y + 2, 220, 44), "", toggle, KeyFill, 20f);
         b.Radius = 8f;
-        b.OnClick.Insert(0, click.Play);
         return b;
     }
 

@@ -123,7 +123,7 @@ public sealed class ServicePanels : Component
         open.Icon = Art.Icon(IconId.Star);
         open.IconSize = 26f;
         open.Radius = 16f;
-        open.OnClick.Insert(0, click.Play);
+        ButtonSounds.Attach(open, click);
 
         // Profile: who is signed in, and the four actions.
         var profile = Modal(scene, "Profile Panel", 60);
@@ -176,7 +176,7 @@ public sealed class ServicePanels : Component
 
         foreach (var b in new[] { profile, board, ach })
         {
-            foreach (var button in Buttons(b)) button.OnClick.Insert(0, click.Play);
+            foreach (var button in Buttons(b)) ButtonSounds.Attach(button, click);
             b.SetActive(false);
         }
         return panels;

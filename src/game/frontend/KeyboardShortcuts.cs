@@ -21,6 +21,8 @@ public sealed class KeyboardShortcuts : Component
     public Button? portalsButton;
     public Button? questsButton;
     public Button? settingsButton;
+    /// <summary>The settings panel's component, whose mute the M key shares; without one (the title) the key mutes by itself.</summary>
+    public settingsSCRPT? settings;
 
     protected override void OnFrame()
     {
@@ -70,6 +72,11 @@ public sealed class KeyboardShortcuts : Component
 
     private void ToggleMute()
     {
+        if (settings is not null)
+        {
+            settings.ToggleMute();
+            return;
+        }
         Mixer.Muted = !Mixer.Muted;
         if (SettingsStore.Current is not { } store) return;
         store.Settings.muted = Mixer.Muted;

@@ -12,13 +12,18 @@ public sealed class AudioClip
         Samples = samples;
         SampleRate = sampleRate;
         Id = Interlocked.Increment(ref s_nextId);
+        Length = samples.Length / (float)sampleRate;
     }
+
+    /// <summary>A clip with a length and no samples: where there is no sound device, sources still keep time with it.</summary>
+    public static AudioClip Timing(string name, float seconds, int sampleRate) =>
+        new(name, [], sampleRate) { Length = MathF.Max(0f, seconds) };
 
     public int Id { get; }
     public string Name { get; }
     public float[] Samples { get; }
     public int SampleRate { get; }
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length { get; private init; }
 
     public override string ToString() => Name;
 }

@@ -25,7 +25,14 @@ public static class Sounds
     private static readonly SoundId[] s_all = BuildIds();
     // Indexed by id; each slot is written once, so a second thread asking at worst bakes a clip twice.
     private static readonly AudioClip?[] s_cache = new AudioClip?[s_all.Length];
+    private static readonly AudioClip?[] s_timing = new AudioClip?[s_all.Length];
     private static bool s_warm;
+
+    /// <summary>
+    /// No sound device: <see cref="Get"/> hands out clips that keep only their length, so sources still keep
+    /// time and nothing is synthesised. The host sets it once, before any scene asks for a sound.
+    /// </summary>
+    public static bool TimingOnly { get; set; }
 
     /// <summary>The battle tracks, played one after another with silence between.</summary>
     public static IReadOnlyList<SoundId> MusicTracks { get; } = [SoundId.MusicBattle1, SoundId.MusicBattle2, SoundId.MusicBattle3];
@@ -36,11 +43,19 @@ public static class Sounds
 
     public static bool IsBaked(SoundId id) => s_cache[Index(id)] is not null;
 
+    /// <summary>Whether <see cref="Get"/> hands the clip out without making it now.</summary>
+    public static bool IsReady(SoundId id) => TimingOnly || IsBaked(id);
+
     public static AudioClip Get(SoundId id)
     {
         int i = Index(id);
+        if (TimingOnly) return s_timing[i] ??= AudioClip.Timing(id.ToString(), Length(id) / (float)Synth.SampleRate, Synth.SampleRate);
         return s_cache[i] ??= new AudioClip(id.ToString(), Render(id), Synth.SampleRate);
     }
+
+    /// <summary>A clip's length in samples, found without rendering it.</summary>
+    internal static int Length(SoundId id) =>
+        IsMusic(id) ? MusicComposer.Compose(id).SampleLength + Synth.Samples(0.1f) : Synth.DryLength(() => SoundEffects.Make(id));
 
     /// <summary>
     /// Bakes every clip not yet baked, yielding overall progress in [0, 1] after each step; the last
@@ -48,6 +63,11 @@ public static class Sounds
     /// </summary>
     public static IEnumerable<float> BakeAll()
     {
+        if (TimingOnly)
+        {
+            yield return 1f;
+            yield break;
+        }
         var pending = new SoundId[s_all.Length];
         int count = 0;
         float total = 0f;

@@ -112,6 +112,24 @@ public static class Synth
     private static readonly int[] s_unison = [0];
     private static readonly float[] s_sine = BuildSine();
 
+    // Set while a recipe runs only to learn its length: notes and mastering then do nothing.
+    [ThreadStatic] private static bool t_dry;
+
+    /// <summary>The length in samples of the buffer <paramref name="recipe"/> makes, without rendering any of it.</summary>
+    public static int DryLength(Func<float[]> recipe)
+    {
+        bool was = t_dry;
+        t_dry = true;
+        try
+        {
+            return recipe().Length;
+        }
+        finally
+        {
+            t_dry = was;
+        }
+    }
+
     public static int Samples(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds * SampleRate));
 
     public static float[] Buffer(float seconds) => new float[Samples(seconds)];
@@ -138,6 +156,7 @@ public static class Synth
     /// <summary>Adds <paramref name="tone"/>, held <paramref name="gate"/> seconds, into <paramref name="dst"/> from sample <paramref name="start"/>.</summary>
     public static void Play(float[] dst, int start, float gate, Tone tone)
     {
+        if (t_dry) return;
         int length = Length(gate, tone);
         int from = Math.Max(0, -start);
         int to = Math.Min(length, dst.Length - start);
@@ -564,6 +583,7 @@ public static class Synth
     /// <summary>Limits, levels to <paramref name="peak"/> and fades both ends of a sound, in place.</summary>
     public static float[] Finish(float[] buffer, float peak = 0.8f, float fadeIn = 0.002f, float fadeOut = 0.02f)
     {
+        if (t_dry) return buffer;
         foreach (var _ in FinishInSteps(buffer, peak, fadeIn, fadeOut, int.MaxValue)) { }
         return buffer;
     }
