@@ -74,8 +74,17 @@ internal static class GameRunner
             var settings = CasterGame.ProvideSettings(host);
             CasterGame.ProvideProfileService(host);
             host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Of(settings.Settings)));
+            var keeper = window is null ? null : new WindowKeeper(window, settings, host.Log);
+            keeper?.Restore();
             host.LoadScene(o.Scene ?? CasterGame.TitleScene);
-            return Loop(o, host, window, o.Bot ? new Bot(seed) : null, clock);
+            try
+            {
+                return Loop(o, host, window, keeper, o.Bot ? new Bot(seed) : null, clock);
+            }
+            finally
+            {
+                keeper?.Flush();
+            }
         }
         finally
         {
@@ -86,7 +95,7 @@ internal static class GameRunner
         }
     }
 
-    private static int Loop(RunOptions o, GameHost host, RaylibWindow? window, Bot? bot, Stopwatch clock)
+    private static int Loop(RunOptions o, GameHost host, RaylibWindow? window, WindowKeeper? keeper, Bot? bot, Stopwatch clock)
     {
         var stats = o.Stats ? new FrameStats() : null;
         var startUp = window is null ? null : new StartUpLog(host.Log);
@@ -104,7 +113,7 @@ internal static class GameRunner
             if (o.Frames is long n && frame >= n) host.App.Quit();
 
             var input = window?.Read() ?? FrameInput.Idle;
-            if (window is not null) ToggleFullScreen(window, host, input);
+            keeper?.Keys(input, start);
             if (bot is not null)
             {
                 // The bot's hand replaces the mouse; the window still gives focus, the close request and the keys.
@@ -118,6 +127,7 @@ internal static class GameRunner
             double t0 = clock.Elapsed.TotalMilliseconds;
             host.Frame(dt, input);
             startUp?.AfterFrame(host, start);
+            keeper?.Follow(start);
             double t1 = clock.Elapsed.TotalMilliseconds;
             if (window is not null)
             {
@@ -177,18 +187,6 @@ internal static class GameRunner
                 return 1;
             }
             if (o.FixedDt is null or > 0f) Pace(clock, start, window.Renderer);
-        }
-    }
-
-    /// <summary>F11 switches between the window and borderless full screen, once for every press.</summary>
-    private static void ToggleFullScreen(RaylibWindow window, GameHost host, FrameInput input)
-    {
-        var keys = input.KeysPressed;
-        for (int i = 0; i < keys.Count; i++)
-        {
-            if (keys[i] != Key.F11) continue;
-            window.ToggleFullScreen();
-            host.Log.Info(window.IsFullScreen ? "window: full screen" : "window: windowed");
         }
     }
 

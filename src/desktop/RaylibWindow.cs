@@ -74,6 +74,36 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         IsFullScreen = !IsFullScreen;
     }
 
+    /// <summary>The monitors of the desktop, the one the window is on first.</summary>
+    public static List<ScreenRect> Monitors()
+    {
+        var list = new List<ScreenRect>();
+        int n = Raylib.GetMonitorCount(), current = Raylib.GetCurrentMonitor();
+        for (int i = 0; i < n; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            var m = new ScreenRect((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            if (m.W <= 0 || m.H <= 0) continue;
+            if (i == current) list.Insert(0, m);
+            else list.Add(m);
+        }
+        return list;
+    }
+
+    public static void Place(ScreenRect r)
+    {
+        Raylib.SetWindowSize(r.W, r.H);
+        Raylib.SetWindowPosition(r.X, r.Y);
+    }
+
+    /// <summary>The window's place on the desktop while it is windowed and not minimised; null otherwise.</summary>
+    public ScreenRect? Windowed()
+    {
+        if (IsFullScreen || Raylib.IsWindowMinimized()) return null;
+        var p = Raylib.GetWindowPosition();
+        return new ScreenRect((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     public RaylibRenderer Renderer { get; }
     public RaylibAudio Audio { get; }
 

@@ -198,15 +198,14 @@ public sealed class KeyboardTests
     }
 
     [Fact]
-    public void MuteAndFullScreenKeysAreKeptInTheSettingsFile()
+    public void TheMuteKeyIsKeptInTheSettingsFileAndNotInTheSave()
     {
         using var b = Open();
         byte[] save = File.ReadAllBytes(b.SavePath);
-        b.Game.PressKeys(Key.M, Key.F11);
+        b.Game.PressKeys(Key.M);
         Assert.True(b.Game.Host.Mixer.Muted);
         var again = new SettingsStore(b.DataPath, new GameLog(false), b.Game.Host.App.WallClock).Settings;
         Assert.True(again.muted);
-        Assert.True(again.fullScreen);
         Assert.Equal(save, File.ReadAllBytes(b.SavePath));
         b.Game.PressKeys(Key.M);
         Assert.False(b.Game.Host.Mixer.Muted);

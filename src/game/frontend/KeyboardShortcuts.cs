@@ -6,7 +6,8 @@ namespace Caster.Game.Frontend;
 /// <summary>
 /// The keyboard: each bound key clicks its control as a tap would, so a hidden, covered or disabled control
 /// does nothing and the control's own handlers and sound run once. Escape clicks the close control of the
-/// topmost open panel, or else the settings control. Mute and full screen belong to no control. Nothing acts
+/// topmost open panel, or else the settings control. Mute belongs to no control; the full-screen key is the
+/// window's own (the desktop host reads it from the same bindings). Nothing acts
 /// while something else has the keyboard (a text field, the wait for a key to bind).
 /// </summary>
 public sealed class KeyboardShortcuts : Component
@@ -52,7 +53,6 @@ public sealed class KeyboardShortcuts : Component
             case KeyBindings.Portals: Click(portalsButton); break;
             case KeyBindings.Quests: Click(questsButton); break;
             case KeyBindings.Mute: ToggleMute(); break;
-            case KeyBindings.FullScreen: ToggleFullScreen(); break;
         }
     }
 
@@ -80,14 +80,6 @@ public sealed class KeyboardShortcuts : Component
         Mixer.Muted = !Mixer.Muted;
         if (SettingsStore.Current is not { } store) return;
         store.Settings.muted = Mixer.Muted;
-        store.Save();
-    }
-
-    /// <summary>The window follows the setting (the desktop host applies it).</summary>
-    private static void ToggleFullScreen()
-    {
-        if (SettingsStore.Current is not { } store) return;
-        store.Settings.fullScreen = !store.Settings.fullScreen;
         store.Save();
     }
 }
