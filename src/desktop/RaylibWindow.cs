@@ -6,14 +6,13 @@ using RColor = Raylib_cs.Color;
 namespace Caster.Desktop;
 
 /// <summary>
-/// The desktop window: the 1280 × 720 canvas is drawn into a render texture and blitted, flipped and
-/// letterboxed, into the resizable window; pointer coordinates go back through the same transform.
+/// The desktop window: the 1280 × 720 canvas is drawn straight into the resizable window at its own
+/// resolution, scaled to fit and letterboxed; pointer coordinates go back through the same transform.
 /// Every call here belongs on the window thread.
 /// </summary>
 internal sealed class RaylibWindow : IInputSource, IDisposable
 {
     private const int CanvasW = 1280, CanvasH = 720;
-    private RenderTexture2D _canvas;
     private bool _open;
     private readonly IButtonEvents? _buttons;
     private readonly List<(bool Down, Vector2? At)> _raw = new();
@@ -52,8 +51,6 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         Raylib.SetWindowMinSize(640, 360);
         // Escape belongs to the game, not to Raylib's quit shortcut; closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        _canvas = Raylib.LoadRenderTexture(CanvasW, CanvasH);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
         Renderer = new RaylibRenderer();
         Audio = new RaylibAudio();
         _buttons = ButtonEvents.Open(_notes.Add);
@@ -112,7 +109,8 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = MathF.Min(w / CanvasW, h / CanvasH);
         if (scale <= 0f) scale = 1f;
-        return (scale, new Vector2((w - CanvasW * scale) / 2f, (h - CanvasH * scale) / 2f));
+        // Bars of whole pixels, so the canvas starts on a pixel.
+        return (scale, new Vector2(MathF.Floor((w - CanvasW * scale) / 2f), MathF.Floor((h - CanvasH * scale) / 2f)));
     }
 
     public FrameInput Read()
@@ -210,31 +208,10 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
     public bool Present(GameHost host, string? screenshotPath)
     {
         var (scale, offset) = Letterbox();
-        bool exact = Raylib.GetScreenWidth() == CanvasW && Raylib.GetScreenHeight() == CanvasH;
-        if (exact)
-        {
-            // At exactly the canvas size the point-filtered blit would copy every pixel unchanged:
-            // draw straight into the window and save two full-screen passes (they cost milliseconds
-            // with software GL).
-            Raylib.BeginDrawing();
-            Renderer.BeginFrame(C(host.ClearColor), CanvasW, CanvasH);
-            host.Draw(Renderer);
-            Renderer.EndFrame();
-        }
-        else
-        {
-            Raylib.BeginTextureMode(_canvas);
-            Renderer.BeginFrame(C(host.ClearColor), CanvasW, CanvasH);
-            host.Draw(Renderer);
-            Renderer.EndFrame();
-            Raylib.EndTextureMode();
-
-            Raylib.BeginDrawing();
-            if (offset.X > 0.5f || offset.Y > 0.5f) Raylib.ClearBackground(RColor.Black); // the letterbox bars
-            var src = new Rectangle(0, 0, CanvasW, -CanvasH); // render textures are stored upside down
-            var dest = new Rectangle(offset.X, offset.Y, CanvasW * scale, CanvasH * scale);
-            Raylib.DrawTexturePro(_canvas.Texture, src, dest, Vector2.Zero, 0f, RColor.White);
-        }
+        Raylib.BeginDrawing();
+        Renderer.BeginFrame(C(host.ClearColor), CanvasW, CanvasH, scale, offset);
+        host.Draw(Renderer);
+        Renderer.EndFrame();
         bool saved = screenshotPath is not null && Screenshot(screenshotPath);
         Raylib.EndDrawing();
         Audio.ReapFinished();
@@ -247,7 +224,6 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         _open = false;
         // Textures, sounds and fonts go before the window and the audio device, never from finalizers.
         Renderer.Dispose();
-        Raylib.UnloadRenderTexture(_canvas);
         Audio.Dispose();
         _buttons?.Dispose();
         Raylib.CloseWindow();

@@ -17,6 +17,7 @@ internal sealed class WindowKeeper
     private readonly SettingsStore _store;
     private readonly GameLog _log;
     private double? _changedAt;
+    private int _frame;
 
     public WindowKeeper(RaylibWindow window, SettingsStore store, GameLog log)
     {
@@ -58,8 +59,9 @@ internal sealed class WindowKeeper
     {
         var s = _store.Settings;
         if (s.fullScreen != _window.IsFullScreen) Toggle();
-        // Full screen covers a monitor: the windowed place stays what it was.
-        if (!_window.IsFullScreen && _window.Windowed() is ScreenRect r && WindowPlacement.Record(s, r)) _changedAt = now;
+        // Full screen covers a monitor: the windowed place stays what it was. Asking the window system where the
+        // window is costs a round trip, so it is asked four times a second.
+        if (!_window.IsFullScreen && ++_frame % 15 == 0 && _window.Windowed() is ScreenRect r && WindowPlacement.Record(s, r)) _changedAt = now;
         if (_changedAt is double t && now - t >= SettleSeconds) Flush();
     }
 

@@ -221,6 +221,7 @@ public static class BattleScene
         KeyCap.On(shopButton, Frontend.KeyBindings.Shop);
         KeyCap.On(panels.PortalsButton, Frontend.KeyBindings.Portals);
         KeyCap.On(panels.QuestsButton, Frontend.KeyBindings.Quests);
+        if (hud.Canvas.Child("Settings Button")?.GetComponent<Button>() is { } gear) KeyCap.On(gear, "", fixedKey: Key.Escape);
         var pages = DesktopPages.Build(managers.Scene);
         settingsPanel.AddPage("page.controls", pages.Controls.OpenPage);
         settingsPanel.AddPage("page.display", pages.Display.OpenPage);

@@ -11,6 +11,8 @@ namespace Caster.Game.Content;
 public sealed class KeyCap : UiElement
 {
     public string action = KeyBindings.Attack;
+    /// <summary>A key that is no action's (Escape on the settings control); it wins over <see cref="action"/>.</summary>
+    public Key fixedKey = Key.None;
     /// <summary>The control it names: the cap shows only while that control can be clicked.</summary>
     public Button? target;
     public float fontSize = 15f;
@@ -34,7 +36,7 @@ public sealed class KeyCap : UiElement
                 _bindings = bindings;
                 _bindingsVersion = bindings.Version;
                 _textVersion = loc.Version;
-                _text = KeyNames.Of(bindings.KeyOf(action), loc);
+                _text = KeyNames.Of(fixedKey != Key.None ? fixedKey : bindings.KeyOf(action), loc);
             }
             return _text;
         }
@@ -55,10 +57,10 @@ public sealed class KeyCap : UiElement
     }
 
     /// <summary>Puts a cap naming <paramref name="action"/>'s key in the top-right corner of <paramref name="button"/>.</summary>
-    public static KeyCap On(Button button, string action, float height = 22f)
+    public static KeyCap On(Button button, string action, float height = 22f, Key fixedKey = Key.None)
     {
         var rect = button.Rect;
         var o = button.gameObject.CreateChild("Key Cap");
-        return o.AddComponent(new KeyCap { Rect = new RectF(rect.W - 6f - 90f, 6f, 90f, height), action = action, target = button });
+        return o.AddComponent(new KeyCap { Rect = new RectF(rect.W - 6f - 90f, 6f, 90f, height), action = action, target = button, fixedKey = fixedKey });
     }
 }
