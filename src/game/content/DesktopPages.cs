@@ -26,21 +26,21 @@ public sealed class DesktopPages
         var cPage = Modal(scene, "Controls Page");
         var cBox = Ui.Panel(cPage, "Box", new RectF(330, 64, 620, 592), Ui.PanelFill, 20f);
         Ui.Label(cBox.gameObject, "Title", new RectF(0, 12, 620, 48), "", 36f, Ui.Gold).Key = "controls.title";
-        Ui.Label(cBox.gameObject, "Hint", new RectF(0, 60, 620, 28), "", 19f, Caption).Key = "controls.hint";
+        Ui.Label(cBox.gameObject, "Hint", new RectF(0, 60, 620, 28), "", 18f, Caption).Key = "controls.hint";
         for (int i = 0; i < KeyBindings.Actions.Length; i++)
         {
             float y = 98 + i * 46;
-            Ui.Label(cBox.gameObject, "Action", new RectF(30, y, 360, 40), "", 21f, Color4.White, TextAlign.Left).Key = "controls." + KeyBindings.Actions[i];
+            Ui.Label(cBox.gameObject, "Action", new RectF(30, y, 370, 40), "", 21f, Color4.White, TextAlign.Left).Key = "controls." + KeyBindings.Actions[i];
             int index = i;
-            var key = Ui.Button(cBox.gameObject, "Key " + KeyBindings.Actions[i], new RectF(400, y + 2, 190, 38), "", () => controls.Choose(index), KeyFill, 20f);
+            var key = Ui.Button(cBox.gameObject, "Key " + KeyBindings.Actions[i], new RectF(410, y + 2, 180, 38), "", () => controls.Choose(index), KeyFill, 20f);
             key.Radius = 8f;
             controls.keyButtons.Add(key);
         }
         // Escape is not bound: it closes panels and cancels a wait.
         float ey = 98 + KeyBindings.Actions.Length * 46;
-        Ui.Label(cBox.gameObject, "Action", new RectF(30, ey, 360, 40), "", 21f, Caption, TextAlign.Left).Key = "controls.escape";
-        Ui.Label(cBox.gameObject, "Escape Key", new RectF(400, ey, 190, 40), "", 20f, Caption).Key = "key.escape";
-        var defaults = Ui.Button(cBox.gameObject, "Default Keys", new RectF(30, 524, 260, 50), "", controls.DefaultKeys, Ui.Primary, 22f);
+        Ui.Label(cBox.gameObject, "Action", new RectF(30, ey, 370, 40), "", 21f, Caption, TextAlign.Left).Key = "controls.escape";
+        Ui.Label(cBox.gameObject, "Escape Key", new RectF(410, ey, 180, 40), "", 20f, Caption).Key = "key.escape";
+        var defaults = Ui.Button(cBox.gameObject, "Default Keys", new RectF(30, 524, 310, 50), "", controls.DefaultKeys, Ui.Primary, 22f);
         defaults.Key = "controls.defaults";
         var cClose = Ui.Button(cBox.gameObject, KeyboardShortcuts.CloseControlName, new RectF(440, 524, 150, 50), "", controls.ClosePage, Ui.Danger, 22f);
         cClose.Key = "controls.close";
@@ -51,9 +51,9 @@ public sealed class DesktopPages
         var dPage = Modal(scene, "Display Page");
         var dBox = Ui.Panel(dPage, "Box", new RectF(350, 170, 580, 380), Ui.PanelFill, 20f);
         Ui.Label(dBox.gameObject, "Title", new RectF(0, 12, 580, 48), "", 36f, Ui.Gold).Key = "display.title";
-        Ui.Label(dBox.gameObject, "Full Screen", new RectF(30, 84, 300, 48), "", 22f, Color4.White, TextAlign.Left).Key = "display.fullscreen";
+        Ui.Label(dBox.gameObject, "Full Screen", new RectF(30, 84, 290, 48), "", 21f, Color4.White, TextAlign.Left).Key = "display.fullscreen";
         display.fullScreenToggle = Toggle(dBox.gameObject, "Full Screen Toggle", 84, display.ToggleFullScreen);
-        Ui.Label(dBox.gameObject, "Scale", new RectF(30, 154, 300, 48), "", 22f, Color4.White, TextAlign.Left).Key = "display.uiscale";
+        Ui.Label(dBox.gameObject, "Scale", new RectF(30, 154, 290, 48), "", 21f, Color4.White, TextAlign.Left).Key = "display.uiscale";
         for (int i = 0; i < UiScaler.Steps.Length; i++)
         {
             int step = i;
@@ -61,7 +61,7 @@ public sealed class DesktopPages
             b.Radius = 8f;
             display.scaleButtons.Add(b);
         }
-        Ui.Label(dBox.gameObject, "Pause", new RectF(30, 224, 300, 48), "", 22f, Color4.White, TextAlign.Left).Key = "display.pausefocus";
+        Ui.Label(dBox.gameObject, "Pause", new RectF(30, 224, 290, 48), "", 21f, Color4.White, TextAlign.Left).Key = "display.pausefocus";
         display.pauseToggle = Toggle(dBox.gameObject, "Pause Toggle", 224, display.TogglePause);
         var dClose = Ui.Button(dBox.gameObject, KeyboardShortcuts.CloseControlName, new RectF(215, 306, 150, 50), "", display.ClosePage, Ui.Danger, 22f);
         dClose.Key = "display.close";
