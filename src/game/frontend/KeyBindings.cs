@@ -42,8 +42,17 @@ public sealed class KeyBindings
     /// <summary>The bindings of the running game's settings (the defaults when there is no settings store).</summary>
     public static KeyBindings Current => For(SettingsStore.Current);
 
-    public static KeyBindings For(SettingsStore? store) =>
-        store is null ? new KeyBindings(new GameSettings(), null) : Cache.GetValue(store.Settings, s => new KeyBindings(s, store));
+    public static KeyBindings For(SettingsStore? store)
+    {
+        if (store is null) return NoStore;
+        // Looked up every frame by the key caps: no closure on the way.
+        if (Cache.TryGetValue(store.Settings, out var found)) return found;
+        var made = new KeyBindings(store.Settings, store);
+        Cache.AddOrUpdate(store.Settings, made);
+        return made;
+    }
+
+    private static readonly KeyBindings NoStore = new(new GameSettings(), null);
 
     /// <summary>Moves on with every rebinding, so key hints know to look again.</summary>
     public int Version { get; private set; }

@@ -66,7 +66,12 @@ public sealed class KeyboardShortcuts : Component
     {
         var host = Scene.Host;
         foreach (var b in Scene.FindComponents<Button>())
-            if (b.gameObject.Name == CloseControlName && host.Reaches(b)) return host.ClickByKey(b) || true;
+        {
+            if (b.gameObject.Name != CloseControlName || !host.Reaches(b)) continue;
+            // A close control that is disabled for now still belongs to the topmost panel: nothing else opens.
+            host.ClickByKey(b);
+            return true;
+        }
         return false;
     }
 
