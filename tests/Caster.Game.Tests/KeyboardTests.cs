@@ -212,6 +212,18 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void OnTheTitleEscapeClosesTheProfileAndMMutes()
+    {
+        using var t = new TestGame(CasterGame.TitleScene);
+        t.Game.Press("Profile");
+        Assert.True(t.Game.FindObject("Profile Panel").ActiveInHierarchy);
+        t.Game.PressKeys(Key.Escape, Key.M);
+        Assert.False(t.Game.FindObject("Profile Panel").ActiveInHierarchy);
+        Assert.True(t.Game.Host.Mixer.Muted);
+        Assert.True(SettingsStore.Current!.Settings.muted);
+    }
+
+    [Fact]
     public void KeyCapsNameTheBoundKeyInThePlayersLanguage()
     {
         using var b = Open();
