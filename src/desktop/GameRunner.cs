@@ -63,13 +63,14 @@ internal static class GameRunner
         using var cancel = new CancelHook(host);
         try
         {
+            CasterGame.ProvideTexts(host, WindowsLanguage.Read());
             if (window is not null)
             {
                 RaylibLog.Attach(host.Log);
                 foreach (var note in window.Notes) host.Log.Info(note);
+                FollowLanguage(window.Renderer, host);
                 host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
             }
-            CasterGame.ProvideTexts(host);
             CasterGame.ProvideSounds(host);
             var settings = CasterGame.ProvideSettings(host);
             CasterGame.ProvideProfileService(host);
@@ -188,6 +189,25 @@ internal static class GameRunner
             }
             if (o.FixedDt is null or > 0f) Pace(clock, start, window.Renderer);
         }
+    }
+
+    /// <summary>
+    /// The font holds exactly the glyphs of the language shown: loaded for the start's language, and again on
+    /// every change of language (at the change, never in a frame that does not change it).
+    /// </summary>
+    private static void FollowLanguage(RaylibRenderer renderer, GameHost host)
+    {
+        var loc = host.Localization;
+        void Load()
+        {
+            string code = loc.SelectedLocale?.Code ?? "en";
+            if (code == renderer.FontLanguage) return;
+            long t0 = Stopwatch.GetTimestamp();
+            renderer.UseLanguage(code, Caster.Game.Content.Texts.ValuesIn(code));
+            host.Log.Info($"font: {renderer.FontName} for {code}, {renderer.GlyphCount} glyphs, {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F0} ms");
+        }
+        Load();
+        loc.Changed += Load;
     }
 
     /// <summary>

@@ -18,10 +18,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Font _small;
     private Font _large;
     private bool _ownFonts;
-    private InterfaceAtlas _atlas;
+    private InterfaceAtlas _atlas = null!;
     private Font _smallDrawn;
     private Font _largeDrawn;
+    private string? _fontLanguage;
     private string? _fontPath;
+    private int[] _codepoints = [];
     // Fonts rendered for a window larger or smaller than the canvas: text is drawn from glyphs made at about the
     // size it lands on the screen. Measuring keeps the canvas-sized fonts, so layout is the same in any window.
     private Font _smallScaled, _largeScaled;
@@ -30,19 +32,25 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private float _wantedScale = 1f;
     private int _wantedFrames;
 
-    public RaylibRenderer()
+    public RaylibRenderer() => Sprite.QueueNew();
+
+    /// <summary>
+    /// Loads the system font for <paramref name="language"/> with exactly the characters of its
+    /// <paramref name="texts"/> (and the signs code draws) and packs it into a new interface atlas. Once per
+    /// change of language, never per frame: under software GL it takes a few tens of milliseconds.
+    /// </summary>
+    public void UseLanguage(string language, IEnumerable<string> texts)
     {
-        Sprite.QueueNew();
-        var path = SystemFont.Find();
+        var cps = SystemFont.Codepoints(texts);
+        var path = SystemFont.Find(language);
+        UnloadFonts();
         if (path is not null)
         {
-            var cps = SystemFont.Codepoints();
             _small = Raylib.LoadFontEx(path, 32, cps, cps.Length);
             _large = Raylib.LoadFontEx(path, 80, cps, cps.Length);
             if (Raylib.IsFontValid(_small) && Raylib.IsFontValid(_large))
             {
                 _ownFonts = true;
-                _fontPath = path;
                 Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
                 Raylib.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
                 FontName = Path.GetFileName(path);
@@ -62,6 +70,40 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _smallDrawn = _atlas.Small;
         _largeDrawn = _atlas.Large;
         Raylib.SetShapesTexture(_atlas.Texture, InterfaceAtlas.WhiteRect);
+        _fontLanguage = language;
+        GlyphCount = cps.Length;
+        _fontPath = _ownFonts ? path : null;
+        _codepoints = cps;
+        // A window of another size than the canvas draws from fonts made for its scale, in the new language too.
+        float scaled = _fontScale;
+        _fontScale = 1f;
+        if (scaled != 1f) UseFontScale(scaled);
+    }
+
+    /// <summary>The language the font was last loaded for (null before the first load).</summary>
+    public string? FontLanguage => _fontLanguage;
+
+    /// <summary>How many characters the loaded font holds.</summary>
+    public int GlyphCount { get; private set; }
+
+    /// <summary>A frame drawn before any language was given (the empty window) gets the font of printable ASCII.</summary>
+    private void EnsureFonts()
+    {
+        if (_atlas is null) UseLanguage("en", []);
+    }
+
+    private void UnloadFonts()
+    {
+        // The atlas goes first: it hands Raylib's shapes back their own white texel.
+        _atlas?.Dispose();
+        _atlas = null!;
+        DropScaledFonts();
+        if (_ownFonts)
+        {
+            Raylib.UnloadFont(_small);
+            Raylib.UnloadFont(_large);
+            _ownFonts = false;
+        }
     }
 
     public string FontName { get; private set; } = "built-in";
@@ -133,6 +175,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public void BeginFrame(RColor clear, int width, int height, float scale = 1f, Vector2 offset = default)
     {
+        EnsureFonts();
         _pendingClear = clear;
         _canvasW = width;
         _canvasH = height;
@@ -218,7 +261,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Font ss = default, ls = default;
         if (fontScale != 1f)
         {
-            var cps = SystemFont.Codepoints();
+            var cps = _codepoints;
             ss = Raylib.LoadFontEx(_fontPath!, (int)MathF.Round(32 * fontScale), cps, cps.Length);
             ls = Raylib.LoadFontEx(_fontPath!, (int)MathF.Round(80 * fontScale), cps, cps.Length);
             if (!Raylib.IsFontValid(ss) || !Raylib.IsFontValid(ls))
@@ -448,13 +491,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static float Spacing(float size) => size / 20f;
 
     private byte[] _utf8 = new byte[256];
+    private char[] _chars = new char[128];
 
     /// <summary>The text as a zero-terminated UTF-8 buffer, reused between calls (no allocation per frame).</summary>
     private byte[] Utf8(string text)
     {
         int max = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < max) _utf8 = new byte[Math.Max(max, _utf8.Length * 2)];
-        int n = System.Text.Encoding.UTF8.GetBytes(text, _utf8);
+        ReadOnlySpan<char> chars = text;
+        if (text.Contains('\u00A0'))
+        {
+            // Raylib gives a glyph without ink no width unless it is the space itself, so the no-break space
+            // (Russian digit groups, "25 %") is drawn as a space.
+            if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+            var copy = _chars.AsSpan(0, text.Length);
+            text.AsSpan().Replace(copy, '\u00A0', ' ');
+            chars = copy;
+        }
+        int n = System.Text.Encoding.UTF8.GetBytes(chars, _utf8);
         _utf8[n] = 0;
         return _utf8;
     }
@@ -480,21 +534,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(Snap(x, _offset.X, _scale), Snap(position.Y - m.Y / 2f, _offset.Y, _scale)), size, Spacing(size), C(color));
     }
 
-    public Vector2 MeasureText(string text, float size) => text.Length == 0 ? Vector2.Zero : Measure(MeasureFontFor(size), text, size);
+    public Vector2 MeasureText(string text, float size)
+    {
+        if (text.Length == 0) return Vector2.Zero;
+        EnsureFonts();
+        return Measure(MeasureFontFor(size), text, size);
+    }
 
     public void Dispose()
     {
-        _atlas.Dispose();
-        DropScaledFonts();
+        UnloadFonts();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
         foreach (var t in _silhouettes.Values) Raylib.UnloadTexture(t);
         _silhouettes.Clear();
-        if (_ownFonts)
-        {
-            Raylib.UnloadFont(_small);
-            Raylib.UnloadFont(_large);
-            _ownFonts = false;
-        }
     }
 }

@@ -2,12 +2,15 @@ using System.Diagnostics;
 
 namespace Caster.Desktop;
 
-/// <summary>Finds a system font with Latin and Cyrillic glyphs through fontconfig; null when there is none.</summary>
+/// <summary>
+/// Finds a system font through fontconfig, asked for one that suits a language (its letters, and its own
+/// shapes where a language has them); null when there is none.
+/// </summary>
 internal static class SystemFont
 {
-    public static string? Find()
+    public static string? Find(string language = "ru")
     {
-        foreach (var pattern in new[] { "sans-serif:style=Bold:lang=ru", "sans-serif:lang=ru" })
+        foreach (var pattern in new[] { $"sans-serif:style=Bold:lang={language}", $"sans-serif:lang={language}" })
         {
             var path = Match(pattern);
             if (path is not null) return path;
@@ -44,20 +47,24 @@ internal static class SystemFont
     }
 
     /// <summary>
-    /// The glyphs the game's texts use: ASCII, the letters of Latin-1 and Latin Extended-A, the Cyrillic
-    /// alphabets, and the few signs the texts have. Combining marks and historic letters stay out: they
-    /// are never drawn, and their outsized outlines only cost atlas space.
+    /// The glyphs a language needs: printable ASCII (digits, the signs of numbers, names the game builds), the
+    /// signs the game draws in code, and every character of the language's texts. Nothing else goes into the
+    /// atlas, so each language costs only its own letters.
     /// </summary>
-    public static int[] Codepoints()
+    public static int[] Codepoints(IEnumerable<string> texts)
     {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
-        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
-        list.AddRange(Signs);
-        return list.Distinct().ToArray();
+        var set = new SortedSet<int>();
+        for (int c = 32; c < 127; c++) set.Add(c);
+        set.UnionWith(Signs);
+        foreach (var text in texts)
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value >= 32) set.Add(rune.Value);
+        return set.ToArray();
     }
 
-    /// <summary>Dashes, quotes, bullet and middle dot, ellipsis, euro, arrows, star.</summary>
-    private static readonly int[] Signs = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605];
+    /// <summary>
+    /// Signs drawn by code rather than texts: no-break space, middle dot, multiplication sign, dashes, quotes,
+    /// bullet, ellipsis, euro, arrows, star.
+    /// </summary>
+    public static readonly int[] Signs = [0xA0, 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605];
 }

@@ -27,8 +27,19 @@ public static class CasterGame
     public static void ProvideProfileService(GameHost host) =>
         host.App.Provide(new LocalProfileService(host.App.PersistentDataPath, host.Log, host.App.WallClock));
 
-    /// <summary>Gives the host the game's languages and text tables.</summary>
-    public static void ProvideTexts(GameHost host) => Texts.Initialize(host.Localization);
+    /// <summary>
+    /// Gives the host the game's languages and text tables, and starts in the stored language, or on a first
+    /// run in <paramref name="systemLanguage"/> (a code such as "de"; by default the operating system's).
+    /// </summary>
+    public static void ProvideTexts(GameHost host, string? systemLanguage = null)
+    {
+        var loc = host.Localization;
+        Texts.Initialize(loc);
+        loc.SystemLocale = loc.Find(systemLanguage ?? SystemLanguage.Read() ?? "");
+        var stored = new SaveStore(host.App.PersistentDataPath, host.Log, host.App.WallClock).Peek();
+        loc.SelectedLocale = Frontend.StartLanguage.Choose(loc, stored);
+        Core.Numbers.Follow(loc);
+    }
 
     /// <summary>Reads the player's settings file from the data folder and makes it the running game's; the player's mute applies at once.</summary>
     public static SettingsStore ProvideSettings(GameHost host)
@@ -43,10 +54,11 @@ public static class CasterGame
 
     /// <summary>Opens the game headless on a scene: the harness that tests drive. After every scene change it
     /// throws if a shared instance still holds a destroyed component. Without <paramref name="gameServices"/>
-    /// it gets the local profile, and without <paramref name="ads"/> the local break service, as the desktop does.</summary>
+    /// it gets the local profile, and without <paramref name="ads"/> the local break service, as the desktop does.
+    /// <paramref name="systemLanguage"/> stands in for the operating system's language.</summary>
     public static HeadlessGame OpenHeadless(int scene, string dataPath, ulong seed = 1, float fixedDeltaTime = 1f / 60f,
         int startFrames = 1, IWallClock? wallClock = null, Func<GameHost, FrameInput>? driver = null,
-        IGameServicesClient? gameServices = null, Func<GameHost, IAdService>? ads = null)
+        IGameServicesClient? gameServices = null, Func<GameHost, IAdService>? ads = null, string systemLanguage = "en")
     {
         var game = HeadlessGame.Open(new HeadlessOptions
         {
@@ -60,7 +72,8 @@ public static class CasterGame
             WallClock = wallClock,
             Driver = driver,
         });
-        ProvideTexts(game.Host);
+        // Tests see the same language whatever the machine's is, unless they ask for another.
+        ProvideTexts(game.Host, systemLanguage);
         ProvideSounds(game.Host);
         ProvideSettings(game.Host);
         // The services are in place before the first scene's creation phase signs in.

@@ -1,16 +1,21 @@
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
+using Caster.Game.Content;
 
 namespace Caster.Desktop.Tests;
 
 public class GlyphTests
 {
-    /// <summary>A text with a character the font atlas lacks draws a hole; the atlas is loaded from this list.</summary>
-    [Fact]
-    public void EveryCharacterOfTheGamesTextsIsInTheLoadedGlyphSet()
+    /// <summary>A text with a character the font atlas lacks draws a hole; each language's atlas is loaded from its list.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    [InlineData("de")]
+    [InlineData("es")]
+    public void EveryCharacterTheGameDrawsInALanguageIsInItsGlyphSet(string code)
     {
-        var glyphs = SystemFont.Codepoints().ToHashSet();
+        var glyphs = SystemFont.Codepoints(Texts.ValuesIn(code)).ToHashSet();
         string dll = Path.Combine(AppContext.BaseDirectory, "Caster.Game.dll");
         using var pe = new PEReader(File.OpenRead(dll));
         var md = pe.GetMetadataReader();
@@ -24,5 +29,18 @@ public class GlyphTests
             handle = md.GetNextHandle(handle);
         }
         Assert.Empty(missing);
+    }
+
+    /// <summary>Each language loads its own letters and not the others' (beyond the languages' own names).</summary>
+    [Theory]
+    [InlineData("en", "Русскийñ", "ЖжЫßü¿¡")]
+    [InlineData("ru", "Жжыё", "ß¿¡ü")]
+    [InlineData("de", "ßüöä", "Жж¿¡")]
+    [InlineData("es", "ñ¿¡éíó", "Жжß")]
+    public void EachLanguageGetsExactlyItsOwnLetters(string code, string present, string absent)
+    {
+        var glyphs = SystemFont.Codepoints(Texts.ValuesIn(code)).ToHashSet();
+        Assert.All(present.EnumerateRunes(), r => Assert.Contains(r.Value, glyphs));
+        Assert.All(absent.EnumerateRunes(), r => Assert.DoesNotContain(r.Value, glyphs));
     }
 }

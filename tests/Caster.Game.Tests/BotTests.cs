@@ -29,6 +29,17 @@ public sealed class BotTests
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
+    /// <summary>The bot finds its way out of a panel by the control's words, in whatever language the game shows.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void TheBotClosesAPanelInAnyLanguage(int language)
+    {
+        using var b = new Battle(r => r.selectedLangIndex = language);
+        b.Game.Press("Quests Button");
+        Assert.Same(b.Game.ButtonAt("Quest Panel/Box/Close"), BotControls.Dismiss(b.Game.Scene));
+    }
+
     [Fact]
     public void TheBotClearsTheFirstWavesBuysAndClaimsAQuestAtAHumanRate()
     {

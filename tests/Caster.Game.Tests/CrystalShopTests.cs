@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caster.Game.Core;
 using Caster.Game.Magic;
 using Caster.Game.Persistence;
@@ -126,7 +127,7 @@ public sealed class CrystalShopTests
         var saved = b.SavedFile();
         Assert.Equal(expected.Select(x => (x.Level, x.Price)), Bonuses.Select(x => x.Saved(saved)));
         Assert.Equal(Player.player.muliplyDamage, saved.multiply_basic_damage);
-        Assert.Equal(expected.Select(x => (x.Level.ToString(), x.Price.ToString())),
+        Assert.Equal(expected.Select(x => (x.Level.ToString(), x.Price.ToString("N0", CultureInfo.InvariantCulture))),
             Bonuses.Select(x => (g.TextAt(x.Row + "/Level"), g.TextAt(x.Row + "/Price"))));
     }
 }

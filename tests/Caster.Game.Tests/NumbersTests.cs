@@ -35,10 +35,10 @@ public sealed class NumbersTests
         b.Game.RunFrames(3);
 
         var after = enemies.Select(e => e.hpText!.Text).Append(coins.Text).ToList();
-        Assert.Equal(enemies.Select(e => e.HPEnemy.ToString(CultureInfo.InvariantCulture)).Append("123456"), after);
+        Assert.Equal(enemies.Select(e => e.HPEnemy.ToString("N0", CultureInfo.InvariantCulture)).Append("123,456"), after);
         for (int i = 0; i < before.Count; i++) Assert.Same(before[i], after[i]);
         enemies[3].HPEnemy -= 1;
         b.Game.RunFrames(1);
-        Assert.Equal("5050", enemies[3].hpText!.Text);
+        Assert.Equal("5,050", enemies[3].hpText!.Text);
     }
 }

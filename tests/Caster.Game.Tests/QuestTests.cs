@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caster.Game.Core;
 using Caster.Game.Persistence;
 using Caster.Game.Progression;
@@ -8,15 +9,15 @@ public sealed class QuestTests
 {
     // Quest row, level → target and reward text (the finished level 6 has neither).
     [Theory]
-    [InlineData(0, 0, "5000", "25")]
-    [InlineData(0, 3, "100000", "150")]
-    [InlineData(0, 5, "1000000", "500")]
+    [InlineData(0, 0, "5,000", "25")]
+    [InlineData(0, 3, "100,000", "150")]
+    [InlineData(0, 5, "1,000,000", "500")]
     [InlineData(1, 0, "1", "25")]
     [InlineData(1, 4, "100", "250")]
-    [InlineData(2, 2, "5000", "100")]
+    [InlineData(2, 2, "5,000", "100")]
     [InlineData(3, 1, "5", "50")]
-    [InlineData(4, 5, "10000", "500")]
-    [InlineData(5, 3, "2500", "150")]
+    [InlineData(4, 5, "10,000", "500")]
+    [InlineData(5, 3, "2,500", "150")]
     [InlineData(6, 0, "15", "25")]
     [InlineData(8, 4, "500", "250")]
     [InlineData(19, 5, "100", "500")]
@@ -192,14 +193,14 @@ public sealed class QuestTests
         Assert.Equal(me.Name, g.TextAt(RowPath(row, "Name")));
         // Only the stage quests' counters are steady here: coins, regeneration and the rest run on.
         var stageRows = Enumerable.Range(0, Rows.Length).Where(k => Rows[k].Stage > 0).ToArray();
-        Assert.Equal(stageRows.Select(k => counts[k].ToString()), stageRows.Select(k => g.TextAt(RowPath(k, "Counter"))));
+        Assert.Equal(stageRows.Select(k => counts[k].ToString("N0", CultureInfo.InvariantCulture)), stageRows.Select(k => g.TextAt(RowPath(k, "Counter"))));
         Assert.All(Enumerable.Range(0, Rows.Length), k => Assert.True(g.ButtonAt(RowPath(k, "Claim")).Interactable));
 
         int level = row % 6;
         g.Press(RowPath(row, "Claim"));
         Assert.Equal(Rewards[level], b.Vault.crystalesHave);
         Assert.Equal(Enumerable.Range(0, Rows.Length).Select(k => k != row), Enumerable.Range(0, Rows.Length).Select(k => g.ButtonAt(RowPath(k, "Claim")).Interactable));
-        Assert.Equal(level + 1 < 6 ? Rewards[level + 1].ToString() : "", g.TextAt(RowPath(row, "Reward")));
+        Assert.Equal(level + 1 < 6 ? Rewards[level + 1].ToString("N0", CultureInfo.InvariantCulture) : "", g.TextAt(RowPath(row, "Reward")));
 
         g.Press("Quest Panel/Box/Close"); // the toggle saves the quest state
         var saved = b.SavedFile();

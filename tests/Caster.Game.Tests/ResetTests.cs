@@ -56,7 +56,8 @@ public sealed class ResetTests
         // The first "Start over" only asks again.
         Assert.True(b.Game.FindObject("Sure Box").ActiveInHierarchy);
         Assert.False(b.Game.FindObject("Reset Panel").Find("Box")!.ActiveInHierarchy);
-        Assert.Equal("You get 25 dark crystals.", b.Game.FindObject("Sure Box").Find("Reward")!.GetComponent<Label>()!.Text);
+        // The record chose Russian: the count takes its "many" form.
+        Assert.Equal("Вы получите 25 тёмных кристаллов.", b.Game.FindObject("Sure Box").Find("Reward")!.GetComponent<Label>()!.Text);
         Assert.Equal(before, File.ReadAllBytes(b.SavePath));
         Assert.Equal(0f, b.Game.Clock.TimeScale);
         Assert.True(b.Game.Click(ResetButton(b, "Sure")));

@@ -5,11 +5,12 @@ namespace Caster.Game.Tests;
 /// <summary>A headless game on its own temporary data folder, removed afterwards.</summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(int scene, ulong seed = 1, string? dataPath = null, int startFrames = 1, Func<GameHost, IAdService>? ads = null)
+    public TestGame(int scene, ulong seed = 1, string? dataPath = null, int startFrames = 1, Func<GameHost, IAdService>? ads = null,
+        string systemLanguage = "en")
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "caster-test-" + Guid.NewGuid().ToString("N"));
         OwnsFolder = dataPath is null;
-        Game = CasterGame.OpenHeadless(scene, DataPath, seed, startFrames: startFrames, ads: ads);
+        Game = CasterGame.OpenHeadless(scene, DataPath, seed, startFrames: startFrames, ads: ads, systemLanguage: systemLanguage);
     }
 
     public string DataPath { get; }

@@ -111,6 +111,27 @@ public class ControlTests
         Assert.False(dd.IsOpen);
     }
 
+    /// <summary>A control built after the dropdown, where its list opens, takes neither the pick nor the look.</summary>
+    [Fact]
+    public void AnOpenListLiesOverTheControlsBuiltAfterIt()
+    {
+        Dropdown dd = null!;
+        Button below = null!;
+        using var game = TestGame.Open(s =>
+        {
+            var row = s.CreateObject("Row");
+            row.AddComponent(new Panel { Rect = new RectF(0f, 0f, 1280f, 720f) });
+            dd = row.CreateChild("Dropdown").AddComponent(new Dropdown { Rect = new RectF(100f, 100f, 300f, 50f) });
+            below = row.CreateChild("Quit").AddComponent(new Button { Rect = new RectF(100f, 260f, 300f, 80f) });
+        });
+        dd.SetOptions(Options(4));
+        game.Game.Pick(dd, 3);
+        Assert.Equal(3, dd.Value);
+        Assert.Equal(0, below.Clicks);
+        // Closed, the button is itself again.
+        Assert.True(game.Game.Click(below));
+    }
+
     // ---- slider ------------------------------------------------------------------------
 
     [Theory]

@@ -64,35 +64,38 @@ public sealed class BattleHud
         Ui.Image(vitals.gameObject, "Bolt", new RectF(12, 46, 30, 30), Icons.Energy);
         var ep = Ui.Bar(vitals.gameObject, "EP Bar", new RectF(50, 50, 240, 22), Color4.Hex(0x3C8DF0));
         var epText = Ui.Label(vitals.gameObject, "EP Text", new RectF(298, 44, 64, 34), "100", 26f, Color4.White, TextAlign.Left);
-        Ui.Label(vitals.gameObject, "Rage Caption", new RectF(12, 84, 60, 24), "RAGE", 18f, Color4.Hex(0xFFB34D), TextAlign.Left);
-        var rage = Ui.Bar(vitals.gameObject, "Rage Bar", new RectF(72, 88, 218, 16), Color4.Hex(0xFF8A1F));
+        Ui.KeyLabel(vitals.gameObject, "Rage Caption", new RectF(12, 84, 76, 24), "hud.rage", 18f, Color4.Hex(0xFFB34D), TextAlign.Left);
+        var rage = Ui.Bar(vitals.gameObject, "Rage Bar", new RectF(90, 88, 200, 16), Color4.Hex(0xFF8A1F));
         rage.Track = new Color4(0.2f, 0.08f, 0f, 0.6f);
 
         // Top centre: where we are.
         var where = Ui.Panel(ui, "Progress", new RectF(470, 12, 340, 92), new Color4(0.05f, 0.06f, 0.12f, 0.72f), 14f, blocks: false);
-        Ui.Label(where.gameObject, "Stage Caption", new RectF(18, 8, 80, 40), "Stage", 24f, Caption, TextAlign.Left);
-        var stage = Ui.Label(where.gameObject, "Stage Text", new RectF(96, 6, 40, 44), "1", 34f, Ui.Gold, TextAlign.Left);
-        Ui.Label(where.gameObject, "Sub Caption", new RectF(150, 8, 70, 40), "Wave", 24f, Caption, TextAlign.Left);
+        Ui.KeyLabel(where.gameObject, "Stage Caption", new RectF(16, 8, 76, 40), "hud.stage", 24f, Caption, TextAlign.Left);
+        var stage = Ui.Label(where.gameObject, "Stage Text", new RectF(92, 6, 36, 44), "1", 34f, Ui.Gold, TextAlign.Left);
+        Ui.KeyLabel(where.gameObject, "Sub Caption", new RectF(130, 8, 90, 40), "hud.wave", 24f, Caption, TextAlign.Left);
         var sub = Ui.Label(where.gameObject, "Sub-stage Text", new RectF(216, 6, 54, 44), "1", 34f, Color4.White, TextAlign.Right);
         Ui.Label(where.gameObject, "Sub Total", new RectF(274, 8, 56, 40), "/10", 24f, Caption, TextAlign.Left);
-        Ui.Label(where.gameObject, "Foes Caption", new RectF(18, 54, 80, 30), "Foes in", 20f, Caption, TextAlign.Left);
-        var spawned = Ui.Label(where.gameObject, "Spawned Text", new RectF(100, 52, 30, 32), "0", 24f, Color4.White, TextAlign.Left);
-        Ui.Label(where.gameObject, "Defeated Caption", new RectF(150, 54, 110, 30), "Defeated", 20f, Caption, TextAlign.Left);
-        var defeated = Ui.Label(where.gameObject, "Defeated Text", new RectF(258, 52, 40, 32), "0", 24f, Color4.White, TextAlign.Left);
+        Ui.KeyLabel(where.gameObject, "Foes Caption", new RectF(16, 54, 102, 30), "hud.foes_in", 20f, Caption, TextAlign.Left);
+        var spawned = Ui.Label(where.gameObject, "Spawned Text", new RectF(120, 52, 30, 32), "0", 24f, Color4.White, TextAlign.Left);
+        Ui.KeyLabel(where.gameObject, "Defeated Caption", new RectF(156, 54, 124, 30), "hud.defeated", 20f, Caption, TextAlign.Left);
+        var defeated = Ui.Label(where.gameObject, "Defeated Text", new RectF(282, 52, 46, 32), "0", 24f, Color4.White, TextAlign.Left);
 
         // Top right: balances.
-        var wallet = Ui.Panel(ui, "Wallet", new RectF(1046, 12, 220, 92), new Color4(0.05f, 0.06f, 0.12f, 0.72f), 14f, blocks: false);
+        var wallet = Ui.Panel(ui, "Wallet", new RectF(1016, 12, 250, 92), new Color4(0.05f, 0.06f, 0.12f, 0.72f), 14f, blocks: false);
         Ui.Image(wallet.gameObject, "Coin", new RectF(14, 10, 32, 32), Icons.Coin);
-        var coins = Ui.Label(wallet.gameObject, "Coins Text", new RectF(56, 6, 150, 40), "0", 30f, Ui.Gold, TextAlign.Left);
+        // Balances run up to ten digits with their group signs: the longest are drawn a little smaller.
+        var coins = Ui.Label(wallet.gameObject, "Coins Text", new RectF(56, 6, 182, 40), "0", 30f, Ui.Gold, TextAlign.Left);
+        coins.MinScale = 0.7f;
         Ui.Image(wallet.gameObject, "Crystal", new RectF(14, 50, 32, 32), Icons.Crystal);
-        var crystals = Ui.Label(wallet.gameObject, "Crystals Text", new RectF(56, 46, 150, 40), "0", 30f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+        var crystals = Ui.Label(wallet.gameObject, "Crystals Text", new RectF(56, 46, 182, 40), "0", 30f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+        crystals.MinScale = 0.7f;
 
         // Boss-stage controls under the progress panel.
-        var leave = Ui.Button(ui, "Leave Boss Stage", new RectF(500, 112, 280, 52), "Retreat a wave", fill: Color4.Hex(0x8A5A2B), fontSize: 22f);
+        var leave = Ui.KeyButton(ui, "Leave Boss Stage", new RectF(500, 112, 280, 52), "hud.retreat", fill: Color4.Hex(0x8A5A2B), fontSize: 22f);
         leave.Icon = Icons.Skull;
         leave.IconSize = 28f;
         leave.gameObject.SetActive(false);
-        var back = Ui.Button(ui, "Come To Boss Stage", new RectF(500, 112, 280, 52), "Face the boss", fill: Ui.Danger, fontSize: 22f);
+        var back = Ui.KeyButton(ui, "Come To Boss Stage", new RectF(500, 112, 280, 52), "hud.face_boss", fill: Ui.Danger, fontSize: 22f);
         back.Icon = Icons.Skull;
         back.IconSize = 28f;
         back.gameObject.SetActive(false);
@@ -111,7 +114,7 @@ public sealed class BattleHud
         var bossBar = bossHolder.AddComponent(new BossHealthBar { bar = bossBox.gameObject, slider = bossSlider, nameText = bossName, hpText = bossHp });
 
         // The attack button: the largest control, where the right hand rests.
-        var attack = Ui.Button(ui, "Attack Button", new RectF(1016, 566, 248, 138), "ATTACK", fill: Color4.Hex(0xD9482B), fontSize: 40f);
+        var attack = Ui.KeyButton(ui, "Attack Button", new RectF(1016, 566, 248, 138), "hud.attack", fill: Color4.Hex(0xD9482B), fontSize: 36f);
         attack.Icon = Icons.Attack;
         attack.IconSize = 56f;
         attack.Radius = 26f;
@@ -122,14 +125,14 @@ public sealed class BattleHud
         Ui.Label(cheer, "Groovy Text", new RectF(0, 0, 500, 90), "", 56f, Color4.Hex(0xFFD45A));
         cheer.SetActive(false);
         var crit = ui.CreateChild("Crit Notice");
-        crit.AddComponent(new Label { Rect = new RectF(390, 340, 500, 40), Text = "RAGE! Faster attacks · +25% critical", FontSize = 26f, Color = Color4.Hex(0xFF8A1F) });
+        crit.AddComponent(new Label { Rect = new RectF(240, 340, 800, 40), Key = "rage.notice", FontSize = 26f, Color = Color4.Hex(0xFF8A1F) });
         crit.SetActive(false);
 
         // Panels over the battle, each with a dimmed backdrop.
         var lose = Overlay(scene, "Lose Panel", 20);
         var loseBox = Ui.Panel(lose, "Box", new RectF(390, 210, 500, 300), Ui.PanelFill, 20f);
-        Ui.Label(loseBox.gameObject, "Title", new RectF(0, 26, 500, 56), "The line broke!", 44f, Color4.Hex(0xFF6B5A));
-        Ui.Label(loseBox.gameObject, "Body", new RectF(0, 96, 500, 40), "The wave starts again in", 26f, Caption);
+        Ui.KeyLabel(loseBox.gameObject, "Title", new RectF(0, 26, 500, 56), "lose.title", 44f, Color4.Hex(0xFF6B5A));
+        Ui.KeyLabel(loseBox.gameObject, "Body", new RectF(0, 96, 500, 40), "lose.body", 26f, Caption);
         var loseCount = Ui.Label(loseBox.gameObject, "Countdown", new RectF(0, 146, 500, 100), "7", 84f, Color4.White);
         lose.SetActive(false);
 
@@ -138,30 +141,36 @@ public sealed class BattleHud
         // reset itself waits on the second step, whose buttons lie where nothing of the first step was.
         var reset = Overlay(scene, "Reset Panel", 50);
         var resetBox = Ui.Panel(reset, "Box", new RectF(290, 60, 700, 456), Ui.PanelFill, 20f);
-        Ui.Label(resetBox.gameObject, "Title", new RectF(0, 20, 700, 56), "A new path opens", 42f, Ui.Gold);
-        Ui.Label(resetBox.gameObject, "Body", new RectF(0, 80, 700, 32), "Start again from stage 1 and take dark crystals with you.", 22f, Color4.White);
-        Ui.Label(resetBox.gameObject, "Lose Caption", new RectF(30, 126, 310, 32), "Back to the start", 24f, Color4.Hex(0xFF8A80), TextAlign.Left);
-        string[] losing = ["Stage 1, wave 1", "All coins", "Attack upgrades", "Fireball, lightning, rock, lava"];
-        for (int i = 0; i < losing.Length; i++)
-            Ui.Label(resetBox.gameObject, "Lose", new RectF(30, 162 + i * 30, 320, 28), "·  " + losing[i], 20f, Caption, TextAlign.Left);
-        Ui.Label(resetBox.gameObject, "Keep Caption", new RectF(370, 126, 310, 32), "You keep", 24f, Color4.Hex(0x8FE39A), TextAlign.Left);
-        string[] keep = ["Dark crystals", "Crystal shop bonuses", "The toxic spell", "Quests and settings"];
-        for (int i = 0; i < keep.Length; i++)
-            Ui.Label(resetBox.gameObject, "Keep", new RectF(370, 162 + i * 30, 320, 28), "·  " + keep[i], 20f, Caption, TextAlign.Left);
-        Ui.Label(resetBox.gameObject, "Reward Caption", new RectF(0, 286, 700, 32), "Crystals for a new start", 24f, Caption);
+        Ui.KeyLabel(resetBox.gameObject, "Title", new RectF(0, 20, 700, 56), "reset.title", 42f, Ui.Gold);
+        Ui.KeyLabel(resetBox.gameObject, "Body", new RectF(0, 80, 700, 32), "reset.body", 20f, Color4.White);
+        Ui.KeyLabel(resetBox.gameObject, "Lose Caption", new RectF(30, 126, 310, 32), "reset.lose", 24f, Color4.Hex(0xFF8A80), TextAlign.Left);
+        // The bullet is a sign of its own, so every language's line starts at the same place.
+        for (int i = 1; i <= 4; i++)
+        {
+            Ui.Label(resetBox.gameObject, "Lose Bullet", new RectF(30, 132 + i * 30, 14, 28), "·", 20f, Caption, TextAlign.Left);
+            Ui.KeyLabel(resetBox.gameObject, "Lose", new RectF(46, 132 + i * 30, 304, 28), "reset.lose." + i, 18f, Caption, TextAlign.Left);
+        }
+        Ui.KeyLabel(resetBox.gameObject, "Keep Caption", new RectF(370, 126, 310, 32), "reset.keep", 24f, Color4.Hex(0x8FE39A), TextAlign.Left);
+        for (int i = 1; i <= 4; i++)
+        {
+            Ui.Label(resetBox.gameObject, "Keep Bullet", new RectF(370, 132 + i * 30, 14, 28), "·", 20f, Caption, TextAlign.Left);
+            Ui.KeyLabel(resetBox.gameObject, "Keep", new RectF(386, 132 + i * 30, 304, 28), "reset.keep." + i, 18f, Caption, TextAlign.Left);
+        }
+        Ui.KeyLabel(resetBox.gameObject, "Reward Caption", new RectF(0, 286, 700, 32), "reset.reward", 24f, Caption);
         Ui.Image(resetBox.gameObject, "Crystal", new RectF(290, 322, 44, 44), Icons.Crystal);
-        var resetReward = Ui.Label(resetBox.gameObject, "Reward", new RectF(344, 318, 140, 52), "0", 44f, Color4.Hex(0xC7A6FF), TextAlign.Left);
-        var resetConfirm = Ui.Button(resetBox.gameObject, "Confirm", new RectF(150, 376, 220, 62), "Start over", fill: Color4.Hex(0x8E3BA8));
-        var resetClose = Ui.Button(resetBox.gameObject, "Close", new RectF(390, 376, 160, 62), "Not now", fill: Ui.Primary);
+        var resetReward = Ui.Label(resetBox.gameObject, "Reward", new RectF(344, 318, 240, 52), "0", 44f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+        resetReward.MinScale = 0.7f;
+        var resetConfirm = Ui.KeyButton(resetBox.gameObject, "Confirm", new RectF(120, 376, 260, 62), "reset.confirm", fill: Color4.Hex(0x8E3BA8), fontSize: 24f);
+        var resetClose = Ui.KeyButton(resetBox.gameObject, "Close", new RectF(400, 376, 180, 62), "reset.not_now", fill: Ui.Primary, fontSize: 24f);
 
         var sureBox = Ui.Panel(reset, "Sure Box", new RectF(290, 90, 700, 320), Ui.PanelFill, 20f);
         sureBox.Border = Ui.Danger;
-        Ui.Label(sureBox.gameObject, "Title", new RectF(0, 22, 700, 56), "Are you sure?", 44f, Color4.Hex(0xFF8A80));
-        Ui.Label(sureBox.gameObject, "Body", new RectF(0, 90, 700, 30), "You go back to stage 1 and lose your coins,", 22f, Color4.White);
-        Ui.Label(sureBox.gameObject, "Body 2", new RectF(0, 120, 700, 30), "your attack upgrades and every spell but the toxic cloud.", 22f, Color4.White);
+        Ui.KeyLabel(sureBox.gameObject, "Title", new RectF(0, 22, 700, 56), "reset.sure", 44f, Color4.Hex(0xFF8A80));
+        Ui.KeyLabel(sureBox.gameObject, "Body", new RectF(0, 90, 700, 30), "reset.sure.body1", 20f, Color4.White);
+        Ui.KeyLabel(sureBox.gameObject, "Body 2", new RectF(0, 120, 700, 30), "reset.sure.body2", 20f, Color4.White);
         var sureReward = Ui.Label(sureBox.gameObject, "Reward", new RectF(0, 160, 700, 40), "", 28f, Color4.Hex(0xC7A6FF));
-        var resetKeep = Ui.Button(sureBox.gameObject, "Keep Progress", new RectF(60, 228, 270, 64), "Keep my progress", fill: Ui.Primary, fontSize: 24f);
-        var resetAgain = Ui.Button(sureBox.gameObject, "Sure", new RectF(370, 228, 270, 64), "Yes, start over", fill: Ui.Danger, fontSize: 24f);
+        var resetKeep = Ui.KeyButton(sureBox.gameObject, "Keep Progress", new RectF(60, 228, 270, 64), "reset.sure.keep", fill: Ui.Primary, fontSize: 22f);
+        var resetAgain = Ui.KeyButton(sureBox.gameObject, "Sure", new RectF(370, 228, 270, 64), "reset.sure.again", fill: Ui.Danger, fontSize: 22f);
         sureBox.gameObject.SetActive(false);
         var steps = reset.AddComponent(new ResetSteps { firstStep = resetBox.gameObject, secondStep = sureBox.gameObject, rewardText = sureReward });
         reset.SetActive(false);
@@ -169,8 +178,8 @@ public sealed class BattleHud
         // Like every panel it takes the taps around it; the coins left on the field collect themselves meanwhile.
         var next = Overlay(scene, "Next Stage Panel", 15, dim: new Color4(0f, 0f, 0f, 0.25f));
         var nextBox = Ui.Panel(next, "Box", new RectF(390, 230, 500, 220), new Color4(0.1f, 0.05f, 0.2f, 0.96f), 20f);
-        Ui.Label(nextBox.gameObject, "Title", new RectF(0, 22, 500, 56), "The portal opens!", 42f, Color4.Hex(0xB98CFF));
-        Ui.Label(nextBox.gameObject, "Body", new RectF(0, 84, 500, 34), "Next stage in", 26f, Caption);
+        Ui.KeyLabel(nextBox.gameObject, "Title", new RectF(0, 22, 500, 56), "next.title", 42f, Color4.Hex(0xB98CFF));
+        Ui.KeyLabel(nextBox.gameObject, "Body", new RectF(0, 84, 500, 34), "next.body", 26f, Caption);
         var nextCount = Ui.Label(nextBox.gameObject, "Countdown", new RectF(0, 120, 500, 80), "5", 64f, Color4.White);
         next.SetActive(false);
 

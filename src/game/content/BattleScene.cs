@@ -195,6 +195,7 @@ public static class BattleScene
         var musicPlayer = music.AddComponent(new MusicPlayer());
         music.AddComponent(new MusicShelf { player = musicPlayer, tracks = [.. Sounds.MusicTracks] });
         var settingsPanel = SettingsPanels.Build(scene, managers, hud.Canvas, gc.audSource, musicPlayer.nextMusic);
+        LanguageControl.Build(scene, settingsPanel.LanguageRow!, new RectF(0, 0, 500, 56));
         Keyboard(managers, hud, panels, shopButton, book, settingsPanel);
 
         // Last, so every control built above clicks.

@@ -23,6 +23,7 @@ public sealed class BattleTemplates
     private static readonly Color4 DamageWhite = Color4.Hex(0xFFF4E0);
     private static readonly Color4 CritGold = Color4.Hex(0xFFD23F);
     public const string CritWord = "CRIT!";
+    public const string CritKey = "crit.word";
 
     public static BattleTemplates Create()
     {
@@ -45,7 +46,8 @@ public sealed class BattleTemplates
                 word.Transform.LocalPosition = new Vector3(0f, size * 0.85f, 0f);
                 word.AddComponent(new WorldText
                 {
-                    Text = CritWord, Size = 0.3f, Color = Color4.Hex(0xFF5A36), SortingOrder = 203, OutlineAround = true,
+                    // A copy lives about a second: the word is looked up as it appears.
+                    Text = o.Scene.Host.Localization.Get(CritKey), Size = 0.3f, Color = Color4.Hex(0xFF5A36), SortingOrder = 203, OutlineAround = true,
                     Outline = new Color4(0.2f, 0f, 0f, 1f),
                 });
             }

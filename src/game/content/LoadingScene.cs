@@ -7,13 +7,7 @@ namespace Caster.Game.Content;
 /// <summary>Scene 1: the loading screen, whose bar fills while the battle is built in the background.</summary>
 public static class LoadingScene
 {
-    private static readonly string[] Tips =
-    [
-        "Tap fast: a full rage meter makes every attack quicker and deadlier.",
-        "Coins fly to you by themselves after a few seconds; a tap is quicker.",
-        "Bosses wait at waves 5 and 10 of every stage.",
-        "Crystals buy lasting power that survives a fresh start.",
-    ];
+    private static readonly string[] Tips = ["loading.tip.1", "loading.tip.2", "loading.tip.3", "loading.tip.4"];
 
     public static IEnumerable<float> Build(Scene scene)
     {
@@ -28,7 +22,7 @@ public static class LoadingScene
 
         var ui = Ui.Root(scene, "Loading Canvas");
         Ui.Image(ui, "Logo", new RectF(430, 70, 420, 108), Art.Logo);
-        Ui.Label(ui, "Status", new RectF(0, 500, 1280, 40), "Summoning the battlefield…", 28f, Color4.Hex(0xE8DEFF));
+        Ui.KeyLabel(ui, "Status", new RectF(0, 500, 1280, 40), "loading.status", 28f, Color4.Hex(0xE8DEFF));
         var bar = ui.CreateChild("Progress");
         var slider = bar.AddComponent(new Slider
         {
@@ -37,7 +31,7 @@ public static class LoadingScene
         });
         // A fixed tip per run seed keeps the screen calm while it loads.
         string tip = Tips[scene.Host.Random.Range(0, Tips.Length)];
-        Ui.Label(ui, "Tip", new RectF(0, 620, 1280, 34), tip, 22f, new Color4(1f, 1f, 1f, 0.65f));
+        Ui.KeyLabel(ui, "Tip", new RectF(0, 620, 1280, 34), tip, 22f, new Color4(1f, 1f, 1f, 0.65f));
 
         var loader = scene.CreateObject("Loader").AddComponent(new LoadGame());
         loader.loadSlide = slider;

@@ -20,12 +20,17 @@ public sealed class ProgressionPanels
     private static readonly Color4 Caption = new(0.85f, 0.88f, 1f, 0.85f);
     private static readonly Color4 PortalFill = Color4.Hex(0x5B3FC4);
 
+    private const string StageKey = "stage.number";
+
+    /// <summary>The key of a stage's name as the player reads it.</summary>
+    public static string StageNameKey(int stage) => "stage." + stage.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".name";
+
     public static ProgressionPanels Build(Scene scene, GameObject hudCanvas, QuestSystem quests)
     {
-        var portalsButton = Ui.Button(hudCanvas, "Portals Button", new RectF(16, 620, 150, 84), "Portals", fill: PortalFill, fontSize: 24f);
+        var portalsButton = Ui.KeyButton(hudCanvas, "Portals Button", new RectF(16, 620, 150, 84), "portals.button", fill: PortalFill, fontSize: 20f);
         portalsButton.Icon = Art.Icon(IconId.Portal);
         portalsButton.IconSize = 34f;
-        var questsButton = Ui.Button(hudCanvas, "Quests Button", new RectF(178, 620, 150, 84), "Quests", fill: Color4.Hex(0xB0792A), fontSize: 24f);
+        var questsButton = Ui.KeyButton(hudCanvas, "Quests Button", new RectF(178, 620, 150, 84), "quests.button", fill: Color4.Hex(0xB0792A), fontSize: 20f);
         questsButton.Icon = Art.Icon(IconId.Quest);
         questsButton.IconSize = 34f;
 
@@ -37,8 +42,8 @@ public sealed class ProgressionPanels
 
         var panelRoot = scene.CreateObject("Portal Panel");
         panelRoot.AddComponent(new Panel { Rect = new RectF(140, 110, 1000, 500), Fill = Ui.PanelFill, Radius = 20f, CanvasOrder = 41 });
-        Ui.Label(panelRoot, "Title", new RectF(0, 18, 1000, 52), "Portals", 40f, Color4.Hex(0xC9B2FF));
-        Ui.Label(panelRoot, "Hint", new RectF(0, 66, 1000, 30), "Each portal opens when the boss of the stage before it has fallen.", 20f, Caption);
+        Ui.KeyLabel(panelRoot, "Title", new RectF(0, 18, 1000, 52), "portals.title", 40f, Color4.Hex(0xC9B2FF));
+        Ui.KeyLabel(panelRoot, "Hint", new RectF(0, 66, 1000, 30), "portals.hint", 20f, Caption);
         var stageButtons = new Button[7];
         for (int i = 0; i < 7; i++)
         {
@@ -47,17 +52,17 @@ public sealed class ProgressionPanels
             if (i >= 4) x += 120;
             var card = Ui.Button(panelRoot, $"Stage {stage}", new RectF(x, y, 220, 132), "", fill: PortalFill, fontSize: 22f);
             card.Radius = 16f;
-            Ui.Label(card.gameObject, "Number", new RectF(0, 10, 220, 40), $"Stage {stage}", 28f, Color4.White);
-            Ui.Label(card.gameObject, "Name", new RectF(0, 52, 220, 30), Art.StageName(stage), 18f, Color4.Hex(0xE9DFFF));
+            KeyedFormat.On(Ui.Label(card.gameObject, "Number", new RectF(0, 10, 220, 40), "", 28f, Color4.White), StageKey, stage);
+            Ui.KeyLabel(card.gameObject, "Name", new RectF(0, 52, 220, 30), StageNameKey(stage), 18f, Color4.Hex(0xE9DFFF));
             Ui.Image(card.gameObject, "Preview", new RectF(70, 86, 80, 40), Art.Backdrop(stage));
             var lockIcon = card.gameObject.CreateChild("Lock");
             lockIcon.AddComponent(new LockBadge { Rect = new RectF(170, 8, 40, 40), Target = card, Sprite = Art.Icon(IconId.Lock) });
             stageButtons[i] = card;
         }
-        var reset = Ui.Button(panelRoot, "Reset", new RectF(300, 420, 250, 62), "New start", fill: Color4.Hex(0x8E3BA8), fontSize: 24f);
+        var reset = Ui.KeyButton(panelRoot, "Reset", new RectF(300, 420, 250, 62), "portals.reset", fill: Color4.Hex(0x8E3BA8), fontSize: 22f);
         reset.Icon = Art.Icon(IconId.Crystal);
         reset.IconSize = 30f;
-        var close = Ui.Button(panelRoot, "Close", new RectF(570, 420, 130, 62), "Close", fill: Ui.Primary, fontSize: 24f);
+        var close = Ui.KeyButton(panelRoot, "Close", new RectF(570, 420, 160, 62), "portals.close", fill: Ui.Primary, fontSize: 24f);
         panelRoot.SetActive(false);
 
         var banners = new GameObject[7];
@@ -66,8 +71,8 @@ public sealed class ProgressionPanels
             int stage = i + 1;
             var b = scene.CreateObject($"Stage {stage} Banner");
             b.AddComponent(new Panel { Rect = new RectF(340, 190, 600, 120), Fill = new Color4(0.06f, 0.05f, 0.12f, 0.97f), Border = Ui.Gold, Radius = 18f, BlocksPointer = false, CanvasOrder = 5 });
-            Ui.Label(b, "Stage", new RectF(0, 12, 600, 40), $"Stage {stage}", 30f, Ui.Gold);
-            Ui.Label(b, "Name", new RectF(0, 54, 600, 56), Art.StageName(stage), 44f, Color4.White);
+            KeyedFormat.On(Ui.Label(b, "Stage", new RectF(0, 12, 600, 40), "", 30f, Ui.Gold), StageKey, stage);
+            Ui.KeyLabel(b, "Name", new RectF(0, 54, 600, 56), StageNameKey(stage), 44f, Color4.White);
             b.AddComponent(new activeOff());
             b.SetActive(false);
             banners[i] = b;
@@ -89,8 +94,8 @@ public sealed class ProgressionPanels
         var root = scene.CreateObject("Quest Panel");
         root.AddComponent(new Panel { Rect = new RectF(0, 0, 1280, 720), Fill = new Color4(0.02f, 0.02f, 0.06f, 0.6f), Radius = 0f, BorderWidth = 0f, CanvasOrder = 42 });
         var box = Ui.Panel(root, "Box", new RectF(40, 24, 1200, 672), Ui.PanelFill, 20f);
-        Ui.Label(box.gameObject, "Title", new RectF(0, 10, 1200, 50), "Quests", 38f, Ui.Gold);
-        var close = Ui.Button(box.gameObject, "Close", new RectF(1060, 14, 120, 48), "Close", fill: Ui.Primary, fontSize: 22f);
+        Ui.KeyLabel(box.gameObject, "Title", new RectF(0, 10, 1200, 50), "quests.title", 38f, Ui.Gold);
+        var close = Ui.KeyButton(box.gameObject, "Close", new RectF(1036, 14, 144, 48), "quests.close", fill: Ui.Primary, fontSize: 22f);
         var labels = new List<(Label Name, Label Counter, Label Target, Label Reward, Button Claim)>();
         for (int i = 0; i < 20; i++)
         {
@@ -98,17 +103,20 @@ public sealed class ProgressionPanels
             var rowRect = new RectF(20 + col * 585, 72 + row * 58, 570, 52);
             var rowPanel = Ui.Panel(box.gameObject, $"Quest {i + 1}", rowRect, new Color4(1f, 1f, 1f, 0.05f), 10f, blocks: false);
             var ro = rowPanel.gameObject;
-            var name = Ui.Label(ro, "Name", new RectF(14, 0, 230, 52), "", 20f, Color4.White, TextAlign.Left);
-            var counter = Ui.Label(ro, "Counter", new RectF(230, 0, 100, 52), "0", 20f, Color4.Hex(0xBFE3FF), TextAlign.Right);
-            Ui.Label(ro, "Slash", new RectF(332, 0, 14, 52), "/", 20f, Caption);
-            var target = Ui.Label(ro, "Target", new RectF(348, 0, 80, 52), "", 20f, Caption, TextAlign.Left);
-            Ui.Image(ro, "Crystal", new RectF(420, 14, 24, 24), Art.Icon(IconId.Crystal));
-            var reward = Ui.Label(ro, "Reward", new RectF(446, 0, 44, 52), "", 20f, Color4.Hex(0xC7A6FF), TextAlign.Left);
-            var claim = Ui.Button(ro, "Claim", new RectF(494, 8, 70, 36), "Claim", fill: Ui.Go, fontSize: 18f);
+            var name = Ui.Label(ro, "Name", new RectF(12, 0, 212, 52), "", 18f, Color4.White, TextAlign.Left);
+            // Counters run to ten digits with their group signs: the longest are drawn a little smaller.
+            var counter = Ui.Label(ro, "Counter", new RectF(224, 0, 96, 52), "0", 18f, Color4.Hex(0xBFE3FF), TextAlign.Right);
+            counter.MinScale = 0.7f;
+            Ui.Label(ro, "Slash", new RectF(321, 0, 12, 52), "/", 18f, Caption);
+            var target = Ui.Label(ro, "Target", new RectF(334, 0, 80, 52), "", 18f, Caption, TextAlign.Left);
+            target.MinScale = 0.85f;
+            Ui.Image(ro, "Crystal", new RectF(414, 14, 24, 24), Art.Icon(IconId.Crystal));
+            var reward = Ui.Label(ro, "Reward", new RectF(440, 0, 38, 52), "", 18f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+            var claim = Ui.KeyButton(ro, "Claim", new RectF(480, 8, 84, 36), "quests.claim", fill: Ui.Go, fontSize: 18f);
             claim.Radius = 10f;
             claim.Interactable = false;
             var done = ro.CreateChild("Done");
-            done.AddComponent(new Label { Rect = new RectF(420, 0, 144, 52), Text = "Completed", FontSize = 20f, Color = Color4.Hex(0x8FE39A) });
+            done.AddComponent(new Label { Rect = new RectF(414, 0, 150, 52), Key = "quests.completed", FontSize = 20f, Color = Color4.Hex(0x8FE39A) });
             done.SetActive(false);
             ro.AddComponent(new QuestRowStatus { Row = i, Claim = claim, Done = done });
             labels.Add((name, counter, target, reward, claim));
@@ -133,7 +141,7 @@ public sealed class ProgressionPanels
         for (int i = 0; i < 20; i++)
         {
             var (name, counter, target, reward, claim) = rows[i];
-            name.Text = quests[i].Name;
+            name.Key = quests[i].NameKey;
             claim.OnClick.Add(claims[i]);
             QuestWiring.Bind(qs, i, claim, counter, target, reward);
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Caster.Game.Persistence;
 using Caster.Platform;
 
@@ -20,12 +19,28 @@ public sealed class ResetSteps : Component
     /// <summary>The first step's "Start over": show the second step.</summary>
     public void AskAgain()
     {
-        int reward = ResetProgress.RP?.reciveCrystales ?? 0;
-        if (rewardText is not null)
-            rewardText.Text = string.Create(CultureInfo.InvariantCulture, $"You get {reward} dark crystals.");
+        ShowReward();
         firstStep?.SetActive(false);
         secondStep?.SetActive(true);
         butSound?.Play();
+    }
+
+    private int _rewardShown = -1;
+    private int _version = -1;
+
+    private void ShowReward()
+    {
+        int reward = ResetProgress.RP?.reciveCrystales ?? 0;
+        if (rewardText is null || (reward == _rewardShown && _version == Localization.Version)) return;
+        rewardText.Text = Localization.Plural("reset.sure.reward", reward);
+        _rewardShown = reward;
+        _version = Localization.Version;
+    }
+
+    // A change of language while the second step is open tells the reward again in the new one.
+    protected override void OnFrame()
+    {
+        if (secondStep is { ActiveSelf: true }) ShowReward();
     }
 
     /// <summary>The panel opens on the first step next time.</summary>

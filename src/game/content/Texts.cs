@@ -1,4 +1,5 @@
-using System.Reflection;
+using System.Collections;
+using System.Globalization;
 using System.Resources;
 using Caster.Platform;
 
@@ -25,6 +26,37 @@ public static class Texts
         names.Initialize(Codes.Select(c => new Locale(c, c)), Tables);
         var locales = Codes.Select(c => new Locale(c, names.GetExact("lang.name", System.Globalization.CultureInfo.GetCultureInfo(c)) ?? c)).ToList();
         loc.Initialize(locales, Tables);
+    }
+
+    /// <summary>The keys and texts a table holds for <paramref name="culture"/> itself (no fallback); the neutral table for English.</summary>
+    public static IEnumerable<KeyValuePair<string, string>> Entries(ResourceManager table, CultureInfo culture)
+    {
+        var set = table.GetResourceSet(IsNeutral(culture) ? CultureInfo.InvariantCulture : culture, createIfNotExists: true, tryParents: false);
+        if (set is null) yield break;
+        foreach (DictionaryEntry e in set)
+            if (e.Key is string k && e.Value is string v) yield return new(k, v);
+    }
+
+    private static bool IsNeutral(CultureInfo c) => c.Name.Length == 0 || c.Name == Codes[0];
+
+    /// <summary>
+    /// Every text the game can show in the language <paramref name="code"/>: each key of every table as that
+    /// language reads it, its own plural forms, and every language's name (the language control lists them
+    /// all, each in itself). The font is loaded with exactly these characters.
+    /// </summary>
+    public static IEnumerable<string> ValuesIn(string code)
+    {
+        var culture = CultureInfo.GetCultureInfo(code);
+        foreach (var table in Tables)
+        {
+            foreach (var (key, _) in Entries(table, CultureInfo.InvariantCulture))
+                yield return table.GetString(key, culture) ?? "";
+            if (!IsNeutral(culture))
+                foreach (var (_, text) in Entries(table, culture)) yield return text;
+        }
+        foreach (var c in Codes)
+            foreach (var table in Tables)
+                if (table.GetString("lang.name", CultureInfo.GetCultureInfo(c)) is string name) yield return name;
     }
 
     private static List<ResourceManager> FindTables()

@@ -25,9 +25,9 @@ public static class TitleScene
 
         var ui = Ui.Root(scene, "Title Canvas");
         Ui.Image(ui, "Logo", new RectF(360, 46, 560, 144), Art.Logo);
-        Ui.Label(ui, "Tagline", new RectF(0, 206, 1280, 40), "Hold the line. Master five spells. Climb seven stages.", 26f, Color4.Hex(0xFFF1DD));
+        Ui.KeyLabel(ui, "Tagline", new RectF(0, 206, 1280, 40), "title.tagline", 26f, Color4.Hex(0xFFF1DD));
 
-        var start = Ui.Button(ui, "Start", new RectF(500, 470, 280, 84), "Start", fill: Color4.Hex(0xE0762A), fontSize: 40f);
+        var start = Ui.KeyButton(ui, "Start", new RectF(500, 470, 280, 84), "title.start", fill: Color4.Hex(0xE0762A), fontSize: 40f);
         start.Icon = Art.Icon(IconId.Play);
         start.IconSize = 36f;
         start.Radius = 22f;
@@ -40,7 +40,7 @@ public static class TitleScene
         accounts.AddComponent(new GoogleService());
         ServicePanels.Build(scene, ui, new RectF(560, 572, 160, 52), services);
 
-        Ui.Label(ui, "Hint", new RectF(0, 676, 1280, 30), "Click to play  ·  F11 full screen", 20f, new Color4(1f, 1f, 1f, 0.75f));
+        Ui.KeyLabel(ui, "Hint", new RectF(0, 676, 1280, 30), "title.hint", 20f, new Color4(1f, 1f, 1f, 0.75f));
         // Mute and full screen work here too; the interface scale as in the battle.
         var keys = scene.CreateObject("Keyboard");
         keys.AddComponent(new Frontend.KeyboardShortcuts());

@@ -33,6 +33,24 @@ public static class Ui
         return o.AddComponent(new Label { Rect = rect, Text = text, FontSize = size, Color = color ?? Color4.White, Align = align });
     }
 
+    /// <summary>A label that shows the text of <paramref name="key"/> in the current language, and follows every change.</summary>
+    public static Label KeyLabel(GameObject parent, string name, RectF rect, string key, float size = 24f, Color4? color = null,
+        TextAlign align = TextAlign.Center)
+    {
+        var label = Label(parent, name, rect, "", size, color, align);
+        label.Key = key;
+        return label;
+    }
+
+    /// <summary>A button whose caption is the text of <paramref name="key"/> in the current language.</summary>
+    public static Button KeyButton(GameObject parent, string name, RectF rect, string key, Action? onClick = null, Color4? fill = null,
+        float fontSize = 26f)
+    {
+        var button = Button(parent, name, rect, "", onClick, fill, fontSize);
+        button.Key = key;
+        return button;
+    }
+
     public static Button Button(GameObject parent, string name, RectF rect, string text, Action? onClick = null, Color4? fill = null,
         float fontSize = 26f)
     {

@@ -1,10 +1,13 @@
 using System.Globalization;
+using Caster.Platform;
 
 namespace Caster.Game.Core;
 
 /// <summary>
-/// Decimal text of whole numbers: small ones from a table built once. A label refreshed every frame keeps
-/// its own text through <see cref="NumberText"/>, so larger numbers are built only when they change.
+/// Decimal text of whole numbers in the running language's style ("12,345", "12 345", "12.345"): numbers
+/// below a thousand from a table built once (no language groups them). A label refreshed every frame keeps
+/// its own text through <see cref="NumberText"/>, so larger numbers are built only when they or the
+/// language change.
 /// </summary>
 public static class Numbers
 {
@@ -12,13 +15,33 @@ public static class Numbers
 
     private static string[] BuildSmall()
     {
-        var a = new string[1001];
+        var a = new string[1000];
         for (int i = 0; i < a.Length; i++) a[i] = i.ToString(CultureInfo.InvariantCulture);
         return a;
     }
 
+    /// <summary>The style numbers are written in; the running game follows its language (<see cref="Follow"/>).</summary>
+    public static NumberStyle Style { get; private set; } = NumberStyle.Plain;
+
+    /// <summary>Moves whenever <see cref="Style"/> changes, so cached texts know to be built again.</summary>
+    public static int Version { get; private set; }
+
+    public static void Use(NumberStyle style)
+    {
+        if (style.Equals(Style)) return;
+        Style = style;
+        Version++;
+    }
+
+    /// <summary>Makes the numbers follow <paramref name="loc"/>'s language from now on.</summary>
+    public static void Follow(Localization loc)
+    {
+        Use(loc.Numbers);
+        loc.Changed += () => Use(loc.Numbers);
+    }
+
     public static string Text(int value) =>
-        (uint)value < (uint)s_small.Length ? s_small[value] : value.ToString(CultureInfo.InvariantCulture);
+        (uint)value < (uint)s_small.Length ? s_small[value] : Style.Format(value);
 
     /// <summary>
     /// What the format "#" makes of a countdown (the whole number, halves away from zero, nothing for 0),

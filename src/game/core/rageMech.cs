@@ -10,6 +10,9 @@ public sealed class rageMech : Component
 {
     public static readonly string[] CheerWords = ["Nice", "Madness", "Groovy", "Sick click!", "Great", "Skidaddle", "Skidoodle", "Well done"];
 
+    /// <summary>The keys of the cheer words in the same order: English reads as <see cref="CheerWords"/>, other languages have their own.</summary>
+    public static readonly string[] CheerKeys = ["cheer.1", "cheer.2", "cheer.3", "cheer.4", "cheer.5", "cheer.6", "cheer.7", "cheer.8"];
+
     public float rageCount;
     public bool canAddRage = true;
     public Slider? slider;
@@ -63,7 +66,7 @@ public sealed class rageMech : Component
         anim?.SetBool("isEat", true);
         CameraShake?.SetTrigger("shakeCamera");
         int word = Random.Range(1, 9);
-        if (groovyTXT is not null) groovyTXT.Text = CheerWords[word - 1];
+        if (groovyTXT is not null) groovyTXT.Key = CheerKeys[word - 1];
         var p = Player.player;
         p.TimeToRegenMana -= 2.3f;
         p.IntervalToRegenMana -= 2.3f;

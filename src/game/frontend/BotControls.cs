@@ -145,10 +145,14 @@ public sealed class BotControls
         return null;
     }
 
+    /// <summary>What the button says in English, whatever the language shown: the bot knows its way out by those words.</summary>
+    private static string EnglishText(Button b) =>
+        b.Key is string key ? b.Scene.Host.Localization.GetExact(key, System.Globalization.CultureInfo.InvariantCulture) ?? b.Text : b.Text;
+
     private static Button? DismissUnder(GameObject o)
     {
         if (!o.ActiveInHierarchy) return null;
-        if (o.GetComponent<Button>() is { IsShown: true, Interactable: true } b && Array.IndexOf(DismissWords, b.Text) >= 0) return b;
+        if (o.GetComponent<Button>() is { IsShown: true, Interactable: true } b && Array.IndexOf(DismissWords, EnglishText(b)) >= 0) return b;
         foreach (var child in o.Children)
             if (DismissUnder(child) is Button found) return found;
         return null;

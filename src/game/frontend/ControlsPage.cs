@@ -98,12 +98,10 @@ public sealed class ControlsPage : Component
         for (int i = 0; i < keyButtons.Count && i < KeyBindings.Actions.Length; i++)
         {
             string action = KeyBindings.Actions[i];
+            var key = b.KeyOf(action);
             if (action == waitingFor) keyButtons[i].Key = "controls.waiting";
-            else
-            {
-                string name = KeyNames.Of(b.KeyOf(action), Localization);
-                keyButtons[i].Text = name.Length > 0 ? name : "—";
-            }
+            else if (KeyNames.TableKey(key) is string named) keyButtons[i].Key = named;
+            else keyButtons[i].Text = key == Key.None ? "—" : KeyNames.Of(key, Localization);
         }
     }
 }

@@ -28,7 +28,7 @@ public sealed class ResetProgress : Component
         if (canReset) open = !open;
         resetPanel?.SetActive(open);
         Time.TimeScale = 0f;
-        if (textReciveCrystales is not null) textReciveCrystales.Text = reciveCrystales.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (textReciveCrystales is not null) textReciveCrystales.Text = Core.Numbers.Text(reciveCrystales);
         butSound?.Play();
     }
 

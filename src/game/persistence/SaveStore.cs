@@ -82,6 +82,23 @@ public sealed class SaveStore
         }
     }
 
+    /// <summary>
+    /// The record as the next <see cref="Load"/> would most likely find it (the file, else its backup), read
+    /// without moving, logging or removing anything: for what is needed before the battle loads (the language
+    /// of the title screen). Null when neither is there or sound.
+    /// </summary>
+    public PlayerSaveInformation? Peek()
+    {
+        try
+        {
+            return Read(Path, out _) ?? Read(BackupPath, out _);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
     private PlayerSaveInformation? LoadBackup(string whatHappened, bool quietWhenMissing)
     {
         var backup = Read(BackupPath, out string? problem);

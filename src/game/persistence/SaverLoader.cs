@@ -30,7 +30,12 @@ public sealed class SaverLoader : Component
     {
         path = Path.Combine(App.PersistentDataPath, SaveStore.FileName);
         var loaded = Store.Load();
-        if (loaded is null) SetFirstRunValues(PSI);
+        if (loaded is null)
+        {
+            SetFirstRunValues(PSI);
+            // A new player starts in the system's language (index 0 when the game lacks it).
+            PSI.selectedLangIndex = Frontend.StartLanguage.FirstRunIndex(Localization);
+        }
         else
         {
             PSI = loaded;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Caster.Platform;
 
 namespace Caster.Game.Progression;
@@ -33,11 +32,12 @@ public sealed class Quest
     private readonly Func<Button?> _control;
     private readonly Func<Label?> _counterText, _targetText, _rewardText;
 
-    internal Quest(QuestSystem owner, string name, QuestKind kind, IntField counter, IntField level, IntField target, BoolField done,
+    internal Quest(QuestSystem owner, string name, string nameKey, QuestKind kind, IntField counter, IntField level, IntField target, BoolField done,
         Func<Button?> control, Func<Label?> counterText, Func<Label?> targetText, Func<Label?> rewardText)
     {
         Owner = owner;
         Name = name;
+        NameKey = nameKey;
         Kind = kind;
         _counter = counter;
         _level = level;
@@ -50,7 +50,10 @@ public sealed class Quest
     }
 
     public QuestSystem Owner { get; }
+    /// <summary>The quest's name in English (the log and the tests name quests by it).</summary>
     public string Name { get; }
+    /// <summary>The key of the name the quest panel shows.</summary>
+    public string NameKey { get; }
     public QuestKind Kind { get; }
     public int Counter => _counter();
     public int Level => _level();
@@ -60,7 +63,7 @@ public sealed class Quest
 
     public static int TargetOf(QuestKind kind, int level) => s_targets[kind][level];
 
-    public static string RewardText(int level) => Rewards[level].ToString(CultureInfo.InvariantCulture);
+    public static string RewardText(int level) => Core.Numbers.Text(Rewards[level]);
 
     /// <summary>Lays the quest out from its level; a level outside 0 to 6 counts as 0.</summary>
     internal void Lay()
@@ -108,12 +111,22 @@ public sealed class Quest
         if (_control() is { } b) b.Interactable = _counter() >= _target() && !_done();
     }
 
+    /// <summary>Writes the target and reward again, as the language now writes numbers; changes nothing else.</summary>
+    internal void ShowNumbers()
+    {
+        if (_done()) return;
+        int l = _level();
+        SetText(_targetText(), Core.Numbers.Text(_target()));
+        SetText(_rewardText(), RewardText(l is >= 1 and <= 5 ? l : 0));
+        ShowCounter();
+    }
+
     internal void ShowCounter() => SetText(_counterText(), Core.Numbers.Text(_counter()));
 
     private void SetTarget(int target)
     {
         _target() = target;
-        SetText(_targetText(), target.ToString(CultureInfo.InvariantCulture));
+        SetText(_targetText(), Core.Numbers.Text(target));
     }
 
     private void Finish()

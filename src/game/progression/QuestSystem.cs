@@ -144,12 +144,26 @@ public sealed class QuestSystem : Component
 
     protected override void OnCreated() => QS = this;
 
-    protected override void OnDestroyed() => SharedInstance.Release(ref QS, this);
+    protected override void OnDestroyed()
+    {
+        if (_followsLanguage) Localization.Changed -= ShowNumbers;
+        SharedInstance.Release(ref QS, this);
+    }
 
     protected override void OnFirstFrame()
     {
         setStartInformation();
         setText();
+        // Targets and rewards are written once per level: a change of language writes them again.
+        Localization.Changed += ShowNumbers;
+        _followsLanguage = true;
+    }
+
+    private bool _followsLanguage;
+
+    private void ShowNumbers()
+    {
+        foreach (var q in Quests) q.ShowNumbers();
     }
 
     /// <summary>Counts one tap of the control that the tap quest watches.</summary>
@@ -319,45 +333,45 @@ public sealed class QuestSystem : Component
 
     private Quest[] Describe() =>
     [
-        new(this, "Taps", QuestKind.Taps, () => ref clickCounter, () => ref lvlQuest_Click, () => ref purposeClick, () => ref click_Quest_Done,
+        new(this, "Taps", "quest.taps", QuestKind.Taps, () => ref clickCounter, () => ref lvlQuest_Click, () => ref purposeClick, () => ref click_Quest_Done,
             () => click_quest_done_but, () => countClickTxt, () => purpose_click_txt, () => RewardText_click),
-        new(this, "Bats", QuestKind.Bats, () => ref count_bat, () => ref lvlQuest_bat, () => ref purpose_bat, () => ref bat_Quest_Done,
+        new(this, "Bats", "quest.bats", QuestKind.Bats, () => ref count_bat, () => ref lvlQuest_bat, () => ref purpose_bat, () => ref bat_Quest_Done,
             () => bat_quest_done_but, () => countBat_txt, () => purpose_bat_txt, () => RewardText_bat),
-        new(this, "Coins", QuestKind.Coins, () => ref count_coins_get, () => ref lvlQuest_coins, () => ref purposeCoins, () => ref coins_Quest_Done,
+        new(this, "Coins", "quest.coins", QuestKind.Coins, () => ref count_coins_get, () => ref lvlQuest_coins, () => ref purposeCoins, () => ref coins_Quest_Done,
             () => coins_quest_done_but, () => countCoins_txt, () => purpose_coins_txt, () => RewardText_coin),
-        new(this, "Resets", QuestKind.Resets, () => ref resetCount, () => ref lvlQuest_Reset, () => ref purpose_reset_count, () => ref reset_Quest_Done,
+        new(this, "Resets", "quest.resets", QuestKind.Resets, () => ref resetCount, () => ref lvlQuest_Reset, () => ref purpose_reset_count, () => ref reset_Quest_Done,
             () => reset_quest_done_but, () => countReset_txt, () => purpose_reset_txt, () => RewardText_reset),
-        new(this, "Health regenerated", QuestKind.Regenerated, () => ref hp_regenereted, () => ref lvlQuest_hp, () => ref purpose_hp_regen, () => ref hp_Quest_Done,
+        new(this, "Health regenerated", "quest.health", QuestKind.Regenerated, () => ref hp_regenereted, () => ref lvlQuest_hp, () => ref purpose_hp_regen, () => ref hp_Quest_Done,
             () => hp_quest_done_but, () => countHP_txt, () => purpose_hp_txt, () => RewardText_hp),
-        new(this, "Energy regenerated", QuestKind.Regenerated, () => ref ep_regenereted, () => ref lvlQuest_ep, () => ref purpose_ep_regen, () => ref ep_Quest_Done,
+        new(this, "Energy regenerated", "quest.energy", QuestKind.Regenerated, () => ref ep_regenereted, () => ref lvlQuest_ep, () => ref purpose_ep_regen, () => ref ep_Quest_Done,
             () => ep_quest_done_but, () => countEP_txt, () => purpose_ep_txt, () => RewardText_ep),
-        new(this, "Stage 1 enemies", QuestKind.Enemies, () => ref countEnemies_St1, () => ref lvlQuest_Enemies1, () => ref purpose_enemy_stage1, () => ref enemy1_Quest_Done,
+        new(this, "Stage 1 enemies", "quest.stage1.enemies", QuestKind.Enemies, () => ref countEnemies_St1, () => ref lvlQuest_Enemies1, () => ref purpose_enemy_stage1, () => ref enemy1_Quest_Done,
             () => em1_quest_done_but, () => countE1_txt, () => purpose_e1_txt, () => RewardText_E1),
-        new(this, "Stage 1 bosses", QuestKind.Bosses, () => ref countBoss_St1, () => ref lvlQuest_Boss1, () => ref purpose_boss_stage1, () => ref boss1_Quest_Done,
+        new(this, "Stage 1 bosses", "quest.stage1.bosses", QuestKind.Bosses, () => ref countBoss_St1, () => ref lvlQuest_Boss1, () => ref purpose_boss_stage1, () => ref boss1_Quest_Done,
             () => b1_quest_done_but, () => countB1_txt, () => purpose_b1_txt, () => RewardText_B1),
-        new(this, "Stage 2 enemies", QuestKind.Enemies, () => ref countEnemies_St2, () => ref lvlQuest_Enemies2, () => ref purpose_enemy_stage2, () => ref enemy2_Quest_Done,
+        new(this, "Stage 2 enemies", "quest.stage2.enemies", QuestKind.Enemies, () => ref countEnemies_St2, () => ref lvlQuest_Enemies2, () => ref purpose_enemy_stage2, () => ref enemy2_Quest_Done,
             () => e2_quest_done_but, () => countE2_txt, () => purpose_e2_txt, () => RewardText_E2),
-        new(this, "Stage 2 bosses", QuestKind.Bosses, () => ref countBoss_St2, () => ref lvlQuest_Boss2, () => ref purpose_boss_stage2, () => ref boss2_Quest_Done,
+        new(this, "Stage 2 bosses", "quest.stage2.bosses", QuestKind.Bosses, () => ref countBoss_St2, () => ref lvlQuest_Boss2, () => ref purpose_boss_stage2, () => ref boss2_Quest_Done,
             () => b2_quest_done_but, () => countB2_txt, () => purpose_b2_txt, () => RewardText_B2),
-        new(this, "Stage 3 enemies", QuestKind.Enemies, () => ref countEnemies_St3, () => ref lvlQuest_Enemies3, () => ref purpose_enemy_stage3, () => ref enemy3_Quest_Done,
+        new(this, "Stage 3 enemies", "quest.stage3.enemies", QuestKind.Enemies, () => ref countEnemies_St3, () => ref lvlQuest_Enemies3, () => ref purpose_enemy_stage3, () => ref enemy3_Quest_Done,
             () => e3_quest_done_but, () => countE3_txt, () => purpose_e3_txt, () => RewardText_E3),
-        new(this, "Stage 3 bosses", QuestKind.Bosses, () => ref countBoss_St3, () => ref lvlQuest_Boss3, () => ref purpose_boss_stage3, () => ref boss3_Quest_Done,
+        new(this, "Stage 3 bosses", "quest.stage3.bosses", QuestKind.Bosses, () => ref countBoss_St3, () => ref lvlQuest_Boss3, () => ref purpose_boss_stage3, () => ref boss3_Quest_Done,
             () => b3_quest_done_but, () => countB3_txt, () => purpose_b3_txt, () => RewardText_B3),
-        new(this, "Stage 4 enemies", QuestKind.Enemies, () => ref countEnemies_St4, () => ref lvlQuest_Enemies4, () => ref purpose_enemy_stage4, () => ref enemy4_Quest_Done,
+        new(this, "Stage 4 enemies", "quest.stage4.enemies", QuestKind.Enemies, () => ref countEnemies_St4, () => ref lvlQuest_Enemies4, () => ref purpose_enemy_stage4, () => ref enemy4_Quest_Done,
             () => e4_quest_done_but, () => countE4_txt, () => purpose_e4_txt, () => RewardText_E4),
-        new(this, "Stage 4 bosses", QuestKind.Bosses, () => ref countBoss_St4, () => ref lvlQuest_Boss4, () => ref purpose_boss_stage4, () => ref boss4_Quest_Done,
+        new(this, "Stage 4 bosses", "quest.stage4.bosses", QuestKind.Bosses, () => ref countBoss_St4, () => ref lvlQuest_Boss4, () => ref purpose_boss_stage4, () => ref boss4_Quest_Done,
             () => b4_quest_done_but, () => countB4_txt, () => purpose_b4_txt, () => RewardText_B4),
-        new(this, "Stage 5 enemies", QuestKind.Enemies, () => ref countEnemies_St5, () => ref lvlQuest_Enemies5, () => ref purpose_enemy_stage5, () => ref enemy5_Quest_Done,
+        new(this, "Stage 5 enemies", "quest.stage5.enemies", QuestKind.Enemies, () => ref countEnemies_St5, () => ref lvlQuest_Enemies5, () => ref purpose_enemy_stage5, () => ref enemy5_Quest_Done,
             () => e5_quest_done_but, () => countE5_txt, () => purpose_e5_txt, () => RewardText_E5),
-        new(this, "Stage 5 bosses", QuestKind.Bosses, () => ref countBoss_St5, () => ref lvlQuest_Boss5, () => ref purpose_boss_stage5, () => ref boss5_Quest_Done,
+        new(this, "Stage 5 bosses", "quest.stage5.bosses", QuestKind.Bosses, () => ref countBoss_St5, () => ref lvlQuest_Boss5, () => ref purpose_boss_stage5, () => ref boss5_Quest_Done,
             () => b5_quest_done_but, () => countB5_txt, () => purpose_b5_txt, () => RewardText_B5),
-        new(this, "Stage 6 enemies", QuestKind.Enemies, () => ref countEnemies_St6, () => ref lvlQuest_Enemies6, () => ref purpose_enemy_stage6, () => ref enemy6_Quest_Done,
+        new(this, "Stage 6 enemies", "quest.stage6.enemies", QuestKind.Enemies, () => ref countEnemies_St6, () => ref lvlQuest_Enemies6, () => ref purpose_enemy_stage6, () => ref enemy6_Quest_Done,
             () => e6_quest_done_but, () => countE6_txt, () => purpose_e6_txt, () => RewardText_E6),
-        new(this, "Stage 6 bosses", QuestKind.Bosses, () => ref countBoss_St6, () => ref lvlQuest_Boss6, () => ref purpose_boss_stage6, () => ref boss6_Quest_Done,
+        new(this, "Stage 6 bosses", "quest.stage6.bosses", QuestKind.Bosses, () => ref countBoss_St6, () => ref lvlQuest_Boss6, () => ref purpose_boss_stage6, () => ref boss6_Quest_Done,
             () => b6_quest_done_but, () => countB6_txt, () => purpose_b6_txt, () => RewardText_B6),
-        new(this, "Stage 7 enemies", QuestKind.Enemies, () => ref countEnemies_St7, () => ref lvlQuest_Enemies7, () => ref purpose_enemy_stage7, () => ref enemy7_Quest_Done,
+        new(this, "Stage 7 enemies", "quest.stage7.enemies", QuestKind.Enemies, () => ref countEnemies_St7, () => ref lvlQuest_Enemies7, () => ref purpose_enemy_stage7, () => ref enemy7_Quest_Done,
             () => e7_quest_done_but, () => countE7_txt, () => purpose_e7_txt, () => RewardText_E7),
-        new(this, "Stage 7 bosses", QuestKind.Bosses, () => ref countBoss_St7, () => ref lvlQuest_Boss7, () => ref purpose_boss_stage7, () => ref boss7_Quest_Done,
+        new(this, "Stage 7 bosses", "quest.stage7.bosses", QuestKind.Bosses, () => ref countBoss_St7, () => ref lvlQuest_Boss7, () => ref purpose_boss_stage7, () => ref boss7_Quest_Done,
             () => b7_quest_done_but, () => countB7_txt, () => purpose_b7_txt, () => RewardText_B7),
     ];
 }

@@ -459,6 +459,14 @@ public sealed class GameHost : IDisposable
         into.Clear();
         var roots = scene.Drawing.UiRoots();
         for (int i = 0; i < roots.Count; i++) CollectUi(roots[i].gameObject, into);
+        // An open option list lies over everything, for the eye and for the taps: the controls built after
+        // its dropdown would otherwise cover its lower options, and take the taps meant for them.
+        for (int i = into.Count - 2; i >= 0; i--)
+        {
+            if (into[i] is not Dropdown { IsOpen: true } open) continue;
+            into.RemoveAt(i);
+            into.Add(open);
+        }
     }
 
     private static void CollectUi(GameObject obj, List<UiElement> into)

@@ -48,11 +48,23 @@ public sealed class Label : UiElement
     public TextAlign Align { get; set; } = TextAlign.Center;
     public Color4 Shadow { get; set; } = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>
+    /// Below 1, a text wider than the rectangle is drawn smaller to fit, down to this fraction of
+    /// <see cref="FontSize"/> (a number that may grow long); 1 draws it at its size always.
+    /// </summary>
+    public float MinScale { get; set; } = 1f;
+
     public Label() => BlocksPointer = false;
 
     public override void DrawUi(IRenderer r, RectF rect)
     {
         if (Text.Length == 0) return;
+        float size = FontSize;
+        if (MinScale < 1f)
+        {
+            float w = r.MeasureText(Text, size).X;
+            if (w > rect.W) size = MathF.Max(size * MinScale, size * rect.W / w);
+        }
         float x = Align switch
         {
             TextAlign.Left => rect.X,
@@ -62,9 +74,9 @@ public sealed class Label : UiElement
         var p = new Vector2(x, rect.Y + rect.H / 2f);
         if (Shadow.A > 0f)
         {
-            float o = MathF.Max(1f, FontSize / 16f);
-            r.DrawText(Text, p + new Vector2(o, o), FontSize, Shadow.WithAlpha(Shadow.A * Color.A), Align);
+            float o = MathF.Max(1f, size / 16f);
+            r.DrawText(Text, p + new Vector2(o, o), size, Shadow.WithAlpha(Shadow.A * Color.A), Align);
         }
-        r.DrawText(Text, p, FontSize, Color, Align);
+        r.DrawText(Text, p, size, Color, Align);
     }
 }

@@ -44,12 +44,34 @@ public sealed class Localization
             if (!_available.Contains(value)) throw new ArgumentException("not an available locale: " + value.Code, nameof(value));
             _selected = value;
             _cache.Clear();
+            Numbers = ReadNumberStyle();
             Version++;
             Changed?.Invoke();
         }
     }
 
     public int SelectedIndex => _selected is null ? -1 : _available.IndexOf(_selected);
+
+    /// <summary>The available locale of the operating system's language, or null when the game lacks it (a first run starts in it).</summary>
+    public Locale? SystemLocale { get; set; }
+
+    /// <summary>
+    /// How the selected language writes numbers, from the keys "number.group", "number.decimal" and
+    /// "number.group_from" of its tables (plain digits where they are missing).
+    /// </summary>
+    public NumberStyle Numbers { get; private set; } = NumberStyle.Plain;
+
+    private NumberStyle ReadNumberStyle()
+    {
+        var culture = Culture;
+        string? group = Lookup("number.group", culture), dec = Lookup("number.decimal", culture), from = Lookup("number.group_from", culture);
+        if (group is null && dec is null) return NumberStyle.Plain;
+        int groupFrom = int.TryParse(from, NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f > 0 ? f : 4;
+        return new NumberStyle(group ?? "", dec ?? ".", groupFrom);
+    }
+
+    /// <summary>A whole number as the selected language writes it ("12,345", "12 345", "12.345").</summary>
+    public string Number(long value) => Numbers.Format(value);
 
     /// <summary>The culture of the selected language (numbers, dates); the invariant culture before one is chosen.</summary>
     public CultureInfo Culture => _selected?.Culture ?? CultureInfo.InvariantCulture;
@@ -62,6 +84,7 @@ public sealed class Localization
         _tables.AddRange(tables);
         _cache.Clear();
         IsInitialized = true;
+        if (_selected is not null) Numbers = ReadNumberStyle();
         var first = start ?? (_available.Count > 0 ? _available[0] : null);
         if (first is not null && !ReferenceEquals(first, _selected)) SelectedLocale = first;
         else Version++;
@@ -105,9 +128,10 @@ public sealed class Localization
     /// </summary>
     public string Plural(string key, long count)
     {
-        var form = key + Suffix(Category(Culture.TwoLetterISOLanguageName, count));
+        // The locale's own code: cultures carry no data here, so their language names are not to be trusted.
+        var form = key + Suffix(Category(_selected?.Code ?? "", count));
         var pattern = Lookup(form, Culture) ?? Get(key + ".other");
-        return string.Format(Culture, pattern, count);
+        return string.Format(Culture, pattern, Number(count));
     }
 
     /// <summary>The plural category of a whole count in a language (Russian has three forms; English, German, Spanish two).</summary>

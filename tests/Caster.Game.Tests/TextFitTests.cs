@@ -1,0 +1,109 @@
+using Caster.Game.Content;
+using Caster.Game.Core;
+using Caster.Game.Persistence;
+using Caster.Platform;
+
+namespace Caster.Game.Tests;
+
+/// <summary>A theory that needs the system font the window draws with; skipped where fontconfig finds none.</summary>
+public sealed class FontTheoryAttribute : TheoryAttribute
+{
+    public FontTheoryAttribute()
+    {
+        if (!GlyphAdvances.Available) Skip = "no system font through fontconfig";
+    }
+}
+
+/// <summary>
+/// No text overflows its control at 1280 × 720 in any language: every label, button and dropdown option of
+/// the title, loading and battle screens (hidden panels included), measured with the glyph advances of the
+/// font the window loads for that language. The battle runs on a record whose numbers are as wide as they get.
+/// </summary>
+public class TextFitTests
+{
+    public static TheoryData<string> Languages => new(Texts.Codes);
+
+    [FontTheory]
+    [MemberData(nameof(Languages))]
+    public void EveryTextFitsItsControl(string code)
+    {
+        var font = GlyphAdvances.For(code)!;
+        var problems = new List<string>();
+
+        using (var title = new TestGame(CasterGame.TitleScene))
+            Check(title.Game, code, font, problems);
+
+        using (var loading = new TestGame(CasterGame.LoadingScene))
+        {
+            var tip = loading.Game.ObjectAt("Loading Canvas/Tip").GetComponent<Label>()!;
+            foreach (var key in new[] { "loading.tip.1", "loading.tip.2", "loading.tip.3", "loading.tip.4" })
+            {
+                tip.Key = key;
+                Check(loading.Game, code, font, problems);
+            }
+        }
+
+        using var b = new Battle(Widest);
+        var g = b.Game;
+        // Texts that only appear on events: each cheer word, the second reset step with a large reward.
+        var cheer = b.Rage.groovyTXT!;
+        foreach (var key in rageMech.CheerKeys)
+        {
+            cheer.Key = key;
+            Check(g, code, font, problems);
+        }
+        ResetProgress.RP.reciveCrystales = 1_234_567;
+        g.Press("Portals Button");
+        g.Press("Portal Panel/Reset");
+        g.Press("Reset Panel/Box/Confirm");
+        Check(g, code, font, problems);
+        g.Press("Reset Panel/Sure Box/Keep Progress");
+        if (g.FindObject("Portal Panel").ActiveSelf) g.Press("Portal Panel/Close");
+        g.Press("Quests Button");
+        Check(g, code, font, problems);
+
+        Assert.True(problems.Count == 0, $"{problems.Count} texts overflow in {code}:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>Every balance and counter at its widest, every quest at its last level (the largest targets).</summary>
+    private static void Widest(PlayerSaveInformation r)
+    {
+        r.CurrentGoldPlayerGot = int.MaxValue;
+        r.HaveCrystales = int.MaxValue;
+        r.clickCounter = r.coinCounter = r.hpCounter = r.epCounter = 1_999_999_999;
+        r.batCounter = r.resetCounter = r.st1E = r.st1B = 99_999;
+        r.LVL_click = r.LVL_coin = r.LVL_HP = r.LVL_EP = r.LVL_bat = r.LVL_reset = r.LVL_st1E = r.LVL_st1B = 5;
+        r.canReset = true;
+        r.Stage1Completed = true;
+    }
+
+    private static void Check(HeadlessGame game, string code, GlyphAdvances font, List<string> problems)
+    {
+        var loc = game.Host.Localization;
+        loc.SelectedLocale = loc.Find(code);
+        foreach (var f in game.FindAll<KeyedFormat>()) f.Refresh();
+        game.RunFrames(1);
+        // A label that may draw smaller fits when its smallest size does.
+        foreach (var l in game.FindAll<Label>())
+            Fits(l.gameObject, l.Text, l.FontSize * l.MinScale, l.Rect.W, font, problems);
+        foreach (var button in game.FindAll<Button>())
+        {
+            if (button.Invisible || button.Text.Length == 0) continue;
+            // Text sits beside the icon, and keeps a little off both edges.
+            float room = button.Rect.W - 10f - (button.Icon is null ? 0f : 14f + button.IconSize);
+            Fits(button.gameObject, button.Text, button.FontSize, room, font, problems);
+        }
+        foreach (var d in game.FindAll<Dropdown>())
+            foreach (var option in d.Options)
+                Fits(d.gameObject, option, d.FontSize, d.Rect.W - 16f - 36f, font, problems);
+    }
+
+    private static void Fits(GameObject o, string text, float size, float room, GlyphAdvances font, List<string> problems)
+    {
+        if (text.Length == 0 || TextsInCode.Holds(PathOf(o))) return;
+        float w = font.Width(text, size);
+        if (w > room + 0.5f) problems.Add($"{PathOf(o)}: \"{text}\" at {size} is {w:F0} px, has {room:F0}");
+    }
+
+    private static string PathOf(GameObject o) => o.Parent is null ? o.Name : PathOf(o.Parent) + "/" + o.Name;
+}
