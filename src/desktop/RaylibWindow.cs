@@ -109,6 +109,10 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = MathF.Min(w / CanvasW, h / CanvasH);
         if (scale <= 0f) scale = 1f;
+        // Pixel art is at its best at a whole scale: a window a little larger than a whole multiple of the canvas
+        // (up to 8 %) gets slightly wider bars instead of uneven texels.
+        float whole = MathF.Floor(scale);
+        if (whole >= 1f && scale - whole <= 0.08f * scale) scale = whole;
         // Bars of whole pixels, so the canvas starts on a pixel.
         return (scale, new Vector2(MathF.Floor((w - CanvasW * scale) / 2f), MathF.Floor((h - CanvasH * scale) / 2f)));
     }
