@@ -104,17 +104,21 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
     public RaylibRenderer Renderer { get; }
     public RaylibAudio Audio { get; }
 
-    private static (float Scale, Vector2 Offset) Letterbox()
+    private static (float Scale, Vector2 Offset) Letterbox() => Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>How the canvas sits in a window of <paramref name="w"/> × <paramref name="h"/>: window = offset + canvas × scale.</summary>
+    internal static (float Scale, Vector2 Offset) Fit(float w, float h)
     {
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = MathF.Min(w / CanvasW, h / CanvasH);
         if (scale <= 0f) scale = 1f;
         // Pixel art is at its best at a whole scale: a window a little larger than a whole multiple of the canvas
         // (up to 8 %) gets slightly wider bars instead of uneven texels.
         float whole = MathF.Floor(scale);
         if (whole >= 1f && scale - whole <= 0.08f * scale) scale = whole;
-        // Bars of whole pixels, so the canvas starts on a pixel.
-        return (scale, new Vector2(MathF.Floor((w - CanvasW * scale) / 2f), MathF.Floor((h - CanvasH * scale) / 2f)));
+        // Bars of whole pixels, so the canvas starts on a pixel; a side the canvas fills exactly has none, whatever
+        // the rounding of the scale.
+        static float Bar(float room) => MathF.Max(0f, MathF.Floor(room / 2f + 0.01f));
+        return (scale, new Vector2(Bar(w - CanvasW * scale), Bar(h - CanvasH * scale)));
     }
 
     public FrameInput Read()

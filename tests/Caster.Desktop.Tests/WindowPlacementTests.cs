@@ -31,3 +31,24 @@ public sealed class WindowPlacementTests
     public void NoMonitorReportedStillGivesAWindow() =>
         Assert.Equal(new ScreenRect(0, 0, 1280, 720), WindowPlacement.Place(1280, 720, 3000, 3000, []));
 }
+
+/// <summary>The canvas fitted into windows of every shape.</summary>
+public sealed class CanvasFitTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1f, 0, 0)]
+    [InlineData(1920, 1080, 1.5f, 0, 0)]
+    [InlineData(800, 600, 0.625f, 0, 75)]
+    // Up to 8 % over a whole multiple: the whole scale and wider bars, so every texel is the same size.
+    [InlineData(1366, 768, 1f, 43, 24)]
+    [InlineData(2600, 1460, 2f, 20, 10)]
+    [InlineData(1400, 787, 1.0931f, 0, 0)]
+    [InlineData(3000, 1200, 1.6667f, 433, 0)]
+    public void TheCanvasFitsTheWindowWithWholePixelBars(int w, int h, float scale, float x, float y)
+    {
+        var (s, o) = RaylibWindow.Fit(w, h);
+        Assert.Equal(scale, s, 0.001f);
+        Assert.Equal((x, y), (o.X, o.Y));
+        Assert.True(o.X + 1280 * s <= w + 0.01f && o.Y + 720 * s <= h + 0.01f);
+    }
+}
