@@ -165,8 +165,10 @@ public sealed class KeyboardTests
         var keys = SettingsStore.Current!.Settings.keys;
         Assert.Equal(("S", "Space"), (keys["attack"], keys["shop"]));
 
+        int writes = SettingsStore.Current.Writes;
         b.Game.Press("Controls Page/Box/Default Keys");
         Assert.Empty(keys);
+        Assert.Equal(writes + 1, SettingsStore.Current.Writes);
         Assert.Equal(Key.Space, KeyBindings.Current.KeyOf(KeyBindings.Attack));
     }
 

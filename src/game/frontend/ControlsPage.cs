@@ -45,8 +45,7 @@ public sealed class ControlsPage : Component
     public void DefaultKeys()
     {
         StopWaiting();
-        var b = KeyBindings.Current;
-        foreach (var action in KeyBindings.Actions) b.Rebind(action, KeyBindings.DefaultKey(action));
+        KeyBindings.Current.ResetToDefaults();
         Refresh(force: true);
     }
 

@@ -93,6 +93,16 @@ public sealed class KeyBindings
         return true;
     }
 
+    /// <summary>Every action back to its default key, in one write.</summary>
+    public void ResetToDefaults()
+    {
+        if (_settings.keys.Count == 0 && _keys.AsSpan().SequenceEqual(Defaults)) return;
+        _settings.keys.Clear();
+        Load();
+        Version++;
+        _store?.Save();
+    }
+
     private void Store(int i)
     {
         if (_keys[i] == Defaults[i]) _settings.keys.Remove(Actions[i]);
