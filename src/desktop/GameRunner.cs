@@ -70,16 +70,25 @@ internal static class GameRunner
             }
             CasterGame.ProvideTexts(host, WindowsLanguage.Read());
             CasterGame.ProvideSounds(host);
-            CasterGame.ProvideSettings(host);
+            var settings = CasterGame.ProvideSettings(host);
             CasterGame.ProvideProfileService(host);
-            host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Read(dataDir)));
+            host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Of(settings.Settings)));
             if (window is not null)
             {
                 FollowLanguage(window.Renderer, host);
                 host.Log.Info($"window open, font: {window.Renderer.FontName}, sound: {(window.Audio.IsAvailable ? "on" : "no device, silent")}, mouse: {window.InputMode}");
             }
+            var keeper = window is null ? null : new WindowKeeper(window, settings, host.Log);
+            keeper?.Restore();
             host.LoadScene(o.Scene ?? CasterGame.TitleScene);
-            return Loop(o, host, window, o.Bot ? new Bot(seed) : null, clock);
+            try
+            {
+                return Loop(o, host, window, keeper, o.Bot ? new Bot(seed) : null, clock);
+            }
+            finally
+            {
+                keeper?.Flush();
+            }
         }
         finally
         {
@@ -90,7 +99,7 @@ internal static class GameRunner
         }
     }
 
-    private static int Loop(RunOptions o, GameHost host, RaylibWindow? window, Bot? bot, Stopwatch clock)
+    private static int Loop(RunOptions o, GameHost host, RaylibWindow? window, WindowKeeper? keeper, Bot? bot, Stopwatch clock)
     {
         var stats = o.Stats ? new FrameStats() : null;
         var startUp = window is null ? null : new StartUpLog(host.Log);
@@ -108,7 +117,7 @@ internal static class GameRunner
             if (o.Frames is long n && frame >= n) host.App.Quit();
 
             var input = window?.Read() ?? FrameInput.Idle;
-            if (window is not null) ToggleFullScreen(window, host, input);
+            keeper?.Keys(input, start);
             if (bot is not null)
             {
                 // The bot's hand replaces the mouse; the window still gives focus, the close request and the keys.
@@ -123,6 +132,7 @@ internal static class GameRunner
             double t0 = clock.Elapsed.TotalMilliseconds;
             host.Frame(dt, input);
             startUp?.AfterFrame(host, start);
+            keeper?.Follow(start);
             double t1 = clock.Elapsed.TotalMilliseconds;
             if (window is not null)
             {
@@ -207,18 +217,6 @@ internal static class GameRunner
     /// <summary>Names the game shows that no table holds: the player's profile name (the desktop user's, any letters).</summary>
     private static IEnumerable<string> NamesShown(GameHost host) =>
         host.App.ProvidedGameServices is LocalProfileService profile ? [profile.ProfileName] : [];
-
-    /// <summary>F11 switches between the window and borderless full screen, once for every press.</summary>
-    private static void ToggleFullScreen(RaylibWindow window, GameHost host, FrameInput input)
-    {
-        var keys = input.KeysPressed;
-        for (int i = 0; i < keys.Count; i++)
-        {
-            if (keys[i] != Key.F11) continue;
-            window.ToggleFullScreen();
-            host.Log.Info(window.IsFullScreen ? "window: full screen" : "window: windowed");
-        }
-    }
 
     /// <summary>
     /// Holds 60 frames a second: uploads new pictures while the frame has time to spare, sleeps most of the

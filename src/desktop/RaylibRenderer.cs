@@ -22,6 +22,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Font _smallDrawn;
     private Font _largeDrawn;
     private string? _fontLanguage;
+    private string? _fontPath;
+    private int[] _codepoints = [];
+    // Fonts rendered for a window larger or smaller than the canvas: text is drawn from glyphs made at about the
+    // size it lands on the screen. Measuring keeps the canvas-sized fonts, so layout is the same in any window.
+    private Font _smallScaled, _largeScaled;
+    private bool _ownScaled;
+    private float _fontScale = 1f;
+    private float _wantedScale = 1f;
+    private int _wantedFrames;
 
     public RaylibRenderer() => Sprite.QueueNew();
 
@@ -63,6 +72,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetShapesTexture(_atlas.Texture, InterfaceAtlas.WhiteRect);
         _fontLanguage = language;
         GlyphCount = cps.Length;
+        _fontPath = _ownFonts ? path : null;
+        _codepoints = cps;
+        // A window of another size than the canvas draws from fonts made for its scale, in the new language too.
+        float scaled = _fontScale;
+        _fontScale = 1f;
+        if (scaled != 1f) UseFontScale(scaled);
     }
 
     /// <summary>The language the font was last loaded for (null before the first load).</summary>
@@ -82,6 +97,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // The atlas goes first: it hands Raylib's shapes back their own white texel.
         _atlas?.Dispose();
         _atlas = null!;
+        DropScaledFonts();
         if (_ownFonts)
         {
             Raylib.UnloadFont(_small);
@@ -150,20 +166,134 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<int, bool> _opaque = new();
 
     /// <summary>
-    /// Starts a frame of a canvas of the given size. The clear waits for the first drawing: when that is an opaque
-    /// picture over the whole canvas, the clear would only be painted over, and under software OpenGL it costs
-    /// as much as a full-screen layer.
+    /// Starts a frame of a canvas of the given size, drawn at <paramref name="offset"/> + point × <paramref name="scale"/>
+    /// in the window: everything is drawn at the window's own resolution, pictures with nearest-neighbour texels
+    /// and text from glyphs made for the scale, so nothing is stretched after the fact. Bars round a canvas of
+    /// another shape are black, and nothing is drawn into them. The clear waits for the first drawing: when that
+    /// is an opaque picture over the whole canvas, the clear would only be painted over, and under software
+    /// OpenGL it costs as much as a full-screen layer.
     /// </summary>
-    public void BeginFrame(RColor clear, int width, int height)
+    public void BeginFrame(RColor clear, int width, int height, float scale = 1f, Vector2 offset = default)
     {
         EnsureFonts();
         _pendingClear = clear;
         _canvasW = width;
         _canvasH = height;
+        _windowScale = scale;
+        _windowOffset = offset;
+        _clipped = offset.X >= 0.5f || offset.Y >= 0.5f;
+        if (_clipped)
+        {
+            Raylib.ClearBackground(RColor.Black);
+            Raylib.BeginScissorMode((int)MathF.Round(offset.X), (int)MathF.Round(offset.Y), (int)MathF.Round(width * scale), (int)MathF.Round(height * scale));
+        }
+        FollowFontScale(scale);
+        SetView(Vector2.Zero, 1f);
     }
 
     /// <summary>Ends the frame: a frame that drew nothing is still cleared.</summary>
-    public void EndFrame() => ClearIfPending();
+    public void EndFrame()
+    {
+        ClearIfPending();
+        SetView(Vector2.Zero, 1f);
+        if (_pushed)
+        {
+            Rlgl.PopMatrix();
+            _pushed = false;
+        }
+        if (_clipped) Raylib.EndScissorMode();
+        _clipped = false;
+    }
+
+    private float _windowScale = 1f;
+    private Vector2 _windowOffset;
+    private bool _clipped;
+    private bool _pushed;
+    private Vector2 _offset;
+    private float _scale = 1f;
+
+    /// <summary>Canvas points land at window offset + scale × (view offset + point × view scale).</summary>
+    public void SetView(Vector2 offset, float scale)
+    {
+        var o = _windowOffset + _windowScale * offset;
+        float s = _windowScale * scale;
+        if (o == _offset && s == _scale && _pushed == (o != Vector2.Zero || s != 1f)) return;
+        // Raylib transforms each vertex as it is queued, so changing the transform needs no flush of the batch.
+        if (_pushed) Rlgl.PopMatrix();
+        _pushed = o != Vector2.Zero || s != 1f;
+        if (_pushed)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(o.X, o.Y, 0f);
+            Rlgl.Scalef(s, s, 1f);
+        }
+        _offset = o;
+        _scale = s;
+    }
+
+    /// <summary>
+    /// Text is drawn from fonts made at about the size it is shown: the window's scale in eighths. A window being
+    /// dragged to a new size keeps its fonts until the size has held for a few frames.
+    /// </summary>
+    private void FollowFontScale(float scale)
+    {
+        if (_fontPath is null) return;
+        float wanted = Math.Clamp(MathF.Round(scale * 8f) / 8f, 0.5f, 3f);
+        if (wanted == _fontScale)
+        {
+            _wantedFrames = 0;
+            return;
+        }
+        if (wanted != _wantedScale)
+        {
+            _wantedScale = wanted;
+            _wantedFrames = 0;
+        }
+        if (++_wantedFrames < 10) return;
+        UseFontScale(wanted);
+    }
+
+    private void UseFontScale(float fontScale)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var small = _small;
+        var large = _large;
+        Font ss = default, ls = default;
+        if (fontScale != 1f)
+        {
+            var cps = _codepoints;
+            ss = Raylib.LoadFontEx(_fontPath!, (int)MathF.Round(32 * fontScale), cps, cps.Length);
+            ls = Raylib.LoadFontEx(_fontPath!, (int)MathF.Round(80 * fontScale), cps, cps.Length);
+            if (!Raylib.IsFontValid(ss) || !Raylib.IsFontValid(ls))
+            {
+                if (Raylib.IsFontValid(ss)) Raylib.UnloadFont(ss);
+                if (Raylib.IsFontValid(ls)) Raylib.UnloadFont(ls);
+                _fontScale = fontScale; // no retry every frame
+                return;
+            }
+            small = ss;
+            large = ls;
+        }
+        _atlas.Dispose();
+        DropScaledFonts();
+        _atlas = new InterfaceAtlas(small, large);
+        _smallDrawn = _atlas.Small;
+        _largeDrawn = _atlas.Large;
+        Raylib.SetShapesTexture(_atlas.Texture, InterfaceAtlas.WhiteRect);
+        if (fontScale != 1f)
+        {
+            (_smallScaled, _largeScaled, _ownScaled) = (ss, ls, true);
+        }
+        _fontScale = fontScale;
+    }
+
+    private void DropScaledFonts()
+    {
+        if (!_ownScaled) return;
+        Raylib.UnloadFont(_smallScaled);
+        Raylib.UnloadFont(_largeScaled);
+        _ownScaled = false;
+    }
 
     private void ClearIfPending()
     {
@@ -237,7 +367,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (rect.W <= 0f || rect.H <= 0f) return;
         ClearIfPending();
         float r = CornerRadius(rect, radius);
-        var corner = r >= 0.5f && rect.W >= 1f && rect.H >= 1f ? _atlas.Corner(r, 0f) : null;
+        var corner = r >= 0.5f && rect.W >= 1f && rect.H >= 1f ? _atlas.Corner(r * _scale, 0f) : null;
         if (corner is not Rectangle c)
         {
             Raylib.DrawRectangleRounded(Rect(rect), Roundness(rect, radius), 8, C(color));
@@ -308,7 +438,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (rect.W <= 0f || rect.H <= 0f) return;
         ClearIfPending();
         float r = CornerRadius(rect, radius);
-        var corner = r >= 0.5f && thickness > 0f && rect.W >= 1f && rect.H >= 1f ? _atlas.Corner(r + thickness, thickness) : null;
+        var corner = r >= 0.5f && thickness > 0f && rect.W >= 1f && rect.H >= 1f ? _atlas.Corner((r + thickness) * _scale, thickness * _scale) : null;
         if (corner is not Rectangle c)
         {
             Raylib.DrawRectangleRoundedLinesEx(Rect(rect), Roundness(rect, radius), 8, thickness, C(color));
@@ -351,7 +481,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawRectangleGradientV((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.W), (int)MathF.Ceiling(rect.H), C(top), C(bottom));
     }
 
-    private Font FontFor(float size) => size <= 36f ? _smallDrawn : _largeDrawn;
+    private Font FontFor(float size) => size * _scale <= 36f * _fontScale ? _smallDrawn : _largeDrawn;
+
+    private Font MeasureFontFor(float size) => size <= 36f ? _small : _large;
+
+    /// <summary>A canvas coordinate moved so that it lands on a whole window pixel.</summary>
+    private static float Snap(float v, float offset, float scale) => (MathF.Round(offset + v * scale) - offset) / scale;
 
     private static float Spacing(float size) => size / 20f;
 
@@ -388,7 +523,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (text.Length == 0) return;
         ClearIfPending();
         var font = FontFor(size);
-        var m = Measure(font, text, size);
+        var m = Measure(MeasureFontFor(size), text, size);
         float x = align switch
         {
             TextAlign.Center => position.X - m.X / 2f,
@@ -396,14 +531,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _ => position.X,
         };
         fixed (byte* p = Utf8(text))
-            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(position.Y - m.Y / 2f)), size, Spacing(size), C(color));
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(Snap(x, _offset.X, _scale), Snap(position.Y - m.Y / 2f, _offset.Y, _scale)), size, Spacing(size), C(color));
     }
 
     public Vector2 MeasureText(string text, float size)
     {
         if (text.Length == 0) return Vector2.Zero;
         EnsureFonts();
-        return Measure(FontFor(size), text, size);
+        return Measure(MeasureFontFor(size), text, size);
     }
 
     public void Dispose()

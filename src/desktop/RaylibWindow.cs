@@ -7,14 +7,13 @@ using RColor = Raylib_cs.Color;
 namespace Caster.Desktop;
 
 /// <summary>
-/// The desktop window: the 1280 × 720 canvas is drawn into a render texture and blitted, flipped and
-/// letterboxed, into the resizable window; pointer coordinates go back through the same transform.
+/// The desktop window: the 1280 × 720 canvas is drawn straight into the resizable window at its own
+/// resolution, scaled to fit and letterboxed; pointer coordinates go back through the same transform.
 /// Every call here belongs on the window thread.
 /// </summary>
 internal sealed class RaylibWindow : IInputSource, IDisposable
 {
     private const int CanvasW = 1280, CanvasH = 720;
-    private RenderTexture2D _canvas;
     private bool _open;
     private readonly IButtonEvents? _buttons;
     private readonly List<(bool Down, Vector2? At)> _raw = new();
@@ -53,8 +52,6 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         Raylib.SetWindowMinSize(640, 360);
         // Escape belongs to the game, not to Raylib's quit shortcut; closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        _canvas = Raylib.LoadRenderTexture(CanvasW, CanvasH);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
         Renderer = new RaylibRenderer();
         Audio = new RaylibAudio();
         _buttons = ButtonEvents.Open(_notes.Add);
@@ -75,15 +72,54 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         IsFullScreen = !IsFullScreen;
     }
 
+    /// <summary>The monitors of the desktop, the one the window is on first.</summary>
+    public static List<ScreenRect> Monitors()
+    {
+        var list = new List<ScreenRect>();
+        int n = Raylib.GetMonitorCount(), current = Raylib.GetCurrentMonitor();
+        for (int i = 0; i < n; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            var m = new ScreenRect((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            if (m.W <= 0 || m.H <= 0) continue;
+            if (i == current) list.Insert(0, m);
+            else list.Add(m);
+        }
+        return list;
+    }
+
+    public static void Place(ScreenRect r)
+    {
+        Raylib.SetWindowSize(r.W, r.H);
+        Raylib.SetWindowPosition(r.X, r.Y);
+    }
+
+    /// <summary>The window's place on the desktop while it is windowed and not minimised; null otherwise.</summary>
+    public ScreenRect? Windowed()
+    {
+        if (IsFullScreen || Raylib.IsWindowMinimized()) return null;
+        var p = Raylib.GetWindowPosition();
+        return new ScreenRect((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     public RaylibRenderer Renderer { get; }
     public RaylibAudio Audio { get; }
 
-    private static (float Scale, Vector2 Offset) Letterbox()
+    private static (float Scale, Vector2 Offset) Letterbox() => Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>How the canvas sits in a window of <paramref name="w"/> × <paramref name="h"/>: window = offset + canvas × scale.</summary>
+    internal static (float Scale, Vector2 Offset) Fit(float w, float h)
     {
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = MathF.Min(w / CanvasW, h / CanvasH);
         if (scale <= 0f) scale = 1f;
-        return (scale, new Vector2((w - CanvasW * scale) / 2f, (h - CanvasH * scale) / 2f));
+        // Pixel art is at its best at a whole scale: a window a little larger than a whole multiple of the canvas
+        // (up to 8 %) gets slightly wider bars instead of uneven texels.
+        float whole = MathF.Floor(scale);
+        if (whole >= 1f && scale - whole <= 0.08f * scale) scale = whole;
+        // Bars of whole pixels, so the canvas starts on a pixel; a side the canvas fills exactly has none, whatever
+        // the rounding of the scale.
+        static float Bar(float room) => MathF.Max(0f, MathF.Floor(room / 2f + 0.01f));
+        return (scale, new Vector2(Bar(w - CanvasW * scale), Bar(h - CanvasH * scale)));
     }
 
     public FrameInput Read()
@@ -119,14 +155,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         _keys.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            var key = (KeyboardKey)k switch
-            {
-                KeyboardKey.Escape => Key.Escape,
-                KeyboardKey.Space => Key.Space,
-                KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
-                KeyboardKey.F11 => Key.F11,
-                _ => Key.None,
-            };
+            var key = KeyOf((KeyboardKey)k);
             if (key != Key.None) _keys.Add(key);
         }
         return new FrameInput
@@ -158,6 +187,26 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         }
     }
 
+    /// <summary>The game's name for a key of the window library; keys the game has no use for are none.</summary>
+    private static Key KeyOf(KeyboardKey k) => k switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.F11 => Key.F11,
+        >= KeyboardKey.A and <= KeyboardKey.Z => Key.A + (k - KeyboardKey.A),
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine => Key.D0 + (k - KeyboardKey.Zero),
+        >= KeyboardKey.F1 and <= KeyboardKey.F10 => Key.F1 + (k - KeyboardKey.F1),
+        KeyboardKey.F12 => Key.F12,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        _ => Key.None,
+    };
+
     private static RColor C(Color4 c) => new(
         (byte)Math.Clamp((int)(c.R * 255f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)(c.B * 255f), 0, 255), (byte)255);
@@ -186,31 +235,10 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
     public bool Present(GameHost host, string? screenshotPath)
     {
         var (scale, offset) = Letterbox();
-        bool exact = Raylib.GetScreenWidth() == CanvasW && Raylib.GetScreenHeight() == CanvasH;
-        if (exact)
-        {
-            // At exactly the canvas size the point-filtered blit would copy every pixel unchanged:
-            // draw straight into the window and save two full-screen passes (they cost milliseconds
-            // with software GL).
-            Raylib.BeginDrawing();
-            Renderer.BeginFrame(C(host.ClearColor), CanvasW, CanvasH);
-            host.Draw(Renderer);
-            Renderer.EndFrame();
-        }
-        else
-        {
-            Raylib.BeginTextureMode(_canvas);
-            Renderer.BeginFrame(C(host.ClearColor), CanvasW, CanvasH);
-            host.Draw(Renderer);
-            Renderer.EndFrame();
-            Raylib.EndTextureMode();
-
-            Raylib.BeginDrawing();
-            if (offset.X > 0.5f || offset.Y > 0.5f) Raylib.ClearBackground(RColor.Black); // the letterbox bars
-            var src = new Rectangle(0, 0, CanvasW, -CanvasH); // render textures are stored upside down
-            var dest = new Rectangle(offset.X, offset.Y, CanvasW * scale, CanvasH * scale);
-            Raylib.DrawTexturePro(_canvas.Texture, src, dest, Vector2.Zero, 0f, RColor.White);
-        }
+        Raylib.BeginDrawing();
+        Renderer.BeginFrame(C(host.ClearColor), CanvasW, CanvasH, scale, offset);
+        host.Draw(Renderer);
+        Renderer.EndFrame();
         bool saved = screenshotPath is not null && Screenshot(screenshotPath);
         Raylib.EndDrawing();
         Audio.ReapFinished();
@@ -223,7 +251,6 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         _open = false;
         // Textures, sounds and fonts go before the window and the audio device, never from finalizers.
         Renderer.Dispose();
-        Raylib.UnloadRenderTexture(_canvas);
         Audio.Dispose();
         _buttons?.Dispose();
         Raylib.CloseWindow();

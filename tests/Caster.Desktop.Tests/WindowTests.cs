@@ -70,6 +70,42 @@ public sealed class WindowTests : IDisposable
             Assert.False(Reddish(x, y), $"the corner ({x}, {y}) of the button's box is filled: {At(png, x, y)}");
     }
 
+    /// <summary>
+    /// The window opens at the size settings.json gives, a place on no monitor brought back to the middle, and
+    /// draws the canvas at the window's own size: ATTACK's red fills its box scaled into the window.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 600, "1280x720x24", 5000, 300, 240, 60)]
+    [InlineData(1920, 1080, "1920x1080x24", null, null, 0, 0)]
+    public void TheWindowOpensWhereTheSettingsSayAndDrawsTheCanvasAtItsSize(int w, int h, string screen, int? x, int? y, int placedX, int placedY)
+    {
+        Directory.CreateDirectory(_dir);
+        string settings = Path.Combine(_dir, "settings.json");
+        File.WriteAllText(settings, $$"""{ "windowWidth": {{w}}, "windowHeight": {{h}}, "windowX": {{(x?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "null")}}, "windowY": {{(y?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "null")}} }""");
+        string shot = Path.Combine(_dir, "sized.png");
+        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "2", "--frames", "90", "--seed", "7", "--screenshot", shot], window: true,
+            xvfbServerArgs: $"-screen 0 {screen}");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var png = Png.Read(shot);
+        Assert.Equal((w, h), (png.Width, png.Height));
+
+        float scale = Math.Min(w / 1280f, h / 720f);
+        float top = (h - 720 * scale) / 2;
+        var red = (0xD9, 0x48, 0x2B);
+        // The middle of ATTACK's left and bottom edges, a few canvas pixels inside (its key cap sits in the top right).
+        foreach (var (cx, cy) in new[] { (1024f, 660f), (1100f, 698f), (1200f, 690f) })
+        {
+            var at = At(png, (int)(cx * scale), (int)(top + cy * scale));
+            Assert.True(Distance(at, red) <= 40, $"canvas ({cx}, {cy}) is {at} in the {w} × {h} window, not ATTACK's red");
+        }
+        if (top >= 1) Assert.Equal((0, 0, 0), At(png, w / 2, 0)); // the bar above the canvas
+
+        string kept = File.ReadAllText(settings);
+        Assert.Contains($"\"windowX\": {placedX},", kept, StringComparison.Ordinal);
+        Assert.Contains($"\"windowY\": {placedY},", kept, StringComparison.Ordinal);
+        Assert.Contains($"\"windowWidth\": {w},", kept, StringComparison.Ordinal);
+    }
+
     /// <summary>The window benchmark's baseline: the same window, presenting nothing but a cleared frame.</summary>
     [Fact]
     public void AnEmptyFrameRunShowsOnlyTheClearedWindowAndPrintsItsFigures()

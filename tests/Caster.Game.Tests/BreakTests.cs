@@ -1,5 +1,6 @@
 using Caster.Game.Content;
 using Caster.Game.Core;
+using Caster.Game.Persistence;
 using Caster.Game.Services;
 using Caster.Platform;
 
@@ -181,16 +182,8 @@ public sealed class BreakTests
     [InlineData("not json {", AdsMode.On)]
     public void TheSettingsFileNamesTheModeAndAnythingElseLeavesBreaksOn(string? file, AdsMode expected)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "caster-ads-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            if (file is not null) File.WriteAllText(Path.Combine(dir, AdsSettings.FileName), file);
-            Assert.Equal(expected, AdsSettings.Read(dir));
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        using var folder = new SaveFolder();
+        if (file is not null) File.WriteAllText(Path.Combine(folder.Dir, SettingsStore.FileName), file);
+        Assert.Equal(expected, AdsSettings.Of(new SettingsStore(folder.Dir, folder.Log, folder.Clock).Settings));
     }
 }

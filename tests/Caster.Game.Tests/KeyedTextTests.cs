@@ -100,6 +100,8 @@ public partial class KeyedTextTests
         var literals = english
             .Where(e => e.Value.Text.Any(char.IsLetter) && !e.Value.Keyed)
             .Where(e => german.TryGetValue(e.Key, out var de) && de.Text == e.Value.Text)
+            // A key's name as printed on it ("Q", "F11") is the same in every language.
+            .Where(e => !Frontend.KeyNames.IsPrinted(e.Value.Text))
             .Select(e => $"{e.Key}: \"{e.Value.Text}\"")
             .ToList();
         Assert.True(literals.Count == 0, "texts written in code:\n" + string.Join("\n", literals));

@@ -195,16 +195,41 @@ public static class BattleScene
         var musicPlayer = music.AddComponent(new MusicPlayer());
         music.AddComponent(new MusicShelf { player = musicPlayer, tracks = [.. Sounds.MusicTracks] });
         var settingsPanel = SettingsPanels.Build(scene, managers, hud.Canvas, gc.audSource, musicPlayer.nextMusic);
-        _ = settingsPanel; // pages of the settings panel: settingsPanel.AddPage(key, open)
         LanguageControl.Build(scene, settingsPanel.LanguageRow!, new RectF(0, 0, 500, 56));
         var extras = ExtrasPanels.Build(scene, gc.audSource);
         settingsPanel.AddPage("extras.page.effects", extras.Effects.OpenPage);
         settingsPanel.AddPage("extras.page.stats", extras.Statistics.OpenPage);
         settingsPanel.AddPage("extras.page.save", extras.SaveFile.OpenPage);
+        Keyboard(managers, hud, panels, shopButton, book, settingsPanel);
 
         // Last, so every control built above clicks.
         ButtonSounds.AttachAll(scene, gc.audSource);
         yield return 1f;
+    }
+
+    /// <summary>The desktop's keys, their hints on the controls, the interface scale, the pause on focus loss, and the settings' Controls and Display pages.</summary>
+    private static void Keyboard(GameObject managers, BattleHud hud, ProgressionPanels panels, Button shopButton, UpgradeMagic book, SettingsPanels settingsPanel)
+    {
+        var casts = new List<Button>();
+        foreach (var o in new[] { book.FireballSpell, book.LightingSpell, book.ThrowRockSpell, book.LavaSpellBut, book.toxicSpellButOBJ })
+            if (o?.GetComponent<Button>() is { } b) casts.Add(b);
+        managers.AddComponent(new Frontend.KeyboardShortcuts
+        {
+            attackButton = hud.AttackButton, castButtons = casts, shopButton = shopButton,
+            portalsButton = panels.PortalsButton, questsButton = panels.QuestsButton,
+            settingsButton = hud.Canvas.Child("Settings Button")?.GetComponent<Button>(), settings = settingsPanel.settings,
+        });
+        managers.AddComponent(new Frontend.FocusPause());
+        managers.AddComponent(new Frontend.UiScaler());
+        KeyCap.On(hud.AttackButton, Frontend.KeyBindings.Attack, 26f);
+        foreach (var b in casts) KeyCap.On(b, Frontend.KeyBindings.Cast);
+        KeyCap.On(shopButton, Frontend.KeyBindings.Shop);
+        KeyCap.On(panels.PortalsButton, Frontend.KeyBindings.Portals);
+        KeyCap.On(panels.QuestsButton, Frontend.KeyBindings.Quests);
+        if (hud.Canvas.Child("Settings Button")?.GetComponent<Button>() is { } gear) KeyCap.On(gear, "", fixedKey: Key.Escape);
+        var pages = DesktopPages.Build(managers.Scene);
+        settingsPanel.AddPage("page.controls", pages.Controls.OpenPage);
+        settingsPanel.AddPage("page.display", pages.Display.OpenPage);
     }
 
     /// <summary>

@@ -42,6 +42,10 @@ public static class TitleScene
         ExtrasPanels.BuildImport(scene);
 
         Ui.KeyLabel(ui, "Hint", new RectF(0, 676, 1280, 30), "title.hint", 20f, new Color4(1f, 1f, 1f, 0.75f));
+        // Mute and full screen work here too; the interface scale as in the battle.
+        var keys = scene.CreateObject("Keyboard");
+        keys.AddComponent(new Frontend.KeyboardShortcuts());
+        keys.AddComponent(new Frontend.UiScaler());
         yield return 1f;
     }
 }

@@ -128,7 +128,7 @@ public sealed class BotControls
     public bool Covers(Vector2 p)
     {
         foreach (var e in _hud)
-            if (e.IsShown && e.CanvasRect.Contains(p)) return true;
+            if (e.IsShown && e.CanvasRect.Contains(e.FromCanvas(p))) return true;
         return false;
     }
 

@@ -116,6 +116,15 @@ public sealed class GameHost : IDisposable
     /// <summary>What the input routing has handled since the start.</summary>
     public InputCounters Input { get; } = new();
 
+    /// <summary>The keys pressed since the last frame, in order; a held key is pressed once.</summary>
+    public IReadOnlyList<Key> KeysPressed { get; private set; } = [];
+
+    /// <summary>
+    /// Who has the keyboard to itself (a text field, a wait for a key to bind); while anyone has it, key
+    /// shortcuts stand aside. Null when no one does.
+    /// </summary>
+    public object? KeyboardTakenBy { get; set; }
+
     /// <summary>Where the pointer was at the start of this frame, in canvas pixels.</summary>
     public Vector2 PointerCanvas { get; private set; }
 
@@ -231,6 +240,7 @@ public sealed class GameHost : IDisposable
         StepBackgroundLoad();
         var scene = Scene;
         PointerCanvas = input.PointerPosition;
+        KeysPressed = input.KeysPressed;
         if (scene is not null)
         {
             HandleFocus(scene, input.Focused);
@@ -337,12 +347,12 @@ public sealed class GameHost : IDisposable
                 Input.Releases++;
                 var held = _captured;
                 Uncapture(cancel: false);
-                if (held is { IsShown: true }) held.PointerUp(ev.Position, held.CanvasRect);
+                if (held is { IsShown: true }) held.PointerUp(held.FromCanvas(ev.Position), held.CanvasRect);
             }
         }
         PointerCanvas = input.PointerPosition;
-        if (_captured is { IsShown: true } c && input.PointerHeld) c.PointerDrag(input.PointerPosition, c.CanvasRect);
-        if (_captured is not null) _captured.IsHeld = _captured.HitTest(input.PointerPosition, _captured.CanvasRect);
+        if (_captured is { IsShown: true } c && input.PointerHeld) c.PointerDrag(c.FromCanvas(input.PointerPosition), c.CanvasRect);
+        if (_captured is not null) _captured.IsHeld = _captured.HitTest(_captured.FromCanvas(input.PointerPosition), _captured.CanvasRect);
     }
 
     private void Uncapture(bool cancel)
@@ -363,8 +373,9 @@ public sealed class GameHost : IDisposable
             var e = _uiOrder[i];
             if (!e.IsShown) continue;
             var rect = e.CanvasRect;
-            if (!e.HitTest(p, rect)) continue;
-            bool taken = e.PointerDown(p, rect);
+            var local = e.FromCanvas(p);
+            if (!e.HitTest(local, rect)) continue;
+            bool taken = e.PointerDown(local, rect);
             if (e.HoldsPress && _captured is null)
             {
                 _captured = e;
@@ -386,13 +397,40 @@ public sealed class GameHost : IDisposable
         {
             var e = shown[i];
             if (!e.BlocksPointer && e is not Button) continue;
-            if (!e.HitTest(p, e.CanvasRect)) continue;
+            if (!e.HitTest(e.FromCanvas(p), e.CanvasRect)) continue;
             top = e;
             break;
         }
         if (_hovered is not null && _hovered != top) _hovered.IsHovered = false;
         _hovered = top;
         if (top is not null) top.IsHovered = true;
+    }
+
+    /// <summary>A press at the element's tap point would reach it: it is shown and nothing above it takes the press.</summary>
+    public bool Reaches(UiElement element)
+    {
+        var scene = Scene;
+        if (scene is null || !element.IsShown || element.Scene != scene) return false;
+        var p = element.TapPoint;
+        CollectUi(scene, _uiOrder);
+        for (int i = _uiOrder.Count - 1; i >= 0; i--)
+        {
+            var e = _uiOrder[i];
+            if (ReferenceEquals(e, element)) return true;
+            if (e.TakesPress && e.HitTest(e.FromCanvas(p), e.CanvasRect)) return false;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A key's click on <paramref name="button"/>: it acts as a tap on the control would, so a hidden, covered
+    /// or disabled control does nothing. True when the click reached its handlers.
+    /// </summary>
+    public bool ClickByKey(Button button)
+    {
+        if (!button.Interactable || !Reaches(button)) return false;
+        button.Fire();
+        return true;
     }
 
     private void TapWorld(Scene scene, Vector2 canvasPoint)
@@ -463,7 +501,18 @@ public sealed class GameHost : IDisposable
         _drawScratch.Clear();
         CollectUi(scene, _uiOrder);
         UpdateHover(_uiOrder, PointerCanvas);
-        foreach (var e in _uiOrder) e.DrawUi(renderer, e.CanvasRect);
+        var view = (Vector2.Zero, 1f);
+        foreach (var e in _uiOrder)
+        {
+            var v = e.View;
+            if (v != view)
+            {
+                renderer.SetView(v.Offset, v.Scale);
+                view = v;
+            }
+            e.DrawUi(renderer, e.CanvasRect);
+        }
+        if (view != (Vector2.Zero, 1f)) renderer.SetView(Vector2.Zero, 1f);
     }
 
     public Color4 ClearColor => Scene?.MainCamera?.Background ?? Color4.Black;

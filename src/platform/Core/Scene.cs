@@ -56,6 +56,9 @@ public sealed class Scene
     internal SequenceRunner Sequences { get; }
     internal DrawRegistry Drawing { get; }
 
+    /// <summary>The interface's root elements, in drawing order (later on top).</summary>
+    public IReadOnlyList<UiElement> InterfaceRoots => Drawing.UiRoots();
+
     /// <summary>Checks the registry runs once this scene's creation phase is over.</summary>
     internal Action<Scene>? AfterStart;
 

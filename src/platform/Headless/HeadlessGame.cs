@@ -100,6 +100,7 @@ public sealed class HeadlessGame : IDisposable
             input = driven;
         }
         input.Focused = _focused;
+        if (input.KeysPressed.Count == 0) input.KeysPressed = _next.KeysPressed;
         // The pointer stays where the last event left it, as a mouse does, and stays held until released;
         // only the events are one-off.
         _next = FrameInput.At(input.PointerPosition, input.PointerHeld);
@@ -179,6 +180,20 @@ public sealed class HeadlessGame : IDisposable
     {
         if (!dropdown.IsOpen) TapCanvas(dropdown.TapPoint);
         TapCanvas(dropdown.OptionTapPoint(index));
+    }
+
+    /// <summary>Presses keys, in order, between two frames (each a fresh press); one frame runs.</summary>
+    public void PressKeys(params Key[] keys)
+    {
+        _next.KeysPressed = keys;
+        Step();
+    }
+
+    /// <summary>Holds a key down for <paramref name="frames"/> frames: the backend reports one press, the frame it went down.</summary>
+    public void HoldKey(Key key, int frames)
+    {
+        PressKeys(key);
+        RunFrames(frames - 1);
     }
 
     public void LoseFocus()

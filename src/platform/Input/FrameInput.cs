@@ -63,7 +63,7 @@ public struct FrameInput
         At(p) with { PointerEvents = [new(PointerAction.Press, p), new(PointerAction.Release, p)] };
 }
 
-/// <summary>The keys the game listens to.</summary>
+/// <summary>The keys the game listens to: every one a player may bind to an action.</summary>
 public enum Key
 {
     None,
@@ -71,6 +71,10 @@ public enum Key
     Space,
     Enter,
     F11,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F12,
+    Tab, Backspace, Up, Down, Left, Right,
 }
 
 /// <summary>The backend's input, read once at the start of each frame.</summary>

@@ -86,12 +86,14 @@ public sealed class Button : UiElement
 
     internal override bool HoldsPress => Interactable && !PassTapThrough;
 
+    internal override bool TakesPress => !PassTapThrough;
+
     internal override void PointerUp(Vector2 p, RectF rect)
     {
         if (Interactable && HitTest(p, rect)) Fire();
     }
 
-    private void Fire()
+    internal void Fire()
     {
         Clicks++;
         Scene.Host.Input.Clicks++;

@@ -69,6 +69,8 @@ public sealed class Dropdown : UiElement
 
     internal override bool HitTest(Vector2 p, RectF rect) => rect.Contains(p) || (IsOpen && ListRect(rect).Contains(p));
 
+    internal override bool TakesPress => Interactable || BlocksPointer;
+
     internal override bool PointerDown(Vector2 p, RectF rect)
     {
         if (!Interactable) return BlocksPointer;
@@ -87,7 +89,7 @@ public sealed class Dropdown : UiElement
     public Vector2 OptionTapPoint(int index)
     {
         var list = ListRect(CanvasRect);
-        return new Vector2(list.X + list.W / 2f, list.Y + OptionHeight * (index + 0.5f));
+        return ToCanvas(new Vector2(list.X + list.W / 2f, list.Y + OptionHeight * (index + 0.5f)));
     }
 
     public override void DrawUi(IRenderer r, RectF rect)

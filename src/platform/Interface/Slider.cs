@@ -61,6 +61,8 @@ public sealed class Slider : UiElement
         }
     }
 
+    internal override bool TakesPress => Interactable || BlocksPointer;
+
     internal override bool PointerDown(Vector2 p, RectF rect)
     {
         if (!Interactable) return BlocksPointer;
@@ -109,6 +111,6 @@ public sealed class Slider : UiElement
     {
         var rect = CanvasRect;
         float k = Max > Min ? Math.Clamp((value - Min) / (Max - Min), 0f, 1f) : 0f;
-        return new Vector2(rect.X + rect.W * k, rect.Y + rect.H / 2f);
+        return ToCanvas(new Vector2(rect.X + rect.W * k, rect.Y + rect.H / 2f));
     }
 }

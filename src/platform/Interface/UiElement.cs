@@ -40,6 +40,46 @@ public abstract class UiElement : Component
         }
     }
 
+    /// <summary>
+    /// Draws the element and everything under it this many times larger, holding <see cref="ZoomPivot"/> still
+    /// (the interface scale: a panel grows about its centre, a corner's controls about the corner). Layout
+    /// rectangles stay as they are; drawing and the pointer go through the zoom.
+    /// </summary>
+    public float Zoom { get; set; } = 1f;
+
+    /// <summary>The canvas point, in layout coordinates, that a zoom holds still.</summary>
+    public Vector2 ZoomPivot { get; set; }
+
+    /// <summary>Where the layout canvas lands on the real one, through every zoom above and on this element: real = Offset + layout × Scale.</summary>
+    public (Vector2 Offset, float Scale) View
+    {
+        get
+        {
+            var parent = ParentElement;
+            var (o, s) = parent is null ? (Vector2.Zero, 1f) : parent.View;
+            if (Zoom != 1f)
+            {
+                o += s * (1f - Zoom) * ZoomPivot;
+                s *= Zoom;
+            }
+            return (o, s);
+        }
+    }
+
+    /// <summary>A layout point of this element as it lands on the canvas.</summary>
+    public Vector2 ToCanvas(Vector2 layout)
+    {
+        var (o, s) = View;
+        return o + layout * s;
+    }
+
+    /// <summary>A canvas point in this element's layout coordinates.</summary>
+    public Vector2 FromCanvas(Vector2 canvas)
+    {
+        var (o, s) = View;
+        return (canvas - o) / s;
+    }
+
     public bool IsShown => State is ComponentState.Created or ComponentState.Started && gameObject.ActiveInHierarchy;
 
     internal override void EngineAttach()
@@ -74,7 +114,10 @@ public abstract class UiElement : Component
     internal virtual void PointerCancel() { }
 
     /// <summary>Where a tap on this element lands; the harness uses it to click the element like a player.</summary>
-    public virtual Vector2 TapPoint => CanvasRect.Center;
+    public virtual Vector2 TapPoint => ToCanvas(CanvasRect.Center);
+
+    /// <summary>A press that lands on it goes no further (what <see cref="PointerDown"/> answers, without acting).</summary>
+    internal virtual bool TakesPress => BlocksPointer;
 
     /// <summary>Area that takes the pointer; an open dropdown reaches past its rectangle.</summary>
     internal virtual bool HitTest(Vector2 p, RectF rect) => rect.Contains(p);

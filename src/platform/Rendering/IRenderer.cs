@@ -35,6 +35,9 @@ public interface IRenderer
     /// <summary>Text with its anchor at <paramref name="position"/>: left, centre or right edge horizontally, the middle of the line vertically.</summary>
     void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align);
     Vector2 MeasureText(string text, float size);
+
+    /// <summary>Everything drawn from now on lands at <paramref name="offset"/> + point × <paramref name="scale"/> (the interface's zoom).</summary>
+    void SetView(Vector2 offset, float scale) { }
 }
 
 /// <summary>A renderer that draws nothing: the headless backend, and a stand-in before a window exists.</summary>
