@@ -196,11 +196,12 @@ public static class BattleScene
         music.AddComponent(new MusicShelf { player = musicPlayer, tracks = [.. Sounds.MusicTracks] });
         var settingsPanel = SettingsPanels.Build(scene, managers, hud.Canvas, gc.audSource, musicPlayer.nextMusic);
         LanguageControl.Build(scene, settingsPanel.LanguageRow!, new RectF(0, 0, 500, 56));
+        // Pages in the order a player looks for them: how the game is played and shown, then the rest.
+        Keyboard(managers, hud, panels, shopButton, book, settingsPanel);
         var extras = ExtrasPanels.Build(scene, gc.audSource);
         settingsPanel.AddPage("extras.page.effects", extras.Effects.OpenPage);
         settingsPanel.AddPage("extras.page.stats", extras.Statistics.OpenPage);
         settingsPanel.AddPage("extras.page.save", extras.SaveFile.OpenPage);
-        Keyboard(managers, hud, panels, shopButton, book, settingsPanel);
 
         // Last, so every control built above clicks.
         ButtonSounds.AttachAll(scene, gc.audSource);
