@@ -29,7 +29,8 @@ public static class CasterGame
 
     /// <summary>
     /// Gives the host the game's languages and text tables, and starts in the stored language, or on a first
-    /// run in <paramref name="systemLanguage"/> (a code such as "de"; by default the operating system's).
+    /// run in <paramref name="systemLanguage"/> (a code such as "de"; by default the operating system's), and at
+    /// the stored volumes.
     /// </summary>
     public static void ProvideTexts(GameHost host, string? systemLanguage = null)
     {
@@ -38,6 +39,10 @@ public static class CasterGame
         loc.SystemLocale = loc.Find(systemLanguage ?? SystemLanguage.Read() ?? "");
         var stored = new SaveStore(host.App.PersistentDataPath, host.Log, host.App.WallClock).Peek();
         loc.SelectedLocale = Frontend.StartLanguage.Choose(loc, stored);
+        // The stored volumes hold from the start, so the title's music already plays at them.
+        host.Mixer.SilenceAt = SettingsPanels.MinDb;
+        host.Mixer.SetFloat(AudioMixer.MusicParameter, stored?.volumeMusic ?? 0f);
+        host.Mixer.SetFloat(AudioMixer.SfxParameter, stored?.volumeSFX ?? 0f);
         Core.Numbers.Follow(loc);
     }
 

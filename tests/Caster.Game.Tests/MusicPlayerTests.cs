@@ -1,5 +1,6 @@
 using Caster.Game.Content;
 using Caster.Game.Frontend;
+using Caster.Game.Persistence;
 using Caster.Platform;
 
 namespace Caster.Game.Tests;
@@ -17,6 +18,41 @@ public sealed class MusicPlayerTests
         Assert.All(player.clips, c => Assert.True(c.Samples.Length == 0 && c.Length > 20f, c.Name));
         Assert.Equal(AudioGroup.Music, source.Group);
         Assert.False(source.Loop);
+    }
+
+    /// <summary>The title plays its own track, looped, at the volumes the save holds (the battle's sliders apply them again).</summary>
+    [Theory]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(true, -20f, -40f)]
+    public void TheTitlePlaysItsTrackAtTheStoredVolumes(bool stored, float music, float sfx)
+    {
+        string dir = Directory.CreateTempSubdirectory("caster-title-music-").FullName;
+        try
+        {
+            if (stored)
+            {
+                var r = new PlayerSaveInformation();
+                SaverLoader.SetFirstRunValues(r);
+                r.volumeMusic = music;
+                r.volumeSFX = sfx;
+                File.WriteAllBytes(Path.Combine(dir, SaveStore.FileName), SaveCodec.Serialize(r));
+            }
+            using var game = CasterGame.OpenHeadless(CasterGame.TitleScene, dir);
+            game.RunFrames(3);
+            var tune = game.Find<TitleMusic>();
+            Assert.True(tune.source!.IsPlaying);
+            Assert.True(tune.source.Loop);
+            Assert.Equal(AudioGroup.Music, tune.source.Group);
+            Assert.Same(Sounds.Get(SoundId.MusicTitle), tune.source.Clip);
+            Assert.Equal(music, game.Host.Mixer.GetFloat(AudioMixer.MusicParameter));
+            Assert.Equal(sfx, game.Host.Mixer.GetFloat(AudioMixer.SfxParameter));
+            // The sliders' bottom is silence on the title as in the battle.
+            Assert.Equal(sfx <= -40f ? 0f : 1f, game.Host.Mixer.Gain(AudioGroup.Sfx));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

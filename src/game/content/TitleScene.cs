@@ -41,6 +41,10 @@ public static class TitleScene
         ServicePanels.Build(scene, ui, new RectF(560, 572, 160, 52), services);
         ExtrasPanels.BuildImport(scene);
 
+        var music = scene.CreateObject("Title Music");
+        var tune = music.AddComponent(new TitleMusic { source = music.AddComponent(new AudioSource { Group = AudioGroup.Music }) });
+        if (!Sounds.IsReady(tune.track)) BackgroundWork.Start(scene.Host, [() => Sounds.Get(tune.track)], 1);
+
         Ui.KeyLabel(ui, "Hint", new RectF(0, 676, 1280, 30), "title.hint", 20f, new Color4(1f, 1f, 1f, 0.75f));
         // Mute and full screen work here too; the interface scale as in the battle.
         var keys = scene.CreateObject("Keyboard");
