@@ -8,28 +8,28 @@ namespace Caster.Desktop.Tests;
 public sealed partial class FileDropTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "caster-drop-" + Guid.NewGuid().ToString("N"));
-    private Process? _xvfb;
+    private PrivateDisplay? _display;
 
     public FileDropTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose()
     {
-        if (_xvfb is { HasExited: false }) _xvfb.Kill();
-        _xvfb?.Dispose();
+        _display?.Dispose();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 
     [Fact]
     public async Task ASaveDroppedOnTheWindowIsOfferedAndImportedAndTheOldOneIsKept()
     {
-        Assert.True(OnPath("Xvfb") && OnPath("xdotool"), "this test needs Xvfb and xdotool (apt-get install xvfb xdotool)");
+        Assert.True(PrivateDisplay.Available, "this test needs Xvfb and xdotool (apt-get install xvfb xdotool)");
         string data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "save.json"), """{"CurrentStage":2,"CurrentSubStage":1,"currentWave":11,"CurrentGoldPlayerGot":10}""");
         string dropped = Path.Combine(_dir, "friend's save.json");
         File.WriteAllText(dropped, """{"CurrentStage":5,"CurrentSubStage":4,"currentWave":44,"CurrentGoldPlayerGot":12345,"HaveCrystales":678}""");
 
-        string display = StartDisplay();
+        _display = PrivateDisplay.Start();
+        string display = _display.Name;
         var app = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         app.Environment["DISPLAY"] = display;
         foreach (var a in new[] { AppProcess.AppDll, "--data-dir", data, "--scene", "2", "--seed", "3" }) app.ArgumentList.Add(a);
@@ -51,11 +51,11 @@ public sealed partial class FileDropTests : IDisposable
         try
         {
             await presented.Task.WaitAsync(TimeSpan.FromSeconds(60));
-            ulong window = ulong.Parse(Xdotool(display, "search", "--name", "^Caster$").Split('\n')[0], CultureInfo.InvariantCulture);
+            ulong window = ulong.Parse(_display.Xdotool("search", "--name", "^Caster$").Split('\n')[0], CultureInfo.InvariantCulture);
             Assert.True(XdndSource.Drop(display, window, dropped, TimeSpan.FromSeconds(20)), "the window did not finish the drop");
             await offered.Task.WaitAsync(TimeSpan.FromSeconds(20));
             // Import, in the question's box (the window is exactly the canvas at the display's origin).
-            Xdotool(display, "mousemove", "515", "483", "sleep", "0.3", "click", "1", "sleep", "0.3");
+            _display.Xdotool("mousemove", "515", "483", "sleep", "0.3", "click", "1", "sleep", "0.3");
             await imported.Task.WaitAsync(TimeSpan.FromSeconds(20));
         }
         finally
@@ -74,33 +74,4 @@ public sealed partial class FileDropTests : IDisposable
     }
 
     private static Regex Member(string name) => new("\"" + name + "\"\\s*:\\s*(\\d+)");
-
-    /// <summary>An Xvfb server on a display number it picks itself (it writes the number to standard output).</summary>
-    private string StartDisplay()
-    {
-        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-        _xvfb = Process.Start(psi)!;
-        _xvfb.ErrorDataReceived += (_, _) => { };
-        _xvfb.BeginErrorReadLine();
-        var line = _xvfb.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result is not { Length: > 0 } number)
-            throw new InvalidOperationException("Xvfb did not start");
-        return ":" + number.Trim();
-    }
-
-    private static string Xdotool(string display, params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.Environment["DISPLAY"] = display;
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        string err = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(30_000) && p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {err}");
-        return output.Trim();
-    }
-
-    private static bool OnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, name)));
 }

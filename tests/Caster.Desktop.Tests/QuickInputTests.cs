@@ -10,20 +10,20 @@ namespace Caster.Desktop.Tests;
 public sealed partial class QuickInputTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "caster-input-" + Guid.NewGuid().ToString("N"));
-    private Process? _xvfb;
+    private PrivateDisplay? _display;
 
     public void Dispose()
     {
-        if (_xvfb is { HasExited: false }) _xvfb.Kill();
-        _xvfb?.Dispose();
+        _display?.Dispose();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 
     [Fact]
     public async Task TwentyQuickClicksOnAttackAreTwentyTapsAndTenQuickF11PressesAreTenSwitches()
     {
-        Assert.True(OnPath("Xvfb") && OnPath("xdotool"), "this test needs Xvfb and xdotool (apt-get install xvfb xdotool)");
-        string display = StartDisplay();
+        Assert.True(PrivateDisplay.Available, "this test needs Xvfb and xdotool (apt-get install xvfb xdotool)");
+        _display = PrivateDisplay.Start();
+        string display = _display.Name;
         var app = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         app.Environment["DISPLAY"] = display;
         foreach (var a in new[] { AppProcess.AppDll, "--data-dir", _dir, "--scene", "2", "--seed", "3" }) app.ArgumentList.Add(a);
@@ -42,11 +42,11 @@ public sealed partial class QuickInputTests : IDisposable
         {
             await presented.Task.WaitAsync(TimeSpan.FromSeconds(60));
             // The attack button's centre; the window is exactly the canvas at the display's origin.
-            Xdotool(display, "mousemove", "1140", "635", "sleep", "0.4");
+            _display.Xdotool("mousemove", "1140", "635", "sleep", "0.4");
             var clicks = new List<string>();
             for (int i = 0; i < 20; i++) clicks.AddRange(["mousedown", "1", "sleep", "0.002", "mouseup", "1", "sleep", "0.002"]);
-            Xdotool(display, [.. clicks, "sleep", "0.5"]);
-            Xdotool(display, ["key", "--delay", "4", .. Enumerable.Repeat("F11", 10), "sleep", "0.5"]);
+            _display.Xdotool([.. clicks, "sleep", "0.5"]);
+            _display.Xdotool(["key", "--delay", "4", .. Enumerable.Repeat("F11", 10), "sleep", "0.5"]);
         }
         finally
         {
@@ -70,31 +70,4 @@ public sealed partial class QuickInputTests : IDisposable
 
     [GeneratedRegex("\"clickCounter\"\\s*:\\s*(\\d+)")]
     private static partial Regex ClickCounter();
-
-    /// <summary>An Xvfb server on a display number it picks itself (it writes the number to standard output).</summary>
-    private string StartDisplay()
-    {
-        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-        _xvfb = Process.Start(psi)!;
-        _xvfb.ErrorDataReceived += (_, _) => { };
-        _xvfb.BeginErrorReadLine();
-        var line = _xvfb.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result is not { Length: > 0 } number)
-            throw new InvalidOperationException("Xvfb did not start");
-        return ":" + number.Trim();
-    }
-
-    private static void Xdotool(string display, params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-        psi.Environment["DISPLAY"] = display;
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string err = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(30_000) && p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {err}");
-    }
-
-    private static bool OnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, name)));
 }

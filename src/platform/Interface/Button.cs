@@ -12,44 +12,22 @@ public sealed class Button : UiElement
 {
     public List<Action> OnClick { get; } = new();
     public bool Interactable { get; set; } = true;
-    private string _text = "";
-    private string? _key;
-    private int _keyVersion = -1;
+    private ControlText _text = new();
 
     /// <summary>The text shown; setting it drops any <see cref="Key"/>.</summary>
     public string Text
     {
-        get
-        {
-            if (_key is not null) Resolve();
-            return _text;
-        }
-        set
-        {
-            _text = value;
-            _key = null;
-        }
+        get => _text.Get(this);
+        set => _text.Set(value);
     }
 
     /// <summary>The key of a fixed text: looked up in the selected language, and again whenever it changes.</summary>
     public string? Key
     {
-        get => _key;
-        set
-        {
-            _key = value;
-            _keyVersion = -1;
-            if (value is null) _text = "";
-        }
+        get => _text.Key;
+        set => _text.SetKey(value);
     }
 
-    private void Resolve()
-    {
-        var loc = gameObject?.Scene?.Host.Localization;
-        if (loc is null || loc.Version == _keyVersion) return;
-        _text = loc.Get(_key!);
-        _keyVersion = loc.Version;
-    }
     public float FontSize { get; set; } = 26f;
     public Color4 Fill { get; set; } = Color4.Hex(0x2F6FD6);
     public Color4 TextColor { get; set; } = Color4.White;

@@ -5,44 +5,22 @@ namespace Caster.Platform;
 /// <summary>Text on the interface canvas, aligned within its rectangle.</summary>
 public sealed class Label : UiElement
 {
-    private string _text = "";
-    private string? _key;
-    private int _keyVersion = -1;
+    private ControlText _text = new();
 
     /// <summary>The text shown; setting it drops any <see cref="Key"/>.</summary>
     public string Text
     {
-        get
-        {
-            if (_key is not null) Resolve();
-            return _text;
-        }
-        set
-        {
-            _text = value;
-            _key = null;
-        }
+        get => _text.Get(this);
+        set => _text.Set(value);
     }
 
     /// <summary>The key of a fixed text: looked up in the selected language, and again whenever it changes.</summary>
     public string? Key
     {
-        get => _key;
-        set
-        {
-            _key = value;
-            _keyVersion = -1;
-            if (value is null) _text = "";
-        }
+        get => _text.Key;
+        set => _text.SetKey(value);
     }
 
-    private void Resolve()
-    {
-        var loc = gameObject?.Scene?.Host.Localization;
-        if (loc is null || loc.Version == _keyVersion) return;
-        _text = loc.Get(_key!);
-        _keyVersion = loc.Version;
-    }
     public float FontSize { get; set; } = 24f;
     public Color4 Color { get; set; } = Color4.White;
     public TextAlign Align { get; set; } = TextAlign.Center;

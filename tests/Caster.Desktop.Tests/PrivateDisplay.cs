@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Caster.Desktop.Tests;
+
+/// <summary>An Xvfb server of a test's own, on a display number it picks itself, with xdotool to drive it.</summary>
+internal sealed class PrivateDisplay : IDisposable
+{
+    private readonly Process _xvfb;
+
+    private PrivateDisplay(Process xvfb, string name)
+    {
+        _xvfb = xvfb;
+        Name = name;
+    }
+
+    /// <summary>The DISPLAY value, e.g. ":3".</summary>
+    public string Name { get; }
+
+    public static bool Available => OnPath("Xvfb") && OnPath("xdotool");
+
+    public static PrivateDisplay Start()
+    {
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var xvfb = Process.Start(psi)!;
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        // Xvfb writes the display number it took to standard output once it listens.
+        var line = xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result is not { Length: > 0 } number)
+        {
+            if (!xvfb.HasExited) xvfb.Kill();
+            xvfb.Dispose();
+            throw new InvalidOperationException("Xvfb did not start");
+        }
+        return new PrivateDisplay(xvfb, ":" + number.Trim());
+    }
+
+    /// <summary>Runs xdotool on this display and returns what it printed; fails the test if it fails.</summary>
+    public string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.Environment["DISPLAY"] = Name;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        string err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(30_000) && p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {err}");
+        return output.Result.Trim();
+    }
+
+    public void Dispose()
+    {
+        if (!_xvfb.HasExited) _xvfb.Kill();
+        _xvfb.Dispose();
+    }
+
+    private static bool OnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, name)));
+}
