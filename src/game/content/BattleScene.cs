@@ -205,6 +205,7 @@ public static class BattleScene
 
         // Last, so every control built above clicks.
         ButtonSounds.AttachAll(scene, gc.audSource);
+        PanelMotions.AttachAll(scene);
         yield return 1f;
     }
 
