@@ -48,7 +48,7 @@ public static class BattleScene
         managers.AddComponent(new AdsInitializer());
         managers.AddComponent(new InterstitialADS());
         managers.AddComponent(new RewardADS());
-        managers.AddComponent(new RewardADSCrystales());
+        managers.AddComponent(new RewardADSCrystales { rewardSound = Ui.Sound(managers, "Crystal Reward Sound", Sounds.Get(SoundId.Crystal)) });
         var adButton = managers.AddComponent(new RewardsADSButton());
         var stageShow = managers.AddComponent(new WhatsStageitis());
 
