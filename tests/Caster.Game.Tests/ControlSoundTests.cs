@@ -44,4 +44,20 @@ public sealed class ControlSoundTests
         b.Game.Pick(language, 1);
         Assert.True(pick.IsPlaying);
     }
+
+    [Fact]
+    public void ATapOnAClaimThatIsNotReadyKnocksAndClaimsNothing()
+    {
+        using var b = new Battle();
+        Assert.True(b.Game.Click(b.Game.FindObject("Quests Button").GetComponent<Button>()!));
+        var claim = b.Game.FindObject("Quest Panel").Find("Claim")!.GetComponent<Button>()!;
+        Assert.False(claim.Interactable);
+        var knock = claim.GetComponent<butttonSound>()!.butSound!.gameObject.Find("Blocked")!.GetComponent<AudioSource>()!;
+        b.Game.RunFrames(30);
+        int crystals = b.Vault.crystalesHave;
+
+        Assert.False(b.Game.Click(claim));
+        Assert.True(knock.IsPlaying, "a disabled control said nothing");
+        Assert.Equal(crystals, b.Vault.crystalesHave);
+    }
 }

@@ -5,7 +5,7 @@ namespace Caster.Game.Content;
 
 /// <summary>
 /// Gives interface controls their click: a <see cref="butttonSound"/> on the control, played first when it is
-/// clicked; a slider clicks when let go (the effects slider so lets the player hear the new level), a dropdown
+/// clicked, and a dull knock when it is pressed while disabled; a slider clicks when let go (the effects slider so lets the player hear the new level), a dropdown
 /// when it opens and when an option is picked.
 /// </summary>
 public static class ButtonSounds
@@ -15,6 +15,20 @@ public static class ButtonSounds
         if (button.Invisible || button.GetComponent<butttonSound>() is not null) return;
         var sound = button.gameObject.AddComponent(new butttonSound { butSound = click });
         button.OnClick.Insert(0, sound.playSound);
+        var blocked = BlockedBeside(click);
+        button.OnBlockedPress.Add(blocked.Play);
+    }
+
+    /// <summary>The knock of a disabled control, one source beside each click source.</summary>
+    private static AudioSource BlockedBeside(AudioSource click) =>
+        click.gameObject.Find("Blocked")?.GetComponent<AudioSource>() ?? Blocked(click.gameObject);
+
+    private static AudioSource Blocked(GameObject beside)
+    {
+        var s = Ui.Sound(beside, "Blocked", Sounds.Get(SoundId.Blocked));
+        // A shade under the click, so mashing a locked control does not nag; still within the effects' few dB.
+        s.Volume = 0.75f;
+        return s;
     }
 
     public static void Attach(Slider slider, AudioSource click)
