@@ -6,18 +6,19 @@ namespace Caster.Game.Tests;
 /// <summary>The battle's panels open and close with a fade and a grow, and a player's clicks never wait for it.</summary>
 public sealed class PanelMotionTests
 {
-    public static TheoryData<string, string> Panels => new()
+    public static TheoryData<int, string, string> Panels => new()
     {
-        { "Quests Button", "Quest Panel" },
-        { "Portals Button", "Portal Panel" },
-        { "Shop Button", "Shop Panel" },
-        { "Settings Button", "Settings Panel" },
+        { CasterGame.BattleScene, "Quests Button", "Quest Panel" },
+        { CasterGame.BattleScene, "Portals Button", "Portal Panel" },
+        { CasterGame.BattleScene, "Shop Button", "Shop Panel" },
+        { CasterGame.BattleScene, "Settings Button", "Settings Panel" },
+        { CasterGame.TitleScene, "Profile", "Profile Panel" },
     };
 
     [Theory, MemberData(nameof(Panels))]
-    public void APanelFadesInAndItsCloseAnswersTheVeryNextTap(string opener, string panel)
+    public void APanelFadesInAndItsCloseAnswersTheVeryNextTap(int scene, string opener, string panel)
     {
-        using var b = new Battle();
+        using var b = new TestGame(scene);
         var root = b.Game.FindObject(panel);
         Assert.Equal(1f, LeastOpacity(b));
 
@@ -37,9 +38,9 @@ public sealed class PanelMotionTests
         Assert.Equal(1f, LeastOpacity(b));
     }
 
-    private static Button Btn(Battle b, GameObject o) => o.GetComponent<Button>() ?? throw new InvalidOperationException(o.Name);
+    private static Button Btn(TestGame b, GameObject o) => o.GetComponent<Button>() ?? throw new InvalidOperationException(o.Name);
 
-    private static float LeastOpacity(Battle b)
+    private static float LeastOpacity(TestGame b)
     {
         var r = new OpacityRecorder();
         b.Game.Host.Draw(r);
