@@ -96,4 +96,17 @@ public sealed class QuestPanelLookTests
         Assert.True(g.ObjectAt("Quest Panel/Box/Gain").ActiveSelf);
         Assert.Equal(0f, flight.GainRise);
     }
+
+    [Fact]
+    public void TheQuestsControlCountsTheQuestsWaitingForAClaim()
+    {
+        using var b = new Battle(r => { r.batCounter = 1; r.coinCounter = 600; r.LVL_st1E = 6; r.st1E = 5000; });
+        var badge = b.Game.ObjectAt("Quests Button/Due").GetComponent<QuestsDueBadge>()!;
+        b.Game.RunFrames(1);
+        Assert.Equal(2, badge.Due); // bats and coins; the finished quest is not waiting
+        b.Game.Press("Quests Button");
+        b.Game.Press(Bats + "Claim");
+        b.Game.RunFrames(1);
+        Assert.Equal(1, badge.Due);
+    }
 }

@@ -33,6 +33,7 @@ public sealed class ProgressionPanels
         var questsButton = Ui.KeyButton(hudCanvas, "Quests Button", new RectF(178, 620, 150, 84), "quests.button", fill: Color4.Hex(0xB0792A), fontSize: 20f);
         questsButton.Icon = Art.Icon(IconId.Quest);
         questsButton.IconSize = 34f;
+        questsButton.gameObject.CreateChild("Due").AddComponent(new QuestsDueBadge { Rect = new RectF(-6, -8, 26, 26) });
 
         // Portal panel: a tap outside it closes it.
         var blocker = scene.CreateObject("Portal Outside");
