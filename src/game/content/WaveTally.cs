@@ -41,8 +41,7 @@ public sealed class WaveTally : Component
             total?.gameObject.SetActive(state == Shown.Left);
         }
         if (state != Shown.Left) return;
-        // Enemies that arrived during a lose screen can lift the defeats past the wave's size: never below none left.
-        if (count is not null) count.Text = _left.Of(Math.Max(0, gc.enemiesMaxAtWave - gc.EnemiesDestroyed));
+        if (count is not null) count.Text = _left.Of(gc.enemiesMaxAtWave - gc.EnemiesDestroyed);
         if (total is not null && _shownTotal != gc.enemiesMaxAtWave)
         {
             _shownTotal = gc.enemiesMaxAtWave;
