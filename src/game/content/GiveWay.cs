@@ -3,25 +3,29 @@ using Caster.Platform;
 namespace Caster.Game.Content;
 
 /// <summary>
-/// Moves its element down while any of the given overlays shows (a stage banner comes and goes by itself,
-/// and a rage may start under it), and back when they are gone: the two never cover each other.
+/// Keeps an overlay clear of others that come and go by themselves (a stage banner, the boss's bar, the rage
+/// cheer): while any of them shows, the element sits just below the lowest of them, and it returns to its own
+/// place when they are gone, so overlays never cover each other.
 /// </summary>
 public sealed class GiveWay : Component
 {
     public UiElement? element;
-    public GameObject[] others = [];
-    public float drop;
+    public UiElement[] others = [];
+    /// <summary>Canvas pixels kept between the element and the overlay above it.</summary>
+    public float gap = 8f;
 
-    private bool _moved;
+    private float _home = float.NaN;
 
     protected override void OnFrame()
     {
         if (element is null) return;
-        bool busy = false;
-        foreach (var o in others) busy |= o.ActiveInHierarchy;
-        if (busy == _moved) return;
-        _moved = busy;
         var r = element.Rect;
-        element.Rect = new RectF(r.X, r.Y + (busy ? drop : -drop), r.W, r.H);
+        if (float.IsNaN(_home)) _home = r.Y;
+        // Rect is relative to the parent; the others are measured on the canvas.
+        float parentY = element.CanvasRect.Y - r.Y;
+        float y = _home;
+        foreach (var o in others)
+            if (o.gameObject.ActiveInHierarchy) y = MathF.Max(y, o.CanvasRect.Y + o.CanvasRect.H + gap - parentY);
+        if (y != r.Y) element.Rect = new RectF(r.X, y, r.W, r.H);
     }
 }
