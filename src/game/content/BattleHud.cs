@@ -38,7 +38,7 @@ public sealed class BattleHud
     private static readonly Color4 Dim = new(0.02f, 0.02f, 0.06f, 0.72f);
     private static readonly Color4 Caption = new(0.85f, 0.88f, 1f, 0.85f);
     // Clouds drift behind the top panels: nearly opaque, so a white cloud never washes out their text.
-    private static readonly Color4 HudFill = new(0.05f, 0.06f, 0.12f, 0.93f);
+    private static readonly Color4 HudFill = new(0.05f, 0.06f, 0.12f, 0.96f);
 
     public static BattleHud Build(Scene scene)
     {
