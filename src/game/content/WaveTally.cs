@@ -5,7 +5,8 @@ namespace Caster.Game.Content;
 
 /// <summary>
 /// The line under the stage and wave: how many enemies of the wave are still to fall, "Boss fight" while a
-/// boss sub-stage runs (its name and health are on the bar below), and "Wave cleared!" during the pause.
+/// boss sub-stage runs (its name and health are on the bar below), and "Wave cleared!" during the pause and
+/// while the portal to the next stage counts down.
 /// </summary>
 public sealed class WaveTally : Component
 {
@@ -26,7 +27,9 @@ public sealed class WaveTally : Component
     protected override void OnFrame()
     {
         var gc = GameControl.GC;
-        var state = gc.EnemiesDestroyed >= gc.enemiesMaxAtWave || gc.bossDestroyed >= 1 ? Shown.Cleared
+        // The stage's last boss has fallen: the wave stays cleared while the portal counts down, though the
+        // counters start again under it.
+        var state = gc.EnemiesDestroyed >= gc.enemiesMaxAtWave || gc.bossDestroyed >= 1 || gc.lastStageBossCompleted ? Shown.Cleared
             : gc.boss1Stage || gc.boss2Stage ? Shown.Boss
             : Shown.Left;
         if (state != State)
