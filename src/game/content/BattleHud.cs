@@ -182,7 +182,7 @@ public sealed class BattleHud
         // Like every panel it takes the taps around it; the coins left on the field collect themselves meanwhile.
         var next = Overlay(scene, "Next Stage Panel", 15, dim: new Color4(0f, 0f, 0f, 0.25f));
         var nextBox = Ui.Panel(next, "Box", new RectF(390, 230, 500, 220), new Color4(0.1f, 0.05f, 0.2f, 0.96f), 20f);
-        Ui.KeyLabel(nextBox.gameObject, "Title", new RectF(0, 22, 500, 56), "next.title", 42f, Color4.Hex(0xB98CFF));
+        Ui.KeyLabel(nextBox.gameObject, "Title", new RectF(0, 22, 500, 56), "next.title", 38f, Color4.Hex(0xB98CFF)); // room at the ends in every language
         Ui.KeyLabel(nextBox.gameObject, "Body", new RectF(0, 84, 500, 34), "next.body", 26f, Caption);
         var nextCount = Ui.Label(nextBox.gameObject, "Countdown", new RectF(0, 120, 500, 80), "5", 64f, Color4.White);
         next.SetActive(false);
