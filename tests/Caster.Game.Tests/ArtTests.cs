@@ -196,6 +196,19 @@ public class ArtTests
     }
 
     [Fact]
+    public void NoCloudStreakCutsThroughTheTitlesTagline()
+    {
+        using var title = new TestGame(CasterGame.TitleScene);
+        var tagline = title.Game.ObjectAt("Title Canvas/Tagline").GetComponent<Label>()!.CanvasRect;
+        var art = Art.TitleArt;
+        float rowsPerCanvas = art.Height / 720f;
+        var streak = "WV".Select(c => Sprite.Pack(TitleArtBuilder.SceneColours[c])).ToHashSet();
+        for (int y = (int)(tagline.Y * rowsPerCanvas); y <= (int)((tagline.Y + tagline.H) * rowsPerCanvas); y++)
+            for (int x = 0; x < art.Width; x++)
+                Assert.False(streak.Contains(At(art, x, y)), $"a streak crosses the tagline at ({x}, {y})");
+    }
+
+    [Fact]
     public void StageNumbersOutsideOneToSevenAreRefused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Art.Backdrop(0));

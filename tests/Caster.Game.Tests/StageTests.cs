@@ -73,6 +73,25 @@ public sealed class StageTests
         Assert.Equal(0, PM.blinkSound!.PlayCount);
     }
 
+    [Fact]
+    public void TheNextStageNoticeCountsFiveToOneAndIsNeverBlankWhileTheWaveLineSaysCleared()
+    {
+        using var b = new Battle(r => { r.CurrentStage = 1; r.CurrentSubStage = 10; r.currentWave = 10; });
+        b.GC.lastStageBossCompleted = true;
+        b.Game.RunFrames(1);
+        var shown = new List<string>();
+        var tally = b.Game.Find<Content.WaveTally>();
+        while (PM.nextStagePanel!.ActiveSelf)
+        {
+            string text = PM.timerToNextPortalTXT!.Text;
+            Assert.NotEqual("", text);
+            Assert.Equal(Content.WaveTally.Shown.Cleared, tally.State); // not a boss fight that never comes
+            if (shown.Count == 0 || shown[^1] != text) shown.Add(text);
+            b.Game.RunFrames(1);
+        }
+        Assert.Equal(["5", "4", "3", "2", "1"], shown);
+    }
+
     [Theory]
     [InlineData(1, 2, 11, 8f)]
     [InlineData(4, 5, 41, 3f)]

@@ -52,6 +52,13 @@ public class TextFitTests
             cheer.Key = key;
             Check(g, code, font, problems);
         }
+        // The wave line's other states: a boss fight and the pause after a win.
+        var tally = g.Find<WaveTally>().caption!;
+        foreach (var key in new[] { "hud.boss_fight", "hud.cleared", "hud.left" })
+        {
+            tally.Key = key;
+            Check(g, code, font, problems);
+        }
         ResetProgress.RP.reciveCrystales = 1_234_567;
         g.Press("Portals Button");
         g.Press("Portal Panel/Reset");

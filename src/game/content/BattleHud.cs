@@ -14,8 +14,7 @@ public sealed class BattleHud
     public required Slider RageBar { get; init; }
     public required Label StageText { get; init; }
     public required Label SubStageText { get; init; }
-    public required Label EnemiesSpawnedText { get; init; }
-    public required Label EnemiesDefeatedText { get; init; }
+    public required WaveTally WaveTally { get; init; }
     public required Label CoinsText { get; init; }
     public required Label CrystalsText { get; init; }
     public required Button AttackButton { get; init; }
@@ -38,6 +37,8 @@ public sealed class BattleHud
 
     private static readonly Color4 Dim = new(0.02f, 0.02f, 0.06f, 0.72f);
     private static readonly Color4 Caption = new(0.85f, 0.88f, 1f, 0.85f);
+    // Clouds drift behind the top panels: nearly opaque, so a white cloud never washes out their text.
+    private static readonly Color4 HudFill = new(0.05f, 0.06f, 0.12f, 0.96f);
 
     public static BattleHud Build(Scene scene)
     {
@@ -51,7 +52,7 @@ public sealed class BattleHud
         var ui = Ui.Root(scene, "Battle Canvas");
 
         // Top left: health, energy, rage.
-        var vitals = Ui.Panel(ui, "Vitals", new RectF(14, 12, 372, 118), new Color4(0.05f, 0.06f, 0.12f, 0.72f), 14f, blocks: false);
+        var vitals = Ui.Panel(ui, "Vitals", new RectF(14, 12, 372, 118), HudFill, 14f, blocks: false);
         Ui.Image(vitals.gameObject, "Heart", new RectF(12, 10, 30, 30), Icons.Heart);
         // Under the health bar, a pale band marks what the last hits took before it drains away.
         var hpTrail = Ui.Bar(vitals.gameObject, "HP Trail", new RectF(50, 14, 240, 22), Color4.Hex(0xFFE0A8));
@@ -69,19 +70,20 @@ public sealed class BattleHud
         rage.Track = new Color4(0.2f, 0.08f, 0f, 0.6f);
 
         // Top centre: where we are.
-        var where = Ui.Panel(ui, "Progress", new RectF(470, 12, 340, 92), new Color4(0.05f, 0.06f, 0.12f, 0.72f), 14f, blocks: false);
+        var where = Ui.Panel(ui, "Progress", new RectF(470, 12, 340, 92), HudFill, 14f, blocks: false);
         Ui.KeyLabel(where.gameObject, "Stage Caption", new RectF(16, 8, 76, 40), "hud.stage", 24f, Caption, TextAlign.Left);
         var stage = Ui.Label(where.gameObject, "Stage Text", new RectF(92, 6, 36, 44), "1", 34f, Ui.Gold, TextAlign.Left);
         Ui.KeyLabel(where.gameObject, "Sub Caption", new RectF(130, 8, 90, 40), "hud.wave", 24f, Caption, TextAlign.Left);
         var sub = Ui.Label(where.gameObject, "Sub-stage Text", new RectF(216, 6, 54, 44), "1", 34f, Color4.White, TextAlign.Right);
         Ui.Label(where.gameObject, "Sub Total", new RectF(274, 8, 56, 40), "/10", 24f, Caption, TextAlign.Left);
-        Ui.KeyLabel(where.gameObject, "Foes Caption", new RectF(16, 54, 102, 30), "hud.foes_in", 20f, Caption, TextAlign.Left);
-        var spawned = Ui.Label(where.gameObject, "Spawned Text", new RectF(120, 52, 30, 32), "0", 24f, Color4.White, TextAlign.Left);
-        Ui.KeyLabel(where.gameObject, "Defeated Caption", new RectF(156, 54, 124, 30), "hud.defeated", 20f, Caption, TextAlign.Left);
-        var defeated = Ui.Label(where.gameObject, "Defeated Text", new RectF(282, 52, 46, 32), "0", 24f, Color4.White, TextAlign.Left);
+        // What is left of the wave: enemies still to fall, the boss, or the pause after a win.
+        var tallyCaption = Ui.KeyLabel(where.gameObject, "Wave Caption", new RectF(16, 54, 236, 30), "hud.left", 20f, Caption, TextAlign.Left);
+        var tallyCount = Ui.Label(where.gameObject, "Left Text", new RectF(252, 52, 36, 32), "3", 24f, Color4.White, TextAlign.Right);
+        var tallyTotal = Ui.Label(where.gameObject, "Left Total", new RectF(290, 54, 40, 30), "/3", 20f, Caption, TextAlign.Left);
+        var tally = where.gameObject.AddComponent(new WaveTally { caption = tallyCaption, count = tallyCount, total = tallyTotal, normal = Caption });
 
         // Top right: balances.
-        var wallet = Ui.Panel(ui, "Wallet", new RectF(1016, 12, 250, 92), new Color4(0.05f, 0.06f, 0.12f, 0.72f), 14f, blocks: false);
+        var wallet = Ui.Panel(ui, "Wallet", new RectF(1016, 12, 250, 92), HudFill, 14f, blocks: false);
         Ui.Image(wallet.gameObject, "Coin", new RectF(14, 10, 32, 32), Icons.Coin);
         // Balances run up to ten digits with their group signs: the longest are drawn a little smaller.
         var coins = Ui.Label(wallet.gameObject, "Coins Text", new RectF(56, 6, 182, 40), "0", 30f, Ui.Gold, TextAlign.Left);
@@ -119,13 +121,15 @@ public sealed class BattleHud
         attack.IconSize = 56f;
         attack.Radius = 26f;
 
-        // Rage: a cheer word and the critical-attack notice in the middle.
+        // Rage: a cheer word and the critical-attack notice in the middle, each on its own dark backing so
+        // the warm letters read on a pale sky.
         var cheer = ui.CreateChild("Groovy");
-        cheer.AddComponent(new Panel { Rect = new RectF(390, 244, 500, 90), Fill = new Color4(0.35f, 0.05f, 0.02f, 0.55f), Radius = 45f, BlocksPointer = false, Border = Color4.Hex(0xFFB34D) });
+        cheer.AddComponent(new Panel { Rect = new RectF(390, 244, 500, 90), Fill = new Color4(0.22f, 0.04f, 0.02f, 0.88f), Radius = 45f, BlocksPointer = false, Border = Color4.Hex(0xFFB34D) });
         Ui.Label(cheer, "Groovy Text", new RectF(0, 0, 500, 90), "", 56f, Color4.Hex(0xFFD45A));
         cheer.SetActive(false);
         var crit = ui.CreateChild("Crit Notice");
-        crit.AddComponent(new Label { Rect = new RectF(240, 340, 800, 40), Key = "rage.notice", FontSize = 26f, Color = Color4.Hex(0xFF8A1F) });
+        crit.AddComponent(new Panel { Rect = new RectF(250, 340, 780, 44), Fill = new Color4(0.04f, 0.03f, 0.08f, 0.88f), Radius = 22f, BlocksPointer = false, Border = new Color4(1f, 0.54f, 0.12f, 0.8f) });
+        crit.CreateChild("Text").AddComponent(new Label { Rect = new RectF(0, 2, 780, 40), Key = "rage.notice", FontSize = 26f, Color = Color4.Hex(0xFFA040) });
         crit.SetActive(false);
 
         // Panels over the battle, each with a dimmed backdrop.
@@ -178,7 +182,7 @@ public sealed class BattleHud
         // Like every panel it takes the taps around it; the coins left on the field collect themselves meanwhile.
         var next = Overlay(scene, "Next Stage Panel", 15, dim: new Color4(0f, 0f, 0f, 0.25f));
         var nextBox = Ui.Panel(next, "Box", new RectF(390, 230, 500, 220), new Color4(0.1f, 0.05f, 0.2f, 0.96f), 20f);
-        Ui.KeyLabel(nextBox.gameObject, "Title", new RectF(0, 22, 500, 56), "next.title", 42f, Color4.Hex(0xB98CFF));
+        Ui.KeyLabel(nextBox.gameObject, "Title", new RectF(0, 22, 500, 56), "next.title", 38f, Color4.Hex(0xB98CFF)); // room at the ends in every language
         Ui.KeyLabel(nextBox.gameObject, "Body", new RectF(0, 84, 500, 34), "next.body", 26f, Caption);
         var nextCount = Ui.Label(nextBox.gameObject, "Countdown", new RectF(0, 120, 500, 80), "5", 64f, Color4.White);
         next.SetActive(false);
@@ -186,7 +190,7 @@ public sealed class BattleHud
         return new BattleHud
         {
             CoverControl = cover, HealthBar = hp, BossBar = bossBar, HealthText = hpText, EnergyBar = ep, EnergyText = epText, RageBar = rage,
-            StageText = stage, SubStageText = sub, EnemiesSpawnedText = spawned, EnemiesDefeatedText = defeated,
+            StageText = stage, SubStageText = sub, WaveTally = tally,
             CoinsText = coins, CrystalsText = crystals, AttackButton = attack, LeaveBossButton = leave, ReturnToBossButton = back,
             CheerDisplay = cheer, CritNotice = crit, LosePanel = lose, LoseCountdown = loseCount, ResetPanel = reset,
             ResetReward = resetReward, ResetClose = resetClose, ResetConfirm = resetConfirm,

@@ -89,8 +89,6 @@ public static class BattleScene
         player.textHP = hud.HealthText;
         player.textMana = hud.EnergyText;
 
-        gc.curEnemiesTXT = hud.EnemiesSpawnedText;
-        gc.enemiesDestroyedTXT = hud.EnemiesDefeatedText;
         gc.curStageTXT = hud.StageText;
         gc.curSubStageTXT = hud.SubStageText;
         gc.butLeaveBossStage = hud.LeaveBossButton.gameObject;
@@ -165,6 +163,13 @@ public static class BattleScene
         var b = panels.Banners;
         (portals.panelStage1, portals.panelStage2, portals.panelStage3, portals.panelStage4, portals.panelStage5, portals.panelStage6, portals.panelStage7) = (b[0], b[1], b[2], b[3], b[4], b[5], b[6]);
         (stageShow.panelStage1, stageShow.panelStage2, stageShow.panelStage3, stageShow.panelStage4, stageShow.panelStage5, stageShow.panelStage6, stageShow.panelStage7) = (b[0], b[1], b[2], b[3], b[4], b[5], b[6]);
+        // Overlays that come by themselves stack instead of covering each other: a banner under a fighting
+        // boss's bar, a rage's cheer under a banner, its notice under the cheer.
+        var bannerPanels = b.Select(o => (UiElement)o.GetComponent<Panel>()!).ToArray();
+        var cheerPanel = hud.CheerDisplay.GetComponent<Panel>()!;
+        foreach (var p in bannerPanels) hud.Canvas.AddComponent(new GiveWay { element = p, others = [hud.BossBar.bar!.GetComponent<Panel>()!] });
+        hud.Canvas.AddComponent(new GiveWay { element = cheerPanel, others = bannerPanels });
+        hud.Canvas.AddComponent(new GiveWay { element = hud.CritNotice.GetComponent<Panel>(), others = [cheerPanel], gap = 6f });
         quests.panelQuest = panels.QuestPanel;
         panels.QuestsButton.OnClick.Add(quests.openclose);
         panels.QuestClose.OnClick.Add(quests.openclose);

@@ -83,9 +83,10 @@ public sealed class BattleTemplates
 
         var coinLabel = new Template("Coin Label", o =>
         {
-            o.AddComponent(new WorldText { Size = 0.42f, Color = Ui.Gold, SortingOrder = 210 });
+            // Outlined like the damage numbers, so it reads on sky, grass and enemies alike.
+            o.AddComponent(new WorldText { Size = 0.42f, Color = Ui.Gold, SortingOrder = 210, OutlineAround = true, Outline = new Color4(0.2f, 0.1f, 0f, 0.95f) });
             o.AddComponent(new coinTXT());
-            o.AddComponent(new FloatingText { Life = 1f, Rise = 1.2f });
+            o.AddComponent(new FloatingText { Life = 1f, Rise = 1.2f, GivesWay = true });
             o.AddComponent(new AudioSource { Clip = coinSound });
             o.AddComponent(new PlayOnAppear());
         });

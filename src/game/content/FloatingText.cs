@@ -16,6 +16,11 @@ public sealed class FloatingText : Component
     public float Life = 0.9f;
     public float Rise = 1.4f;
     public float Drift;
+    /// <summary>
+    /// Steps above every other floating number, whatever its age, not only those born with it: a coin's value
+    /// rises where the fight's damage numbers rise, and should be read beside them, not through them.
+    /// </summary>
+    public bool GivesWay;
 
     /// <summary>Room kept above a health label, in world units.</summary>
     public const float Clearance = 0.08f;
@@ -116,8 +121,9 @@ public sealed class FloatingText : Component
         foreach (var o in _found)
         {
             var other = o.GetComponent<FloatingText>();
-            if (other is null || other == this || other.JoinOrder > JoinOrder || other._texts.Count == 0
-                || Math.Abs(other._bornAt - _bornAt) > BornTogether) continue;
+            if (other is null || other == this || other._texts.Count == 0) continue;
+            bool mate = other.JoinOrder < JoinOrder && Math.Abs(other._bornAt - _bornAt) <= BornTogether;
+            if (!mate && !(GivesWay && !other.GivesWay)) continue;
             _boxes.Add(other.Box());
         }
         _found.Clear();

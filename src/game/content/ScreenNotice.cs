@@ -47,13 +47,14 @@ public sealed class ScreenNotice : UiElement
         var p = transform.Position;
         var at = cam.WorldToCanvas(new Vector2(p.X, p.Y));
         float k = Math.Clamp(_age / Life, 0f, 1f);
-        float alpha = k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f;
+        // Held solid for most of its life: a notice half faded over a shop row reads as neither.
+        float alpha = k < 0.75f ? 1f : 1f - (k - 0.75f) / 0.25f;
         float size = FontSize * (k < 0.15f && !EffectToggles.ReducedMotion ? 1f + (0.15f - k) * 2f : 1f);
         // A dark pill keeps the words readable over any panel or scenery.
         var m = r.MeasureText(Text, size);
         var pill = new RectF(at.X - m.X / 2f - 16f, at.Y - m.Y / 2f - 8f, m.X + 32f, m.Y + 16f);
-        r.FillRoundedRect(pill, pill.H / 2f, new Color4(0.03f, 0.03f, 0.08f, 0.92f * alpha));
-        r.StrokeRoundedRect(pill, pill.H / 2f, 2f, Color.WithAlpha(0.7f * alpha));
+        r.FillRoundedRect(pill, pill.H / 2f, new Color4(0.03f, 0.03f, 0.08f, alpha));
+        r.StrokeRoundedRect(pill, pill.H / 2f, 3f, Color.WithAlpha(0.95f * alpha));
         r.DrawText(Text, at + new Vector2(2f, 2f), size, new Color4(0f, 0f, 0f, 0.8f * alpha), TextAlign.Center);
         r.DrawText(Text, at, size, Color.WithAlpha(alpha), TextAlign.Center);
     }

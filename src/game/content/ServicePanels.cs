@@ -154,7 +154,7 @@ public sealed class ServicePanels : Component
 
         // Profile: who is signed in, and the four actions.
         var profile = Modal(scene, "Profile Panel", 60);
-        var box = Ui.Panel(profile, "Box", new RectF(390, 150, 500, 420), Ui.PanelFill, 20f);
+        var box = Ui.Panel(profile, "Box", new RectF(390, 150, 500, 420), Ui.PanelFill.WithAlpha(1f), 20f);
         Ui.KeyLabel(box.gameObject, "Title", new RectF(0, 16, 500, 48), "profile.title", 36f, Ui.Gold);
         panels.profileName = Ui.Label(box.gameObject, "Name", new RectF(0, 70, 500, 32), "", 22f);
         Ui.KeyButton(box.gameObject, "Post Score", new RectF(50, 124, 400, 54), "profile.post", services.postsScoreToLeaderBoard, fill: Ui.Go, fontSize: 24f);
@@ -166,7 +166,8 @@ public sealed class ServicePanels : Component
 
         // Leaderboard: best score of each profile, best first.
         var board = Modal(scene, "Leaderboard Panel", 70);
-        var lb = Ui.Panel(board, "Box", new RectF(240, 80, 800, 560), Ui.PanelFill, 20f);
+        // Opaque: the title's logo and buttons would show through the rows of names and scores.
+        var lb = Ui.Panel(board, "Box", new RectF(240, 80, 800, 560), Ui.PanelFill.WithAlpha(1f), 20f);
         Ui.KeyLabel(lb.gameObject, "Title", new RectF(0, 14, 800, 48), "leaderboard.title", 34f, Ui.Gold);
         var head = new Color4(1f, 1f, 1f, 0.6f);
         Ui.KeyLabel(lb.gameObject, "Rank Head", new RectF(40, 76, 60, 28), "leaderboard.rank", 20f, head, TextAlign.Left);
@@ -191,7 +192,7 @@ public sealed class ServicePanels : Component
 
         // Achievements: the welcome achievement and its state.
         var ach = Modal(scene, "Achievements Panel", 70);
-        var ab = Ui.Panel(ach, "Box", new RectF(290, 190, 700, 320), Ui.PanelFill, 20f);
+        var ab = Ui.Panel(ach, "Box", new RectF(290, 190, 700, 320), Ui.PanelFill.WithAlpha(1f), 20f);
         Ui.KeyLabel(ab.gameObject, "Title", new RectF(0, 14, 700, 48), "achievements.title", 34f, Ui.Gold);
         var welcome = Ui.Panel(ab.gameObject, "Welcome", new RectF(30, 84, 640, 120), new Color4(1f, 1f, 1f, 0.06f), 12f, blocks: false).gameObject;
         panels.achievementIcon = Ui.Image(welcome, "Icon", new RectF(20, 28, 64, 64), Art.Icon(IconId.Lock));

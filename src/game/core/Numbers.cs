@@ -44,6 +44,20 @@ public static class Numbers
         (uint)value < (uint)s_small.Length ? s_small[value] : Style.Format(value);
 
     /// <summary>
+    /// A countdown as a player reads one: the whole seconds still to run, rounded up, and never below 1 while
+    /// any time is left or the notice that shows it is still up (5, 4, 3, 2, 1, never a blank).
+    /// </summary>
+    public static string SecondsLeft(float value)
+    {
+        if (value < s_small.Length - 1)
+        {
+            int n = value <= 1f ? 1 : (int)MathF.Ceiling(value);
+            return s_small[n];
+        }
+        return Style.Format((int)Math.Min(MathF.Ceiling(value), int.MaxValue));
+    }
+
+    /// <summary>
     /// What the format "#" makes of a countdown (the whole number, halves away from zero, nothing for 0),
     /// without a new string each frame for the values a countdown label shows.
     /// </summary>

@@ -9,6 +9,9 @@ internal static class TitleArtBuilder
     public const int LogoWidth = 140;
     public const int LogoHeight = 36;
 
+    /// <summary>The rows of the key art behind the tagline (canvas 206–246 at four canvas pixels a row).</summary>
+    public const int TaglineTop = 51, TaglineBottom = 62;
+
     private const int W = StageArt.ViewWidth;
     private const int H = StageArt.ViewHeight;
 
@@ -41,10 +44,11 @@ internal static class TitleArtBuilder
         for (int y = 100; y < 134; y += 5)
             for (int x = 170; x < 270; x++)
                 if (g[x, y] == 's') { g[x, y] = '7'; if (y > 112) g[x, y + 1] = '7'; }
-        // Long lit cloud streaks.
+        // Long lit cloud streaks, kept out of the band where the tagline is written.
         for (int i = 0; i < 7; i++)
         {
             int y = r.Range(30, 96), x = r.Range(-20, W - 30), len = r.Range(40, 110);
+            if (y >= TaglineTop - 2 && y <= TaglineBottom + 1) y += TaglineBottom - TaglineTop + 4;
             g.HLine(x, x + len, y, 'W');
             g.HLine(x + 8, x + len - 6, y + 1, 'V');
             g.HLine(x + 20, x + len / 2 + 10, y - 1, 'W');
