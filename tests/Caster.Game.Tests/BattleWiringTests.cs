@@ -10,8 +10,6 @@ public sealed class BattleWiringTests
     [
         // No operation uses these two.
         "GameControl.ppLose", "rageMech.PostProcesEffect",
-        // The progress panel shows what is left of the wave (WaveTally), not the raw spawn and defeat counts.
-        "GameControl.curEnemiesTXT", "GameControl.enemiesDestroyedTXT",
     ];
 
     private static bool IsReference(Type t) =>

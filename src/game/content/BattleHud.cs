@@ -15,6 +15,8 @@ public sealed class BattleHud
     public required Label StageText { get; init; }
     public required Label SubStageText { get; init; }
     public required WaveTally WaveTally { get; init; }
+    public required Label EnemiesSpawnedText { get; init; }
+    public required Label EnemiesDefeatedText { get; init; }
     public required Label CoinsText { get; init; }
     public required Label CrystalsText { get; init; }
     public required Button AttackButton { get; init; }
@@ -81,6 +83,11 @@ public sealed class BattleHud
         var tallyCount = Ui.Label(where.gameObject, "Left Text", new RectF(252, 52, 36, 32), "3", 24f, Color4.White, TextAlign.Right);
         var tallyTotal = Ui.Label(where.gameObject, "Left Total", new RectF(290, 54, 40, 30), "/3", 20f, Caption, TextAlign.Left);
         var tally = where.gameObject.AddComponent(new WaveTally { caption = tallyCaption, count = tallyCount, total = tallyTotal, normal = Caption });
+        // The controller still writes its raw spawn and defeat counts; the line above shows what they leave.
+        var counts = where.gameObject.CreateChild("Raw Counts");
+        var spawned = Ui.Label(counts, "Spawned Text", new RectF(252, 52, 36, 32), "0", 24f);
+        var defeated = Ui.Label(counts, "Defeated Text", new RectF(252, 52, 36, 32), "0", 24f);
+        counts.SetActive(false);
 
         // Top right: balances.
         var wallet = Ui.Panel(ui, "Wallet", new RectF(1016, 12, 250, 92), HudFill, 14f, blocks: false);
@@ -190,7 +197,7 @@ public sealed class BattleHud
         return new BattleHud
         {
             CoverControl = cover, HealthBar = hp, BossBar = bossBar, HealthText = hpText, EnergyBar = ep, EnergyText = epText, RageBar = rage,
-            StageText = stage, SubStageText = sub, WaveTally = tally,
+            StageText = stage, SubStageText = sub, WaveTally = tally, EnemiesSpawnedText = spawned, EnemiesDefeatedText = defeated,
             CoinsText = coins, CrystalsText = crystals, AttackButton = attack, LeaveBossButton = leave, ReturnToBossButton = back,
             CheerDisplay = cheer, CritNotice = crit, LosePanel = lose, LoseCountdown = loseCount, ResetPanel = reset,
             ResetReward = resetReward, ResetClose = resetClose, ResetConfirm = resetConfirm,

@@ -90,6 +90,8 @@ public static class BattleScene
         player.textMana = hud.EnergyText;
 
         gc.curStageTXT = hud.StageText;
+        gc.curEnemiesTXT = hud.EnemiesSpawnedText;
+        gc.enemiesDestroyedTXT = hud.EnemiesDefeatedText;
         gc.curSubStageTXT = hud.SubStageText;
         gc.butLeaveBossStage = hud.LeaveBossButton.gameObject;
         gc.butComeToBossStage = hud.ReturnToBossButton.gameObject;
