@@ -36,12 +36,15 @@ leaderboard      leaderboard          fresh
 achievements     achievements         fresh
 stage-banner     stage-banner         fresh
 battle           battle               progress
+battle-forest    battle               fresh
 boss             boss                 boss
-rage             rage                 progress
+rage             rage                 fresh
 cast             cast                 progress
 shop             shop                 progress
+shop-reopened    shop-reopened        progress
 shop-spells      shop-spells          progress
 shop-spell-short shop-spell-short     fresh
+notice           notice               fresh
 shop-attack      shop-attack          progress
 shop-crystals    shop-crystals        progress
 shop-rewards     shop-rewards         progress
@@ -51,6 +54,7 @@ portals-first    portals              fresh
 reset-ask        reset-ask            progress
 reset-sure       reset-sure           progress
 next-stage       next-stage           progress
+next-stage-end   next-stage-end       progress
 quests           quests               progress
 quest-claimed    quest-claimed        progress
 bat              bat                  progress

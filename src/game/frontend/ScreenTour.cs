@@ -142,9 +142,14 @@ public sealed class ScreenTour
             Wait(5.5), Click("Battle Canvas/Toxic Cast"), Hover("Battle Canvas/Toxic Cast"), Wait(0.3)),
 
         Battle("shop", "the shop as it opens", Click("Battle Canvas/Shop Button"), Opened("Shop Panel")),
+        Battle("shop-reopened", "the shop opened again after a look at its crystals",
+            Click("Battle Canvas/Shop Button"), Click("Shop Panel/Crystals Tab"), Click("Shop Panel/Close"),
+            Click("Battle Canvas/Shop Button"), Opened("Shop Panel")),
         Battle("shop-spells", "the shop's spells", Click("Battle Canvas/Shop Button"), Click("Shop Panel/Spells Tab"), Opened("Shop Panel/Spell Book")),
         Battle("shop-spell-short", "a spell that cannot be afforded, the pointer on it",
             Click("Battle Canvas/Shop Button"), Click("Shop Panel/Spells Tab"), Opened("Shop Panel/Spell Book"), Hover("Spell Book/Lava Row/Buy")),
+        Battle("notice", "a purchase refused for want of coins",
+            Click("Battle Canvas/Shop Button"), Click("Shop Panel/Spells Tab"), Click("Spell Book/Lava Row/Buy"), Wait(0.1)),
         Battle("shop-attack", "the shop's attack upgrades, the pointer on one",
             Click("Battle Canvas/Shop Button"), Click("Shop Panel/Attack Tab"), Opened("Shop Panel/Attack Upgrades"), Hover("Attack Upgrades/Damage Row/Buy")),
         Battle("shop-crystals", "the crystal bonuses, the pointer on one",
@@ -160,6 +165,8 @@ public sealed class ScreenTour
         Battle("reset-sure", "the reset's second step", [.. ToPortals, Click("Portal Panel/Reset"), Click("Reset Panel/Box/Confirm"), Opened("Reset Panel/Sure Box")]),
         Battle("next-stage", "the move to the next stage after its last boss",
             Wait(1), Do("the stage's last boss to fall", _ => portalesMenu.PM.NextPortal()), Opened("Next Stage Panel"), Wait(1)),
+        Battle("next-stage-end", "the move's countdown at its end",
+            Wait(1), Do("the stage's last boss to fall", _ => portalesMenu.PM.NextPortal()), Opened("Next Stage Panel"), Wait(4.05)),
 
         Battle("quests", "the quests, one ready to claim", Click("Battle Canvas/Quests Button"), Opened("Quest Panel")),
         Battle("quest-claimed", "a quest reward just claimed",
