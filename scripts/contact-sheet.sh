@@ -84,21 +84,24 @@ fi
 app=src/desktop/bin/Release/net10.0/Caster.dll
 sheet=tools/Caster.Sheet/bin/Release/net10.0/Caster.Sheet.dll
 
-work=$(mktemp -d /tmp/contact-sheet.XXXXXX)
+# A fixed folder, as the save file page shows where its data folder lies.
+work=/tmp/caster-sheet
+rm -rf "$work"
+mkdir -p "$work/shots"
 trap 'rm -rf "$work"' EXIT
 
 # One screen: its own data folder with the prepared save, its own Xvfb, its picture.
 shoot() {
   local n=$1 label=$2 screen=$3 save=$4
   local dir="$work/$label"
-  mkdir -p "$dir/data"
-  [[ $save == fresh ]] || cp "scripts/screens/$save.json" "$dir/data/save.json"
+  mkdir -p "$dir"
+  [[ $save == fresh ]] || cp "scripts/screens/$save.json" "$dir/save.json"
   # xvfb-run -a looks for a free display from the number given: each screen looks from a number of its own.
   if ! LANGUAGE=en LANG=C.UTF-8 LC_ALL= LC_MESSAGES= xvfb-run -a -n $((400 + n * 7)) -s "-screen 0 1280x720x24" \
-      dotnet "$app" --data-dir "$dir/data" --seed 14 --fixed-dt 0.0166667 --show "$screen" --frames 6000 \
-      --screenshot "$dir/shot.png" >"$dir/out.log" 2>&1; then
+      dotnet "$app" --data-dir "$dir" --seed 14 --fixed-dt 0.0166667 --show "$screen" --frames 6000 \
+      --screenshot "$work/shots/$label.png" >"$work/shots/$label.log" 2>&1; then
     echo "contact-sheet: $label (--show $screen) failed:" >&2
-    grep -E '^caster:' "$dir/out.log" >&2 || tail -n 5 "$dir/out.log" >&2
+    grep -E '^caster:' "$work/shots/$label.log" >&2 || tail -n 5 "$work/shots/$label.log" >&2
     return 1
   fi
 }
@@ -112,10 +115,10 @@ echo "$screens" | awk '{ print NR, $1, $2, $3 }' | xargs -P "$jobs" -L 1 bash -c
 }
 
 args=()
-while read -r label _; do args+=("$label=$work/$label/shot.png"); done <<<"$screens"
+while read -r label _; do args+=("$label=$work/shots/$label.png"); done <<<"$screens"
 if [[ -n $keep ]]; then
   mkdir -p "$keep"
-  while read -r label _; do cp "$work/$label/shot.png" "$keep/$label.png"; done <<<"$screens"
+  while read -r label _; do cp "$work/shots/$label.png" "$keep/$label.png"; done <<<"$screens"
 fi
 xvfb-run -a -n 390 -s "-screen 0 1280x720x24" dotnet "$sheet" "$out" 5 384 "${args[@]}"
 echo "contact-sheet: $(wc -l <<<"$screens") screens in $((SECONDS - start)) s"
