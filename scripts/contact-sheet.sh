@@ -34,6 +34,7 @@ title            title                fresh
 profile          profile              fresh
 leaderboard      leaderboard          fresh
 achievements     achievements         fresh
+loading          loading              fresh
 stage-banner     stage-banner         fresh
 battle           battle               progress
 battle-forest    battle               fresh

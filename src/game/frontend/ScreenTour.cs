@@ -132,6 +132,9 @@ public sealed class ScreenTour
         Title("leaderboard", "the leaderboard", Click("Title Canvas/Profile"), Click("Profile Panel/Leaderboard"), Opened("Leaderboard Panel")),
         Title("achievements", "the achievements", Click("Title Canvas/Profile"), Click("Profile Panel/Achievements"), Opened("Achievements Panel")),
 
+        // The loading screen waits a second before it loads, and the tour's settling fits in that second.
+        new("loading", CasterGame.LoadingScene, "the loading screen", [Wait(0.05)]),
+
         Battle("stage-banner", "the battle as it opens, with its stage banner", Wait(0.6)),
         Battle("battle", "the battle under way", Wait(6)),
         Battle("boss", "a boss fight",
