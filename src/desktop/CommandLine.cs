@@ -182,6 +182,8 @@ internal static class CommandLine
             throw new UsageError("--screenshot needs the window: it cannot be used with --headless");
         if (o.Show is not null && (o.Bot || o.EmptyFrame))
             throw new UsageError("--show plays the game itself: it cannot be used with --bot or --empty-frame");
+        if (o.Show is not null && o.Scene is not null)
+            throw new UsageError("--show opens its screen's own scene: it cannot be used with --scene");
         if (o.Headless && o.EmptyFrame)
             throw new UsageError("--empty-frame needs the window: it cannot be used with --headless");
         return o;

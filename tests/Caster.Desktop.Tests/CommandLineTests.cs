@@ -28,6 +28,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--show", "shop-tab" }, "--show")]
     [InlineData(new[] { "--show", "Shop" }, "--show")]
     [InlineData(new[] { "--show", "shop", "--bot" }, "--show")]
+    [InlineData(new[] { "--scene", "0", "--show", "shop" }, "--show")]
     public void ABadFlagIsNamedInTheMessage(string[] args, string flag)
     {
         var e = Assert.Throws<CommandLine.UsageError>(() => CommandLine.Parse(args, Scenes));

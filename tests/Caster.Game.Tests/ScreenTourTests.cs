@@ -66,6 +66,31 @@ public sealed class ScreenTourTests
         }
     }
 
+    /// <summary>A tour whose step leaves its scene (a reset reopens the battle through the loading screen) fails at once, naming the step, instead of waiting out the run.</summary>
+    [Fact]
+    public void ATourThatLeavesItsSceneFailsNamingTheStep()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-tour-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.Copy(Path.Combine(Repo, "scripts", "screens", "progress.json"), Path.Combine(dir, "save.json"));
+            var reset = new TourScreen("reset-made", CasterGame.BattleScene, "a reset made",
+            [
+                TourStep.Click("Battle Canvas/Portals Button"), TourStep.Click("Portal Panel/Reset"),
+                TourStep.Click("Reset Panel/Box/Confirm"), TourStep.Click("Reset Panel/Sure Box/Sure"), TourStep.Wait(30),
+            ]);
+            var tour = new ScreenTour(reset);
+            using var game = CasterGame.OpenHeadless(CasterGame.BattleScene, dir, seed: 14, driver: tour.Next);
+            game.RunUntil(() => tour.Done || tour.Failed, maxFrames: 60 * 10);
+            Assert.Equal("step 4 left scene 2 for scene 1", tour.Failure);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void TheSheetShowsEveryScreenTheTourKnows()
     {

@@ -27,6 +27,7 @@ public sealed class ScreenTour
     private double? _doneFrom;
     private System.Numerics.Vector2 _pointer = new(640f, 360f);
     private Scene? _scene;
+    private double? _startedAt;
 
     public ScreenTour(TourScreen screen) => _screen = screen;
 
@@ -46,8 +47,16 @@ public sealed class ScreenTour
     {
         Input = FrameInput.At(_pointer);
         Now = host.Clock.UnscaledNow;
+        _startedAt ??= Now;
         var scene = host.Scene;
-        if (Done || Failed || scene is null || !scene.IsRunning || scene.Index != _screen.Scene) return Input;
+        if (Done || Failed || scene is null || !scene.IsRunning) return Input;
+        if (scene.Index != _screen.Scene)
+        {
+            // A step that leaves the screen's scene (a reset reloads the battle) can never finish there.
+            if (_scene is not null) Failure = $"step {_step + 1} left scene {_screen.Scene} for scene {scene.Index}";
+            else if (Now - _startedAt > StepTimeout) Failure = $"scene {_screen.Scene} never opened";
+            return Input;
+        }
         _scene = scene;
         while (_step < _screen.Steps.Count)
         {
