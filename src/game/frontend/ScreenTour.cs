@@ -119,6 +119,24 @@ public sealed class ScreenTour
 
     private static TourScreen Battle(string name, string about, params TourStep[] steps) => new(name, CasterGame.BattleScene, about, steps);
 
+    /// <summary>The shop's sections: the tab that opens each and its panel.</summary>
+    private static readonly (string Tab, string Panel)[] ShopSections =
+        [("Spells Tab", "Spell Book"), ("Attack Tab", "Attack Upgrades"), ("Crystals Tab", "Crystal Shop"), ("Rewards Tab", "Rewards")];
+
+    /// <summary>
+    /// Opens a section of the open shop as a player does, whichever it shows now: a section that is open is
+    /// closed with its own tab first, in case the others wait for that.
+    /// </summary>
+    private static TourStep Section(string panel) =>
+        ClickUntil($"the shop's '{panel}' to open", s => Shown(s, "Shop Panel/" + panel), s =>
+        {
+            foreach (var (tab, other) in ShopSections)
+                if (other != panel && Shown(s, "Shop Panel/" + other)) return TabOf(s, tab);
+            return TabOf(s, ShopSections.First(x => x.Panel == panel).Tab);
+        });
+
+    private static Button? TabOf(Scene s, string tab) => Find(s, "Shop Panel/" + tab)?.GetComponent<Button>();
+
     private static TourStep Settings(string page) => Click("Settings Panel/Page " + page);
 
     private static TourStep ShowOffer(string what, Func<offerPanel, GameObject?> offer) =>
@@ -155,22 +173,22 @@ public sealed class ScreenTour
 
         Battle("shop", "the shop as it opens", Click("Battle Canvas/Shop Button"), Opened("Shop Panel")),
         Battle("shop-reopened", "the shop opened again after a look at its crystals",
-            Click("Battle Canvas/Shop Button"), Click("Shop Panel/Crystals Tab"), Click("Shop Panel/Close"),
+            Click("Battle Canvas/Shop Button"), Section("Crystal Shop"), Click("Shop Panel/Close"),
             Click("Battle Canvas/Shop Button"), Opened("Shop Panel")),
-        Battle("shop-spells", "the shop's spells", Click("Battle Canvas/Shop Button"), Click("Shop Panel/Spells Tab"), Opened("Shop Panel/Spell Book")),
+        Battle("shop-spells", "the shop's spells", Click("Battle Canvas/Shop Button"), Section("Spell Book")),
         Battle("shop-spell-short", "a spell that cannot be afforded, the pointer on it",
-            Click("Battle Canvas/Shop Button"), Click("Shop Panel/Spells Tab"), Opened("Shop Panel/Spell Book"), Hover("Spell Book/Lava Row/Buy")),
+            Click("Battle Canvas/Shop Button"), Section("Spell Book"), Hover("Spell Book/Lava Row/Buy")),
         Battle("notice", "a purchase refused for want of coins",
-            Click("Battle Canvas/Shop Button"), Click("Shop Panel/Spells Tab"), Click("Spell Book/Lava Row/Buy"), Wait(0.1)),
+            Click("Battle Canvas/Shop Button"), Section("Spell Book"), Click("Spell Book/Lava Row/Buy"), Wait(0.1)),
         Battle("shop-attack", "the shop's attack upgrades, the pointer on one",
-            Click("Battle Canvas/Shop Button"), Click("Shop Panel/Attack Tab"), Opened("Shop Panel/Attack Upgrades"), Hover("Attack Upgrades/Damage Row/Buy")),
+            Click("Battle Canvas/Shop Button"), Section("Attack Upgrades"), Hover("Attack Upgrades/Damage Row/Buy")),
         Battle("shop-crystals", "the crystal bonuses, the pointer on one",
-            Click("Battle Canvas/Shop Button"), Click("Shop Panel/Crystals Tab"), Opened("Shop Panel/Crystal Shop"), Hover("Crystal Shop/Magic damage Row/Buy")),
+            Click("Battle Canvas/Shop Button"), Section("Crystal Shop"), Hover("Crystal Shop/Magic damage Row/Buy")),
         Battle("shop-rewards", "the shop's rewarded break",
-            Click("Battle Canvas/Shop Button"), Click("Shop Panel/Rewards Tab"), Opened("Shop Panel/Rewards"),
+            Click("Battle Canvas/Shop Button"), Section("Rewards"),
             Until("a break to load", s => Find(s, "Rewards/Watch")?.GetComponent<Button>() is { Interactable: true })),
         Battle("break", "a rewarded break",
-            Click("Battle Canvas/Shop Button"), Click("Shop Panel/Rewards Tab"), Click("Rewards/Watch"), Opened("Break"), Wait(1.5)),
+            Click("Battle Canvas/Shop Button"), Section("Rewards"), Click("Rewards/Watch"), Opened("Break"), Wait(1.5)),
 
         Battle("portals", "the portals", ToPortals),
         Battle("reset-ask", "the reset's first step", [.. ToPortals, Click("Portal Panel/Reset"), Opened("Reset Panel/Box")]),

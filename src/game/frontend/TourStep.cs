@@ -22,6 +22,12 @@ public abstract class TourStep
     /// <summary>Clicks the control the function finds, once it is shown and enabled.</summary>
     public static TourStep Click(string what, Func<Scene, Button?> find) => new ClickStep(what, find);
 
+    /// <summary>
+    /// Clicks, one click after another, whatever control the function names at that moment, until the condition
+    /// holds: a way through controls whose state the tour does not know beforehand (a shop open on some section).
+    /// </summary>
+    public static TourStep ClickUntil(string what, Func<Scene, bool> done, Func<Scene, Button?> next) => new ClickUntilStep(what, done, next);
+
     /// <summary>Moves the pointer onto a control and leaves it there (hover states and tooltips).</summary>
     public static TourStep Hover(string path) => new HoverStep(path);
 
@@ -70,6 +76,24 @@ public abstract class TourStep
                     // A hand does not click twice in the same instant; the panel it opened starts showing meanwhile.
                     return tour.Now - _since >= 0.2;
             }
+        }
+    }
+
+    private sealed class ClickUntilStep(string what, Func<Scene, bool> done, Func<Scene, Button?> next) : TourStep
+    {
+        private ClickStep? _click;
+
+        public override string What => what;
+
+        public override bool Advance(ScreenTour tour)
+        {
+            if (_click is null)
+            {
+                if (done(tour.Scene)) return true;
+                _click = new ClickStep(what, next);
+            }
+            if (_click.Advance(tour)) _click = null;
+            return false;
         }
     }
 
