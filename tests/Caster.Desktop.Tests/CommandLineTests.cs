@@ -85,7 +85,7 @@ public sealed class CommandLineTests
     /// </summary>
     [Theory]
     [InlineData("settings", "on", 0, "")]
-    [InlineData("shop-rewards", "fail", 3, "caster: --show shop-rewards: could not reach the screen: step 4 waited in vain for a break to load")]
+    [InlineData("shop-rewards", "fail", 3, "caster: --show shop-rewards: could not reach the screen: step 3 waited in vain for a break to load")]
     public void AShownScreenEndsTheRunOrNamesWhatItWaitedFor(string screen, string ads, int code, string error)
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-cli-" + Guid.NewGuid().ToString("N"));
