@@ -6,8 +6,11 @@ using static Caster.Game.Frontend.TourStep;
 
 namespace Caster.Game.Frontend;
 
-/// <summary>A screen the tour can open: the scene it starts in, and the steps that bring it up.</summary>
-public sealed record TourScreen(string Name, int Scene, string About, IReadOnlyList<TourStep> Steps);
+/// <summary>
+/// A screen the tour can open: the scene it starts in, the steps that bring it up, and how long it stands after
+/// the last step before it is pictured (panels finish opening meanwhile; a moment in flight wants less).
+/// </summary>
+public sealed record TourScreen(string Name, int Scene, string About, IReadOnlyList<TourStep> Steps, double Settle = ScreenTour.Settle);
 
 /// <summary>
 /// Opens one named screen in one state the way a player reaches it, for pictures of every screen: like the bot it
@@ -76,7 +79,7 @@ public sealed class ScreenTour
         if (_step >= _screen.Steps.Count)
         {
             _doneFrom ??= Now;
-            if (Now - _doneFrom >= Settle) Done = true;
+            if (Now - _doneFrom >= _screen.Settle) Done = true;
         }
         _pointer = Input.PointerPosition;
         return Input;
@@ -199,9 +202,9 @@ public sealed class ScreenTour
             Wait(1), Do("the stage's last boss to fall", _ => portalesMenu.PM.NextPortal()), Opened("Next Stage Panel"), Wait(4.05)),
 
         Battle("quests", "the quests, one ready to claim", Click("Battle Canvas/Quests Button"), Opened("Quest Panel")),
-        Battle("quest-claimed", "a quest reward just claimed",
-            Click("Battle Canvas/Quests Button"), Opened("Quest Panel"),
-            Click("a quest to claim", FirstClaim), Wait(0.15)),
+        // The reward's crystals are pictured on their way to the balance.
+        new("quest-claimed", CasterGame.BattleScene, "a quest reward just claimed",
+            [Click("Battle Canvas/Quests Button"), Opened("Quest Panel"), Wait(0.6), Click("a quest to claim", FirstClaim)], Settle: 0.2),
 
         Battle("bat", "a bat flying over the battle",
             Wait(5.5), Do("a bat to come", s => s.FindComponent<SpawnerBat>()!.callBat()),
