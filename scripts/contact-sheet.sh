@@ -42,6 +42,7 @@ boss             boss                 boss
 rage             rage                 fresh
 cast             cast                 progress
 shop             shop                 progress
+shop-opening     shop-opening         progress
 shop-reopened    shop-reopened        progress
 shop-spells      shop-spells          progress
 shop-spell-short shop-spell-short     fresh

@@ -19,6 +19,9 @@ public abstract class TourStep
     /// <summary>Clicks a control as a player does: waits until it is shown and enabled, presses and releases on it.</summary>
     public static TourStep Click(string path) => new ClickStep($"'{path}' to be shown and enabled", s => ScreenTour.Find(s, path)?.GetComponent<Button>());
 
+    /// <summary>A click that goes on at once, with no pause after it: the frames right after a click.</summary>
+    public static TourStep QuickClick(string path) => new ClickStep($"'{path}' to be shown and enabled", s => ScreenTour.Find(s, path)?.GetComponent<Button>(), pause: 0);
+
     /// <summary>Clicks the control the function finds, once it is shown and enabled.</summary>
     public static TourStep Click(string what, Func<Scene, Button?> find) => new ClickStep(what, find);
 
@@ -49,7 +52,7 @@ public abstract class TourStep
     /// <summary>Drops the file the function returns onto the window, as a file manager does.</summary>
     public static TourStep Drop(string what, Func<Scene, string> file) => new DropStep(what, file);
 
-    private sealed class ClickStep(string what, Func<Scene, Button?> find) : TourStep
+    private sealed class ClickStep(string what, Func<Scene, Button?> find, double pause = 0.2) : TourStep
     {
         private int _phase;
         private Vector2 _at;
@@ -74,7 +77,7 @@ public abstract class TourStep
                     return false;
                 default:
                     // A hand does not click twice in the same instant; the panel it opened starts showing meanwhile.
-                    return tour.Now - _since >= 0.2;
+                    return tour.Now - _since >= pause;
             }
         }
     }
