@@ -86,8 +86,10 @@ fi
 app=src/desktop/bin/Release/net10.0/Caster.dll
 sheet=tools/Caster.Sheet/bin/Release/net10.0/Caster.Sheet.dll
 
-# A fixed folder, as the save file page shows where its data folder lies.
+# A fixed folder, as the save file page shows where its data folder lies; one sheet is made at a time.
 work=/tmp/caster-sheet
+exec 9>"$work.lock"
+flock -n 9 || { echo "contact-sheet: another contact sheet is being made ($work.lock)" >&2; exit 1; }
 rm -rf "$work"
 mkdir -p "$work/shots"
 trap 'rm -rf "$work"' EXIT
