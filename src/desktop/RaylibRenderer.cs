@@ -108,11 +108,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public string FontName { get; private set; } = "built-in";
 
-    private static RColor C(Color4 c) => new(
+    private float _opacity = 1f;
+
+    public void SetOpacity(float opacity) => _opacity = Math.Clamp(opacity, 0f, 1f);
+
+    private RColor C(Color4 c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+        (byte)Math.Clamp((int)(c.A * _opacity * 255f + 0.5f), 0, 255));
 
     private static Rectangle Rect(RectF r) => new(r.X, r.Y, r.W, r.H);
 

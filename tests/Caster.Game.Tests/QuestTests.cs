@@ -191,9 +191,11 @@ public sealed class QuestTests
 
         g.Press("Quests Button");
         Assert.Equal(me.Name, g.TextAt(RowPath(row, "Name")));
-        // Only the stage quests' counters are steady here: coins, regeneration and the rest run on.
+        // Only the stage quests' counters are steady here: coins, regeneration and the rest run on. Each row
+        // reads its counter capped at its own level's target, so a row wired to another quest shows another number.
         var stageRows = Enumerable.Range(0, Rows.Length).Where(k => Rows[k].Stage > 0).ToArray();
-        Assert.Equal(stageRows.Select(k => counts[k].ToString("N0", CultureInfo.InvariantCulture)), stageRows.Select(k => g.TextAt(RowPath(k, "Counter"))));
+        Assert.Equal(stageRows.Select(k => Math.Min(counts[k], Quest.TargetOf(Rows[k].Boss ? QuestKind.Bosses : QuestKind.Enemies, k % 6)).ToString("N0", CultureInfo.InvariantCulture)),
+            stageRows.Select(k => g.TextAt(RowPath(k, "Counter"))));
         Assert.All(Enumerable.Range(0, Rows.Length), k => Assert.True(g.ButtonAt(RowPath(k, "Claim")).Interactable));
 
         int level = row % 6;

@@ -153,6 +153,7 @@ public sealed class RewardedAdTests
         Assert.Equal(saved + 25, a.B.Record.HaveCrystales);
         Assert.Equal(saved + 25, a.B.SavedFile().HaveCrystales);
         Assert.Empty(a.Game.FindAll<Coins>());
+        Assert.True(a.Game.FindObject("Crystal Reward Sound").GetComponent<AudioSource>()!.IsPlaying, "the crystals landed without a sound");
     }
 
     [Theory]

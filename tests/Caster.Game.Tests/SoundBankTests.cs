@@ -1,15 +1,16 @@
 using Caster.Game.Content;
+using Xunit.Abstractions;
 
 namespace Caster.Game.Tests;
 
-public class SoundBankTests
+public class SoundBankTests(ITestOutputHelper output)
 {
     public static TheoryData<SoundId> AllIds => new(Enum.GetValues<SoundId>());
 
     private static readonly SoundId[] Music = [SoundId.MusicTitle, SoundId.MusicBattle1, SoundId.MusicBattle2, SoundId.MusicBattle3];
 
     // A headless game before this one left the bank handing out timing-only clips; these tests are about the sounds.
-    public SoundBankTests() => Sounds.TimingOnly = false;
+    private readonly bool _real = Sounds.TimingOnly = false;
 
     [Theory, MemberData(nameof(AllIds))]
     public void WithoutASoundDeviceEveryClipKeepsItsTrueLengthAndHasNoSamples(SoundId id)
@@ -44,13 +45,49 @@ public class SoundBankTests
             Assert.True(float.IsFinite(s[i]) && MathF.Abs(s[i]) <= 1f, $"sample {i} is {s[i]}");
             peak = MathF.Max(peak, MathF.Abs(s[i]));
         }
-        Assert.InRange(peak, 0.7f, 0.81f);
+        // Levelled by loudness, so peaks differ, but none is left near silence or allowed past the ceiling.
+        Assert.InRange(peak, 0.15f, 0.81f);
 
         // Click-free: both ends sit at silence and ramp rather than step.
         Assert.True(MathF.Abs(s[0]) < 0.02f && MathF.Abs(s[^1]) < 0.02f, $"ends at {s[0]} and {s[^1]}");
         int ms = Synth.SampleRate / 1000;
         Assert.True(Synth.Peak(s, 0, ms) < 0.4f, "loud within the first millisecond");
         Assert.True(Synth.Peak(s, s.Length - ms, ms) < 0.4f, "loud within the last millisecond");
+    }
+
+    [Fact]
+    public void EveryEffectIsHeardWithinAFewDecibelsOfTheOthersAndTheMusicSitsNoLouder()
+    {
+        var effects = Loudness.Table();
+        var music = Loudness.Table(music: true);
+        output.WriteLine(Loudness.Format(effects));
+        output.WriteLine(Loudness.Format(music));
+
+        // Peak alone hides it: a held square at the same peak as a click sounds several times louder.
+        float lo = effects.Min(r => r.LoudDb), hi = effects.Max(r => r.LoudDb);
+        Assert.True(hi - lo <= 3f, $"effects span {lo:0.0} to {hi:0.0} dB");
+        Assert.All(effects, r => Assert.InRange(r.LoudDb, Loudness.TargetDb - 3f, Loudness.TargetDb + 0.5f));
+        Assert.All(music, r => Assert.True(r.LoudDb <= Loudness.TargetDb + 1.5f, $"{r.Id} at {r.LoudDb:0.0} dB drowns the effects"));
+    }
+
+    [Fact]
+    public void LevellingMatchesAShrillToneAndALowThumpByWhatTheEarHears()
+    {
+        // Same peak, different colour: the weighting must lift the high square more than the low sine.
+        float[] Tone(float hz, bool square) => Enumerable.Range(0, Synth.SampleRate / 2)
+            .Select(i => MathF.Sin(2 * MathF.PI * hz * i / Synth.SampleRate) is var v && square ? 0.8f * MathF.Sign(v) : 0.8f * v).ToArray();
+        var shrill = Tone(3000, square: true);
+        var low = Tone(80, square: false);
+        Assert.True(Loudness.LoudestWindowRms(shrill, Synth.SampleRate) > 2f * Loudness.LoudestWindowRms(low, Synth.SampleRate));
+
+        Loudness.Level(shrill, Synth.SampleRate);
+        Loudness.Level(low, Synth.SampleRate);
+        foreach (var s in new[] { shrill, low })
+        {
+            float db = Loudness.Db(Loudness.LoudestWindowRms(s, Synth.SampleRate));
+            Assert.InRange(db, Loudness.TargetDb - 3f, Loudness.TargetDb + 0.01f);
+            Assert.True(Synth.Peak(s) <= MathF.Pow(10f, Loudness.CeilingDb / 20f) + 1e-4f);
+        }
     }
 
     [Theory, MemberData(nameof(AllIds))]

@@ -48,7 +48,7 @@ public static class BattleScene
         managers.AddComponent(new AdsInitializer());
         managers.AddComponent(new InterstitialADS());
         managers.AddComponent(new RewardADS());
-        managers.AddComponent(new RewardADSCrystales());
+        managers.AddComponent(new RewardADSCrystales { rewardSound = Ui.Sound(managers, "Crystal Reward Sound", Sounds.Get(SoundId.Crystal)) });
         var adButton = managers.AddComponent(new RewardsADSButton());
         var stageShow = managers.AddComponent(new WhatsStageitis());
 
@@ -205,6 +205,7 @@ public static class BattleScene
 
         // Last, so every control built above clicks.
         ButtonSounds.AttachAll(scene, gc.audSource);
+        PanelMotions.AttachAll(scene);
         yield return 1f;
     }
 

@@ -49,6 +49,8 @@ public sealed class BreakOverlay : UiElement
         overlay.countdown = Ui.Label(root, "Countdown", new RectF(1168, 14, 68, 68), "5", 36f, Color4.White);
         overlay.skip = Ui.KeyButton(root, "Skip", new RectF(1016, 114, 220, 58), "break.skip", null, Color4.Hex(0x4A4F6A), 24f);
         ButtonSounds.Attach(overlay.skip, Ui.Sound(root, "Click", Sounds.Get(SoundId.UiClick)));
+        // It fades in; it ends by going away at once, back to the fight.
+        root.AddComponent(new PanelMotion { FromScale = 1f });
         root.SetActive(true);
         return overlay;
     }

@@ -33,6 +33,7 @@ public sealed class ProgressionPanels
         var questsButton = Ui.KeyButton(hudCanvas, "Quests Button", new RectF(178, 620, 150, 84), "quests.button", fill: Color4.Hex(0xB0792A), fontSize: 20f);
         questsButton.Icon = Art.Icon(IconId.Quest);
         questsButton.IconSize = 34f;
+        questsButton.gameObject.CreateChild("Due").AddComponent(new QuestsDueBadge { Rect = new RectF(-6, -8, 26, 26) });
 
         // Portal panel: a tap outside it closes it.
         var blocker = scene.CreateObject("Portal Outside");
@@ -55,14 +56,29 @@ public sealed class ProgressionPanels
             KeyedFormat.On(Ui.Label(card.gameObject, "Number", new RectF(0, 10, 220, 40), "", 28f, Color4.White), StageKey, stage);
             Ui.KeyLabel(card.gameObject, "Name", new RectF(0, 52, 220, 30), StageNameKey(stage), 18f, Color4.Hex(0xE9DFFF));
             Ui.Image(card.gameObject, "Preview", new RectF(70, 86, 80, 40), Art.Backdrop(stage));
+            // The padlock sits on the picture, dimming it, and leaves the stage's number and name clear.
             var lockIcon = card.gameObject.CreateChild("Lock");
-            lockIcon.AddComponent(new LockBadge { Rect = new RectF(170, 8, 40, 40), Target = card, Sprite = Art.Icon(IconId.Lock) });
+            lockIcon.AddComponent(new LockBadge { Rect = new RectF(70, 86, 80, 40), Target = card, Sprite = Art.Icon(IconId.Lock) });
+            var here = card.gameObject.CreateChild("Here");
+            here.AddComponent(new Panel { Rect = new RectF(-5, -5, 230, 142), Fill = Color4.Clear, Border = Ui.Gold, BorderWidth = 3f, Radius = 19f, BlocksPointer = false });
+            var pill = Ui.Panel(here, "Pill", new RectF(35, -14, 150, 26), Ui.Gold, 13f, blocks: false);
+            pill.BorderWidth = 0f;
+            var hereText = Ui.KeyLabel(pill.gameObject, "Text", new RectF(4, 0, 142, 26), "portals.here", 15f, Ui.Ink);
+            hereText.Shadow = Color4.Clear;
+            hereText.MinScale = 0.8f;
+            here.SetActive(false);
+            card.gameObject.AddComponent(new HereMark { Stage = stage, Mark = here });
             stageButtons[i] = card;
         }
-        var reset = Ui.KeyButton(panelRoot, "Reset", new RectF(300, 420, 250, 62), "portals.reset", fill: Color4.Hex(0x8E3BA8), fontSize: 22f);
-        reset.Icon = Art.Icon(IconId.Crystal);
-        reset.IconSize = 30f;
-        var close = Ui.KeyButton(panelRoot, "Close", new RectF(570, 420, 160, 62), "portals.close", fill: Ui.Primary, fontSize: 24f);
+        // Without its own caption: the reason it is locked goes under the caption while it is.
+        var reset = Ui.Button(panelRoot, "Reset", new RectF(230, 420, 340, 62), "", fill: Color4.Hex(0x8E3BA8), fontSize: 22f);
+        var resetIcon = Ui.Image(reset.gameObject, "Crystal", new RectF(14, 15, 32, 32), Art.Icon(IconId.Crystal));
+        var resetCaption = Ui.KeyLabel(reset.gameObject, "Caption", new RectF(52, 0, 276, 62), "portals.reset", 22f, Color4.White);
+        resetCaption.MinScale = 0.8f;
+        var why = Ui.KeyLabel(reset.gameObject, "Why", new RectF(52, 32, 276, 24), "portals.reset.why", 15f, Color4.Hex(0xE6D2F0));
+        why.MinScale = 0.75f;
+        reset.gameObject.AddComponent(new ResetReason { Control = reset, Caption = resetCaption, Why = why.gameObject, Icon = resetIcon });
+        var close = Ui.KeyButton(panelRoot, "Close", new RectF(590, 420, 180, 62), "portals.close", fill: Ui.Primary, fontSize: 24f);
         panelRoot.SetActive(false);
 
         var banners = new GameObject[7];
@@ -96,6 +112,13 @@ public sealed class ProgressionPanels
         var box = Ui.Panel(root, "Box", new RectF(40, 24, 1200, 672), Ui.PanelFill, 20f);
         Ui.KeyLabel(box.gameObject, "Title", new RectF(0, 10, 1200, 50), "quests.title", 38f, Ui.Gold);
         var close = Ui.KeyButton(box.gameObject, "Close", new RectF(1036, 14, 144, 48), "quests.close", fill: Ui.Primary, fontSize: 22f);
+        // The panel covers the battle's balances, so it carries its own: the claims' crystals fly to it.
+        var wallet = Ui.Panel(box.gameObject, "Balance", new RectF(20, 14, 210, 48), new Color4(0f, 0f, 0f, 0.3f), 12f, blocks: false);
+        var walletIcon = Ui.Image(wallet.gameObject, "Crystal", new RectF(10, 8, 32, 32), Art.Icon(IconId.Crystal));
+        var balance = Ui.Label(wallet.gameObject, "Balance Text", new RectF(50, 0, 152, 48), "0", 26f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+        balance.MinScale = 0.7f;
+        var gain = Ui.Label(box.gameObject, "Gain", new RectF(238, 14, 120, 48), "", 24f, Color4.Hex(0xE2D2FF), TextAlign.Left);
+        gain.gameObject.SetActive(false);
         var labels = new List<(Label Name, Label Counter, Label Target, Label Reward, Button Claim)>();
         for (int i = 0; i < 20; i++)
         {
@@ -105,11 +128,15 @@ public sealed class ProgressionPanels
             var ro = rowPanel.gameObject;
             var name = Ui.Label(ro, "Name", new RectF(12, 0, 212, 52), "", 18f, Color4.White, TextAlign.Left);
             // Counters run to ten digits with their group signs: the longest are drawn a little smaller.
-            var counter = Ui.Label(ro, "Counter", new RectF(224, 0, 96, 52), "0", 18f, Color4.Hex(0xBFE3FF), TextAlign.Right);
+            var counter = Ui.Label(ro, "Counter", new RectF(224, 0, 96, 42), "0", 18f, Color4.Hex(0xBFE3FF), TextAlign.Right);
             counter.MinScale = 0.7f;
-            Ui.Label(ro, "Slash", new RectF(321, 0, 12, 52), "/", 18f, Caption);
-            var target = Ui.Label(ro, "Target", new RectF(334, 0, 80, 52), "", 18f, Caption, TextAlign.Left);
+            Ui.Label(ro, "Slash", new RectF(321, 0, 12, 42), "/", 18f, Caption);
+            var target = Ui.Label(ro, "Target", new RectF(334, 0, 80, 42), "", 18f, Caption, TextAlign.Left);
             target.MinScale = 0.85f;
+            var progress = Ui.Bar(ro, "Progress", new RectF(236, 38, 168, 7), Color4.Hex(0x4FA3F0), max: 1f);
+            progress.Radius = 3.5f;
+            progress.Frame = Color4.Clear;
+            progress.BlocksPointer = false;
             Ui.Image(ro, "Crystal", new RectF(414, 14, 24, 24), Art.Icon(IconId.Crystal));
             var reward = Ui.Label(ro, "Reward", new RectF(440, 0, 38, 52), "", 18f, Color4.Hex(0xC7A6FF), TextAlign.Left);
             var claim = Ui.KeyButton(ro, "Claim", new RectF(480, 8, 84, 36), "quests.claim", fill: Ui.Go, fontSize: 18f);
@@ -118,16 +145,21 @@ public sealed class ProgressionPanels
             var done = ro.CreateChild("Done");
             done.AddComponent(new Label { Rect = new RectF(414, 0, 150, 52), Key = "quests.completed", FontSize = 20f, Color = Color4.Hex(0x8FE39A) });
             done.SetActive(false);
-            ro.AddComponent(new QuestRowStatus { Row = i, Claim = claim, Done = done });
+            ro.AddComponent(new QuestRowStatus { Row = i, Claim = claim, Done = done, Progress = progress });
             labels.Add((name, counter, target, reward, claim));
         }
-        BindRows(qs, labels);
+        // Drawn last in the box, over the rows the crystals leave.
+        var flight = box.gameObject.CreateChild("Crystal Flight").AddComponent(new CrystalFlight
+        {
+            Rect = new RectF(0, 0, 1200, 672), balanceText = balance, gainText = gain, target = walletIcon, sprite = Art.Icon(IconId.Crystal),
+        });
+        BindRows(qs, labels, flight);
         root.SetActive(false);
         return (root, close);
     }
 
     /// <summary>Rows go to the quests in the order <see cref="QuestSystem.Quests"/> lists them.</summary>
-    private static void BindRows(QuestSystem qs, List<(Label Name, Label Counter, Label Target, Label Reward, Button Claim)> rows)
+    private static void BindRows(QuestSystem qs, List<(Label Name, Label Counter, Label Target, Label Reward, Button Claim)> rows, CrystalFlight flight)
     {
         var quests = qs.Quests;
         var claims = new Action[]
@@ -142,7 +174,13 @@ public sealed class ProgressionPanels
         {
             var (name, counter, target, reward, claim) = rows[i];
             name.Key = quests[i].NameKey;
-            claim.OnClick.Add(claims[i]);
+            var pay = claims[i];
+            claim.OnClick.Add(() =>
+            {
+                int before = Core.CoinVault.CV.crystalesHave;
+                pay();
+                flight.Launch(claim.CanvasRect.Center, Core.CoinVault.CV.crystalesHave - before);
+            });
             QuestWiring.Bind(qs, i, claim, counter, target, reward);
         }
     }

@@ -40,6 +40,7 @@ public static class TitleScene
         accounts.AddComponent(new GoogleService());
         ServicePanels.Build(scene, ui, new RectF(560, 572, 160, 52), services);
         ExtrasPanels.BuildImport(scene);
+        PanelMotions.AttachAll(scene);
 
         var music = scene.CreateObject("Title Music");
         var tune = music.AddComponent(new TitleMusic { source = music.AddComponent(new AudioSource { Group = AudioGroup.Music }) });

@@ -63,6 +63,12 @@ public sealed class Quest
 
     public static int TargetOf(QuestKind kind, int level) => s_targets[kind][level];
 
+    /// <summary>The counter as the panel last showed it (taken when the panel toggles).</summary>
+    public int ShownCounter { get; private set; }
+
+    /// <summary>What the row shows of it: a counter past the target reads as the target ("100 / 100", not "220 / 100").</summary>
+    public int ShownProgress => _done() ? ShownCounter : Math.Min(ShownCounter, _target());
+
     public static string RewardText(int level) => Core.Numbers.Text(Rewards[level]);
 
     /// <summary>Lays the quest out from its level; a level outside 0 to 6 counts as 0.</summary>
@@ -114,19 +120,31 @@ public sealed class Quest
     /// <summary>Writes the target and reward again, as the language now writes numbers; changes nothing else.</summary>
     internal void ShowNumbers()
     {
-        if (_done()) return;
+        if (_done())
+        {
+            WriteCounter();
+            return;
+        }
         int l = _level();
         SetText(_targetText(), Core.Numbers.Text(_target()));
         SetText(_rewardText(), RewardText(l is >= 1 and <= 5 ? l : 0));
-        ShowCounter();
+        WriteCounter();
     }
 
-    internal void ShowCounter() => SetText(_counterText(), Core.Numbers.Text(_counter()));
+    internal void ShowCounter()
+    {
+        ShownCounter = _counter();
+        WriteCounter();
+    }
+
+    private void WriteCounter() => SetText(_counterText(), Core.Numbers.Text(ShownProgress));
 
     private void SetTarget(int target)
     {
         _target() = target;
         SetText(_targetText(), Core.Numbers.Text(target));
+        // The count stays the one taken at the toggle; only its cap moves with the new target.
+        WriteCounter();
     }
 
     private void Finish()
@@ -134,6 +152,7 @@ public sealed class Quest
         SetText(_rewardText(), "");
         SetText(_targetText(), "");
         _done() = true;
+        WriteCounter();
     }
 
     private static void SetText(Label? label, string text)

@@ -1,4 +1,5 @@
 using Caster.Game.Core;
+using Caster.Platform;
 
 namespace Caster.Game.Services;
 
@@ -6,6 +7,8 @@ namespace Caster.Game.Services;
 public sealed class RewardADSCrystales : RewardedAd
 {
     public static RewardADSCrystales? RADSC;
+    /// <summary>Heard when the crystals land; a coin reward is heard as its pickups are taken.</summary>
+    public AudioSource? rewardSound;
 
     protected override string Placement => "CRYSTALES";
 
@@ -13,5 +16,9 @@ public sealed class RewardADSCrystales : RewardedAd
 
     protected override void OnDestroyed() => SharedInstance.Release(ref RADSC, this);
 
-    protected override void Reward(GameControl gc) => GameControl.RewardForADSCrystales();
+    protected override void Reward(GameControl gc)
+    {
+        GameControl.RewardForADSCrystales();
+        rewardSound?.Play();
+    }
 }

@@ -41,6 +41,9 @@ public sealed class GameHost : IDisposable
     private readonly SceneRegistry _scenes;
     private readonly List<Collider> _tapHits = new();
     private readonly List<UiElement> _uiOrder = new();
+    // Drawing's own list while a panel opens or closes: it holds closing panels too, each element with its motion.
+    private readonly List<UiElement> _uiDraw = new();
+    private readonly List<DrawMotion> _uiDrawMotion = new();
     private readonly List<IWorldDrawable> _drawScratch = new();
     private readonly DrawContext _drawContext = new(NullRenderer.Instance, null);
     private UiElement? _captured;
@@ -86,6 +89,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Decorative motions (idle bobbing and pulsing) hold still while this is set: the player asked for less motion.</summary>
     public bool ReducedMotion { get; set; }
+
+    /// <summary>Real time until which some panel is opening or closing; drawing takes the slower path only until then.</summary>
+    internal double UiMotionUntil { get; set; } = double.NegativeInfinity;
     /// <summary>The texts in the selected language; the game fills it with its locales and tables.</summary>
     public Localization Localization { get; }
     public IAudioOutput Audio { get; }
@@ -501,10 +507,29 @@ public sealed class GameHost : IDisposable
         _drawScratch.Clear();
         CollectUi(scene, _uiOrder);
         UpdateHover(_uiOrder, PointerCanvas);
-        var view = (Vector2.Zero, 1f);
-        foreach (var e in _uiOrder)
+        var list = _uiOrder;
+        bool moving = Clock.UnscaledNow < UiMotionUntil;
+        if (moving)
         {
+            CollectDraw(scene);
+            list = _uiDraw;
+        }
+        var view = (Vector2.Zero, 1f);
+        float opacity = 1f;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
             var v = e.View;
+            if (moving)
+            {
+                var m = _uiDrawMotion[i];
+                v = (m.Add + m.Mul * v.Offset, m.Mul * v.Scale);
+                if (m.Opacity != opacity)
+                {
+                    renderer.SetOpacity(m.Opacity);
+                    opacity = m.Opacity;
+                }
+            }
             if (v != view)
             {
                 renderer.SetView(v.Offset, v.Scale);
@@ -513,6 +538,64 @@ public sealed class GameHost : IDisposable
             e.DrawUi(renderer, e.CanvasRect);
         }
         if (view != (Vector2.Zero, 1f)) renderer.SetView(Vector2.Zero, 1f);
+        if (opacity != 1f) renderer.SetOpacity(1f);
+        if (moving)
+        {
+            _uiDraw.Clear();
+            _uiDrawMotion.Clear();
+        }
+    }
+
+    /// <summary>How a panel's motion moves what is drawn under it: canvas point → Add + Mul × point, at this opacity.</summary>
+    private readonly record struct DrawMotion(Vector2 Add, float Mul, float Opacity);
+
+    /// <summary>The drawing list while panels move: like <see cref="CollectUi(Scene, List{UiElement})"/>, plus panels still closing.</summary>
+    private void CollectDraw(Scene scene)
+    {
+        _uiDraw.Clear();
+        _uiDrawMotion.Clear();
+        var roots = scene.Drawing.UiRoots();
+        for (int i = 0; i < roots.Count; i++) CollectDraw(roots[i].gameObject, new DrawMotion(Vector2.Zero, 1f, 1f), false);
+        for (int i = _uiDraw.Count - 2; i >= 0; i--)
+        {
+            if (_uiDraw[i] is not Dropdown { IsOpen: true } open) continue;
+            var m = _uiDrawMotion[i];
+            _uiDraw.RemoveAt(i);
+            _uiDrawMotion.RemoveAt(i);
+            _uiDraw.Add(open);
+            _uiDrawMotion.Add(m);
+        }
+    }
+
+    private void CollectDraw(GameObject obj, DrawMotion ctx, bool closing)
+    {
+        if (obj.IsDestroyed) return;
+        var motion = obj.Motion;
+        if (closing ? !obj.ActiveSelf : !obj.ActiveInHierarchy)
+        {
+            // A hidden panel is drawn on while it closes, if what holds it is still shown.
+            if (motion is not { Closing: true } || !(closing || obj.Parent is null || obj.Parent.ActiveInHierarchy)) return;
+            closing = true;
+        }
+        if (motion is not null)
+        {
+            var (scale, fade) = motion.Pose();
+            if (scale != 1f || fade != 1f)
+            {
+                var pivot = motion.Pivot();
+                ctx = new DrawMotion(ctx.Add + ctx.Mul * (1f - scale) * pivot, ctx.Mul * scale, ctx.Opacity * fade);
+            }
+        }
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UiElement e) continue;
+            if (closing ? e.State is not (ComponentState.Created or ComponentState.Started) : !e.IsShown) continue;
+            _uiDraw.Add(e);
+            _uiDrawMotion.Add(ctx);
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) CollectDraw(children[i], ctx, closing);
     }
 
     public Color4 ClearColor => Scene?.MainCamera?.Background ?? Color4.Black;

@@ -77,6 +77,9 @@ public sealed class GameObject
     /// <summary>Joined the running scene (its build and creation are done).</summary>
     internal bool IsLive { get; set; }
 
+    /// <summary>The object's opening and closing motion, if it is a panel that has one (read while drawing).</summary>
+    internal PanelMotion? Motion { get; set; }
+
     /// <summary>Shows or hides the object. Showing runs the creation step of components that never had it;
     /// hiding stops every timed sequence of the object and its children for good.</summary>
     public void SetActive(bool value)

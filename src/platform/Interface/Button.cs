@@ -11,6 +11,8 @@ namespace Caster.Platform;
 public sealed class Button : UiElement
 {
     public List<Action> OnClick { get; } = new();
+    /// <summary>A press landed while the button is disabled: the place for a "not now" sound. It never clicks.</summary>
+    public List<Action> OnBlockedPress { get; } = new();
     public bool Interactable { get; set; } = true;
     private ControlText _text = new();
 
@@ -59,7 +61,23 @@ public sealed class Button : UiElement
             if (Interactable) Fire();
             return false;
         }
+        if (!Interactable) Blocked();
         return true;
+    }
+
+    private void Blocked()
+    {
+        for (int i = 0; i < OnBlockedPress.Count; i++)
+        {
+            try
+            {
+                OnBlockedPress[i]();
+            }
+            catch (Exception ex)
+            {
+                Scene.Host.ReportError(ex, this, "blocked press handler");
+            }
+        }
     }
 
     internal override bool HoldsPress => Interactable && !PassTapThrough;

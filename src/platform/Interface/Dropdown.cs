@@ -12,6 +12,8 @@ public sealed class Dropdown : UiElement
     private int _value;
 
     public List<Action<int>> OnValueChanged { get; } = new();
+    /// <summary>A press opened the list or picked from it: the place for a click.</summary>
+    public List<Action> OnPressed { get; } = new();
     public bool Interactable { get; set; } = true;
     public float FontSize { get; set; } = 22f;
     public float OptionHeight { get; set; } = 40f;
@@ -74,6 +76,17 @@ public sealed class Dropdown : UiElement
     internal override bool PointerDown(Vector2 p, RectF rect)
     {
         if (!Interactable) return BlocksPointer;
+        for (int i = 0; i < OnPressed.Count; i++)
+        {
+            try
+            {
+                OnPressed[i]();
+            }
+            catch (Exception ex)
+            {
+                Scene.Host.ReportError(ex, this, "dropdown press handler");
+            }
+        }
         if (IsOpen)
         {
             var list = ListRect(rect);

@@ -11,6 +11,8 @@ public sealed class Slider : UiElement
     public float Min { get; set; }
     public float Max { get; set; } = 1f;
     public List<Action<float>> OnValueChanged { get; } = new();
+    /// <summary>The player let go of the handle (once per drag, whether or not the value moved): the place for a click.</summary>
+    public List<Action> OnReleased { get; } = new();
     /// <summary>The player may drag it; display bars (health, energy) leave this off.</summary>
     public bool Interactable { get; set; } = true;
     public Color4 Track { get; set; } = new(0f, 0f, 0f, 0.55f);
@@ -73,7 +75,22 @@ public sealed class Slider : UiElement
 
     internal override bool HoldsPress => Interactable;
 
-    internal override void PointerUp(Vector2 p, RectF rect) => PointerDrag(p, rect);
+    internal override void PointerUp(Vector2 p, RectF rect)
+    {
+        PointerDrag(p, rect);
+        if (!Interactable) return;
+        for (int i = 0; i < OnReleased.Count; i++)
+        {
+            try
+            {
+                OnReleased[i]();
+            }
+            catch (Exception ex)
+            {
+                Scene.Host.ReportError(ex, this, "slider release handler");
+            }
+        }
+    }
 
     internal override void PointerDrag(Vector2 p, RectF rect)
     {

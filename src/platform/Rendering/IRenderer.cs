@@ -38,6 +38,9 @@ public interface IRenderer
 
     /// <summary>Everything drawn from now on lands at <paramref name="offset"/> + point × <paramref name="scale"/> (the interface's zoom).</summary>
     void SetView(Vector2 offset, float scale) { }
+
+    /// <summary>Everything drawn from now on is this opaque, 0 to 1, on top of its own colour's alpha (a panel fading in or out).</summary>
+    void SetOpacity(float opacity) { }
 }
 
 /// <summary>A renderer that draws nothing: the headless backend, and a stand-in before a window exists.</summary>

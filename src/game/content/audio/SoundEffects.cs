@@ -46,6 +46,7 @@ internal static class SoundEffects
         SoundId.EnemyDeath => EnemyDeath(),
         SoundId.BossDeath => BossDeath(),
         SoundId.FoeGoblinPortal => FoeGoblinPortal(),
+        SoundId.Blocked => Blocked(),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "not a sound effect"),
     };
 
@@ -220,6 +221,17 @@ internal static class SoundEffects
         Synth.Play(b, 0.22f, 0.45f, chord with { Hz = Hz(79) });
         Synth.Play(b, 0.22f, 0.45f, Tri with { Hz = Hz(60), Env = new Adsr(0.005f, 0.15f, 0.7f, 0.25f), Volume = 0.4f });
         Synth.Play(b, 0.3f, 0.5f, Tri with { Hz = Hz(103), Env = Adsr.Pluck(0.5f), TremoloHz = 16, TremoloDepth = 0.6f, Volume = 0.12f });
+        return Synth.Finish(b);
+    }
+
+    private static float[] Blocked()
+    {
+        // Two dull knocks, low and muffled: the control heard the tap and cannot act on it yet.
+        var b = Synth.Buffer(0.16f);
+        var knock = Tri with { Env = Adsr.Pluck(0.05f), LowPassHz = 900, Volume = 0.7f };
+        Synth.Play(b, 0f, 0.05f, knock with { Hz = 196, EndHz = 160, SlideTime = 0.05f });
+        Synth.Play(b, 0.07f, 0.05f, knock with { Hz = 165, EndHz = 130, SlideTime = 0.05f });
+        Synth.Play(b, 0f, 0.01f, White with { Env = Adsr.Pluck(0.01f), LowPassHz = 2000, Volume = 0.2f, Seed = 41 });
         return Synth.Finish(b);
     }
 

@@ -41,4 +41,6 @@ public enum SoundId
     MusicBattle3,
 
     FoeGoblinPortal,
+    /// <summary>A press on a control that is disabled now: softer than a refusal, since nothing was asked for.</summary>
+    Blocked,
 }

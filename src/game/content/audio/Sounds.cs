@@ -20,6 +20,11 @@ public static class Sounds
 #endif
     /// <summary>Progress weight of a music track against one effect, roughly their share of the baking time.</summary>
     private const float MusicWeight = 12f;
+    /// <summary>
+    /// Music is a bed under the effects: at this peak a track's loudest moments sit level with an effect's
+    /// (<see cref="Loudness.TargetDb"/>) and its body a few dB below, so a click or a coin is never buried.
+    /// </summary>
+    private const float MusicPeak = 0.45f;
 
     // Ids run from zero without gaps; counting them by hand spares a reflection call at start-up.
     private static readonly SoundId[] s_all = BuildIds();
@@ -126,7 +131,7 @@ public static class Sounds
     {
         if (!IsMusic(id))
         {
-            job.Samples = SoundEffects.Make(id);
+            job.Samples = Loudness.Level(SoundEffects.Make(id), Synth.SampleRate);
             yield return 1f;
             yield break;
         }
@@ -136,14 +141,14 @@ public static class Sounds
         var buffer = new float[timeline.SampleLength + Synth.Samples(0.1f)];
         foreach (float f in timeline.RenderInSteps(buffer, MusicStepBudget)) yield return 0.02f + 0.88f * f;
         // Fade the very end too, so a held last chord cannot stop on a step.
-        foreach (float f in Synth.FinishInSteps(buffer, 0.8f, 0.01f, 1.5f, MasterChunk)) yield return 0.9f + 0.1f * f;
+        foreach (float f in Synth.FinishInSteps(buffer, MusicPeak, 0.01f, 1.5f, MasterChunk)) yield return 0.9f + 0.1f * f;
         job.Samples = buffer;
         yield return 1f;
     }
 
     private static SoundId[] BuildIds()
     {
-        var ids = new SoundId[(int)SoundId.FoeGoblinPortal + 1];
+        var ids = new SoundId[(int)SoundId.Blocked + 1];
         for (int i = 0; i < ids.Length; i++) ids[i] = (SoundId)i;
         return ids;
     }

@@ -1,0 +1,16 @@
+using Caster.Game.Content;
+
+namespace Caster.Bench;
+
+/// <summary>"loudness": prints every effect's peak, RMS and loudest-100 ms level as baked.</summary>
+public static class LoudnessTable
+{
+    public static int Run()
+    {
+        Sounds.TimingOnly = false;
+        Console.Write(Loudness.Format(Loudness.Table()));
+        Console.WriteLine();
+        Console.Write(Loudness.Format(Loudness.Table(music: true)));
+        return 0;
+    }
+}
