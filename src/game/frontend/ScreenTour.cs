@@ -175,9 +175,9 @@ public sealed class ScreenTour
             Wait(5.5), Click("Battle Canvas/Toxic Cast"), Hover("Battle Canvas/Toxic Cast"), Wait(0.3)),
 
         Battle("shop", "the shop as it opens", Click("Battle Canvas/Shop Button"), Opened("Shop Panel")),
-        // A tenth of a second after the click: a panel that grows open is pictured on its way.
+        // Two frames after the click: a panel that grows open is pictured on its way.
         new("shop-opening", CasterGame.BattleScene, "the shop a moment after its control is clicked",
-            [Wait(0.5), QuickClick("Battle Canvas/Shop Button"), Opened("Shop Panel")], Settle: 0.1),
+            [Wait(0.5), QuickClick("Battle Canvas/Shop Button"), Opened("Shop Panel")], Settle: 0.03),
         Battle("shop-reopened", "the shop opened again after a look at its crystals",
             Click("Battle Canvas/Shop Button"), Section("Crystal Shop"), Click("Shop Panel/Close"),
             Click("Battle Canvas/Shop Button"), Opened("Shop Panel")),
