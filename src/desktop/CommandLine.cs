@@ -16,6 +16,8 @@ internal sealed record RunOptions
     public string? LogFile { get; init; }
     public bool Stats { get; init; }
     public bool Bot { get; init; }
+    /// <summary>The screen the tour opens before the run ends with its picture.</summary>
+    public string? Show { get; init; }
     /// <summary>The local break service's mode; without the flag the settings file decides.</summary>
     public AdsMode? Ads { get; init; }
     /// <summary>The window presents only a cleared frame, no game: the baseline of the window benchmark.</summary>
@@ -26,7 +28,23 @@ internal sealed record RunOptions
 /// <summary>Parses the command line. A bad flag gives one line naming it and what it expects; nothing is written.</summary>
 internal static class CommandLine
 {
-    public const string Usage = """
+    public static string Usage => UsageText.Replace("SHOW_NAMES", ShowNames(), StringComparison.Ordinal);
+
+    /// <summary>The tour's screen names, wrapped under the flag's description.</summary>
+    private static string ShowNames()
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var s in Caster.Game.Frontend.ScreenTour.Screens)
+        {
+            if (line.Length > 0 && line.Length + 1 + s.Name.Length > 48) { lines.Add(line); line = ""; }
+            line = line.Length == 0 ? s.Name : line + " " + s.Name;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return string.Join("\n" + new string(' ', 24), lines);
+    }
+
+    private const string UsageText = """
         Caster: a 2D battle game.
 
         Usage: Caster [options]
@@ -43,6 +61,9 @@ internal static class CommandLine
           --log FILE            also write the log to FILE
           --stats               on exit print frame timing and allocation figures
           --bot                 the game plays itself, through the same taps a player makes
+          --show NAME           open the named screen the way a player reaches it, then quit
+                                (with --screenshot, its picture); the names:
+                                SHOW_NAMES
           --ads on|off|fail     rewarded breaks: shown (default), rewards without a break,
                                 or every load fails (overrides "ads" in settings.json)
           --empty-frame         open the window and present only a cleared frame, no game
@@ -138,6 +159,14 @@ internal static class CommandLine
                     o = o with { Ads = mode };
                     break;
                 }
+                case "--show":
+                {
+                    var v = Value("a screen name (see --help)");
+                    if (Caster.Game.Frontend.ScreenTour.Named(v) is null)
+                        throw new UsageError($"--show expects a screen name (see --help), got '{v}'");
+                    o = o with { Show = v };
+                    break;
+                }
                 case "--log":
                 {
                     var v = Value("a file path");
@@ -151,6 +180,10 @@ internal static class CommandLine
         }
         if (o.Headless && o.Screenshot is not null)
             throw new UsageError("--screenshot needs the window: it cannot be used with --headless");
+        if (o.Show is not null && (o.Bot || o.EmptyFrame))
+            throw new UsageError("--show plays the game itself: it cannot be used with --bot or --empty-frame");
+        if (o.Show is not null && o.Scene is not null)
+            throw new UsageError("--show opens its screen's own scene: it cannot be used with --scene");
         if (o.Headless && o.EmptyFrame)
             throw new UsageError("--empty-frame needs the window: it cannot be used with --headless");
         return o;

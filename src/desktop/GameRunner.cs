@@ -80,10 +80,22 @@ internal static class GameRunner
             }
             var keeper = window is null ? null : new WindowKeeper(window, settings, host.Log);
             keeper?.Restore();
-            host.LoadScene(o.Scene ?? CasterGame.TitleScene);
+            var tour = o.Show is null ? null : new ScreenTour(ScreenTour.Named(o.Show)!);
+            host.LoadScene(o.Scene ?? tour?.Screen.Scene ?? CasterGame.TitleScene);
             try
             {
-                return Loop(o, host, window, keeper, o.Bot ? new Bot(seed) : null, clock);
+                int code = Loop(o, host, window, keeper, o.Bot ? new Bot(seed) : null, tour, clock);
+                if (tour is { Failed: true })
+                {
+                    Console.Error.WriteLine($"caster: --show {o.Show}: could not reach the screen: {tour.Failure}");
+                    return 3;
+                }
+                if (tour is { Done: false })
+                {
+                    Console.Error.WriteLine($"caster: --show {o.Show}: the run ended before the screen was reached");
+                    return 3;
+                }
+                return code;
             }
             finally
             {
@@ -99,7 +111,7 @@ internal static class GameRunner
         }
     }
 
-    private static int Loop(RunOptions o, GameHost host, RaylibWindow? window, WindowKeeper? keeper, Bot? bot, Stopwatch clock)
+    private static int Loop(RunOptions o, GameHost host, RaylibWindow? window, WindowKeeper? keeper, Bot? bot, ScreenTour? tour, Stopwatch clock)
     {
         var stats = o.Stats ? new FrameStats() : null;
         var startUp = window is null ? null : new StartUpLog(host.Log);
@@ -127,6 +139,17 @@ internal static class GameRunner
                 hand.KeysPressed = input.KeysPressed;
                 hand.DroppedFiles = input.DroppedFiles;
                 input = hand;
+            }
+            else if (tour is not null)
+            {
+                // The tour's hand replaces the mouse too; once its screen stands (or it gives up) the run ends with that frame.
+                var hand = tour.Next(host);
+                hand.Focused = input.Focused;
+                hand.CloseRequested = input.CloseRequested;
+                hand.KeysPressed = input.KeysPressed;
+                hand.DroppedFiles = hand.DroppedFiles.Count > 0 ? hand.DroppedFiles : input.DroppedFiles;
+                input = hand;
+                if (tour.Done || tour.Failed) host.App.Quit();
             }
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             double t0 = clock.Elapsed.TotalMilliseconds;

@@ -24,6 +24,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--ads" }, "--ads")]
     [InlineData(new[] { "--ads", "maybe" }, "--ads")]
     [InlineData(new[] { "--ads", "OFF" }, "--ads")]
+    [InlineData(new[] { "--show" }, "--show")]
+    [InlineData(new[] { "--show", "shop-tab" }, "--show")]
+    [InlineData(new[] { "--show", "Shop" }, "--show")]
+    [InlineData(new[] { "--show", "shop", "--bot" }, "--show")]
+    [InlineData(new[] { "--scene", "0", "--show", "shop" }, "--show")]
     public void ABadFlagIsNamedInTheMessage(string[] args, string flag)
     {
         var e = Assert.Throws<CommandLine.UsageError>(() => CommandLine.Parse(args, Scenes));
@@ -74,6 +79,30 @@ public sealed class CommandLineTests
         }
     }
 
+    /// <summary>
+    /// A shown screen ends the run once it stands, long before its frames run out; a screen that cannot be reached
+    /// (no break ever loads to watch) ends it with code 3 and a line that names the screen and what it waited for.
+    /// </summary>
+    [Theory]
+    [InlineData("settings", "on", 0, "")]
+    [InlineData("shop-rewards", "fail", 3, "caster: --show shop-rewards: could not reach the screen: step 3 waited in vain for a break to load")]
+    public void AShownScreenEndsTheRunOrNamesWhatItWaitedFor(string screen, string ads, int code, string error)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = AppProcess.Run(["--data-dir", dir, "--headless", "--show", screen, "--ads", ads, "--frames", "100000", "--stats"]);
+            Assert.True(r.ExitCode == code, r.StdErr);
+            Assert.Equal(error, r.StdErr.Trim());
+            var frames = long.Parse(System.Text.RegularExpressions.Regex.Match(r.StdOut, @"frames=(\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(frames, 2, 100000 - 1);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
     /// <summary>The break service of a run takes its mode from the data folder's settings file, and <c>--ads</c> over it.</summary>
     [Theory]
     [InlineData(null, "Error loading Ad Unit caster-rewarded: NoFill - breaks are set to fail (ads: fail)")]
@@ -101,8 +130,12 @@ public sealed class CommandLineTests
     {
         var r = AppProcess.Run(["--help"]);
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats", "--bot", "--ads", "--empty-frame" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats", "--bot", "--ads", "--empty-frame", "--show" })
             Assert.Contains(flag, r.StdOut, StringComparison.Ordinal);
+        // Every screen the tour can open is named there, so the flag's values are found where the flag is.
+        var words = r.StdOut.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
+        foreach (var screen in Caster.Game.Frontend.ScreenTour.Screens)
+            Assert.Contains(screen.Name, words);
     }
 
     /// <summary>From the title screen on, the bot with a seed and a fixed frame time plays the same game every time:

@@ -1,0 +1,100 @@
+using Caster.Game.Frontend;
+using Caster.Game.Persistence;
+
+namespace Caster.Game.Tests;
+
+/// <summary>
+/// The contact sheet's screens, each reached headless as the sheet reaches it in the window: from its prepared
+/// save, through the real controls. A control renamed, hidden or wired to the wrong handler leaves its screen
+/// unreached, and the sheet would show the wrong thing or nothing.
+/// </summary>
+public sealed class ScreenTourTests
+{
+    private static string Repo
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Caster.slnx"))) dir = dir.Parent;
+            return dir!.FullName;
+        }
+    }
+
+    /// <summary>The sheet's rows as the script lists them: label, screen, save.</summary>
+    private static List<string[]> Rows()
+    {
+        var lines = File.ReadAllLines(Path.Combine(Repo, "scripts", "contact-sheet.sh"));
+        int from = Array.FindIndex(lines, l => l.StartsWith("screens=$(cat <<'EOF'", StringComparison.Ordinal)) + 1;
+        var rows = new List<string[]>();
+        for (int i = from; lines[i] != "EOF"; i++)
+            rows.Add(lines[i].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        return rows;
+    }
+
+    public static TheoryData<string, string, string> SheetRows()
+    {
+        var data = new TheoryData<string, string, string>();
+        foreach (var r in Rows()) data.Add(r[0], r[1], r[2]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SheetRows))]
+    public void EveryScreenOfTheSheetIsReachedFromItsSave(string label, string screen, string save)
+    {
+        var shown = ScreenTour.Named(screen);
+        Assert.True(shown is not null, $"{label}: the tour knows no screen '{screen}'");
+        string dir = Path.Combine(Path.GetTempPath(), "caster-tour-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            if (save != "fresh")
+            {
+                // A save the game would set aside as damaged would leave the screen in a first run's state.
+                var bytes = File.ReadAllBytes(Path.Combine(Repo, "scripts", "screens", save + ".json"));
+                Assert.True(SaveCodec.TryParse(bytes, out _, out var why), $"{save}.json: {why}");
+                File.WriteAllBytes(Path.Combine(dir, "save.json"), bytes);
+            }
+            var tour = new ScreenTour(shown!);
+            using var game = CasterGame.OpenHeadless(shown!.Scene, dir, seed: 14, driver: tour.Next);
+            game.RunUntil(() => tour.Done || tour.Failed, maxFrames: 60 * 90);
+            Assert.True(tour.Done, $"{label}: {tour.Failure}");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>A tour whose step leaves its scene (a reset reopens the battle through the loading screen) fails at once, naming the step, instead of waiting out the run.</summary>
+    [Fact]
+    public void ATourThatLeavesItsSceneFailsNamingTheStep()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-tour-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.Copy(Path.Combine(Repo, "scripts", "screens", "progress.json"), Path.Combine(dir, "save.json"));
+            var reset = new TourScreen("reset-made", CasterGame.BattleScene, "a reset made",
+            [
+                TourStep.Click("Battle Canvas/Portals Button"), TourStep.Click("Portal Panel/Reset"),
+                TourStep.Click("Reset Panel/Box/Confirm"), TourStep.Click("Reset Panel/Sure Box/Sure"), TourStep.Wait(30),
+            ]);
+            var tour = new ScreenTour(reset);
+            using var game = CasterGame.OpenHeadless(CasterGame.BattleScene, dir, seed: 14, driver: tour.Next);
+            game.RunUntil(() => tour.Done || tour.Failed, maxFrames: 60 * 10);
+            Assert.Equal("step 4 left scene 2 for scene 1", tour.Failure);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheSheetShowsEveryScreenTheTourKnows()
+    {
+        var listed = Rows().Select(r => r[1]).ToHashSet();
+        Assert.All(ScreenTour.Screens, s => Assert.True(listed.Contains(s.Name), $"the sheet leaves out '{s.Name}'"));
+    }
+}
