@@ -331,7 +331,7 @@ public static class MagicContent
         var button = Ui.KeyButton(row, "Buy", new RectF(790, 14, 160, 52), action, buy, fill, 22f);
         var look = row.AddComponent(new ShopRowLook
         {
-            Buy = button, Price = labels.Price, Row = row.GetComponent<Panel>(), PriceNow = price, Balance = balance, BuyFill = fill,
+            Buy = button, Price = labels.Price, PriceNow = price, Balance = balance, BuyFill = fill,
             PriceColour = crystals ? CrystalColour : Ui.Gold,
         });
         labels.Price.Color = look.PriceColour;
@@ -358,9 +358,12 @@ public static class MagicContent
             take = equipButton;
             var look = row.AddComponent(new ShopRowLook
             {
-                Buy = button, Price = labels.Price, Row = row.GetComponent<Panel>(), Equip = equipButton, BuyFill = Ui.Go, PriceColour = Ui.Gold,
+                Buy = button, Price = labels.Price, BuyFill = Ui.Go, PriceColour = Ui.Gold,
                 PriceNow = () => um.PriceOf(spell), Balance = () => CoinVault.CV.coinsHave,
-                Bought = () => um.IsBought(spell), Equipped = () => um.IsEquipped(spell),
+            });
+            row.AddComponent(new SpellRowLook
+            {
+                Buy = button, Equip = equipButton, Row = row.GetComponent<Panel>(), Bought = () => um.IsBought(spell), Equipped = () => um.IsEquipped(spell),
             });
             string Tip() => SpellTip(loc, um, spell, next: true);
             TipOn(row, Tip);

@@ -37,7 +37,8 @@ public sealed class Tooltip : UiElement
     public override void DrawUi(IRenderer r, RectF rect)
     {
         var host = Scene.Host;
-        var text = For(host.Hovered)?.Text?.Invoke() ?? "";
+        var hovered = host.Hovered;
+        var text = For(hovered)?.Text?.Invoke() ?? "";
         Shown = text;
         if (text.Length == 0) return;
         if (!ReferenceEquals(text, _text) && text != _text)
@@ -48,11 +49,14 @@ public sealed class Tooltip : UiElement
         float lineH = FontSize * 1.3f, w = 0f;
         foreach (var line in _lines) w = MathF.Max(w, r.MeasureText(line, FontSize).X);
         float boxW = w + 28f, boxH = _lines.Length * lineH + 18f;
-        // Below and right of the pointer, turned back inside the canvas near the edges.
+        // Right of the pointer, under the hovered control (over it where the canvas ends), so the control itself
+        // and what it shows stay in view.
         var p = host.PointerCanvas;
-        float x = p.X + 18f, y = p.Y + 24f;
+        var c = hovered!.CanvasRect;
+        var (top, bottom) = (hovered.ToCanvas(new Vector2(c.X, c.Y)).Y, hovered.ToCanvas(new Vector2(c.X, c.Bottom)).Y);
+        float x = p.X + 18f, y = bottom + 8f;
         if (x + boxW > rect.Right - 6f) x = MathF.Max(rect.X + 6f, p.X - boxW - 12f);
-        if (y + boxH > rect.Bottom - 6f) y = MathF.Max(rect.Y + 6f, p.Y - boxH - 14f);
+        if (y + boxH > rect.Bottom - 6f) y = MathF.Max(rect.Y + 6f, top - boxH - 8f);
         var box = new RectF(x, y, boxW, boxH);
         r.FillRoundedRect(box.Offset(0f, 3f), 10f, new Color4(0f, 0f, 0f, 0.4f));
         r.FillRoundedRect(box, 10f, Fill);
