@@ -12,6 +12,9 @@ public sealed class ShopLookTests
     /// <summary>Rests the pointer on the control at <paramref name="path"/> and returns the tip drawn for it.</summary>
     private static string TipOver(HeadlessGame g, string path)
     {
+        // From a spot with no tip, so the tip is asked afresh.
+        g.MovePointer(new System.Numerics.Vector2(4f, 4f));
+        g.Host.Draw(new NullRenderer());
         g.MovePointer(g.ObjectAt(path).GetComponent<UiElement>()!.TapPoint);
         g.Host.Draw(new NullRenderer());
         return g.Find<Tooltip>().Shown;

@@ -16,6 +16,11 @@ public sealed class Tooltip : UiElement
 
     private string _text = "";
     private string[] _lines = [];
+    private Tip? _asked;
+    private double _askedAt;
+
+    /// <summary>Real seconds between two askings of the same tip: its numbers follow the game without a new text every frame.</summary>
+    public float Refresh { get; set; } = 0.25f;
 
     public Tooltip()
     {
@@ -38,14 +43,21 @@ public sealed class Tooltip : UiElement
     {
         var host = Scene.Host;
         var hovered = host.Hovered;
-        var text = For(hovered)?.Text?.Invoke() ?? "";
-        Shown = text;
-        if (text.Length == 0) return;
-        if (!ReferenceEquals(text, _text) && text != _text)
+        var tip = For(hovered);
+        double now = host.Clock.UnscaledNow;
+        if (tip != _asked || now - _askedAt >= Refresh)
         {
-            _text = text;
-            _lines = text.Split('\n');
+            var text = tip?.Text?.Invoke() ?? "";
+            _asked = tip;
+            _askedAt = now;
+            if (text != _text)
+            {
+                _text = text;
+                _lines = text.Split('\n');
+            }
         }
+        Shown = _text;
+        if (_text.Length == 0) return;
         float lineH = FontSize * 1.3f, w = 0f;
         foreach (var line in _lines) w = MathF.Max(w, r.MeasureText(line, FontSize).X);
         float boxW = w + 28f, boxH = _lines.Length * lineH + 18f;
