@@ -23,7 +23,7 @@ public sealed class CastGauge : UiElement
 
     // The toxic lock is a timed wait with no clock of its own to read: it is timed here from when the button locks.
     private double _lockedAt = double.NaN;
-    private readonly string[] _tenths = new string[100];
+    private readonly string?[] _tenths = new string?[100];
     private int _tenthsVersion = -1;
     private NumberText _cost;
 
@@ -78,15 +78,15 @@ public sealed class CastGauge : UiElement
         r.DrawText(_cost.Of(cost), new Vector2(chip.X + 42f, chip.Y + 11f), 18f, shortOf ? Color4.White : CostColour, TextAlign.Center);
     }
 
-    // "0.7", written once per language for every tenth a cooldown shows.
+    // "0.7", written once per language for each tenth a cooldown shows, when it first shows.
     private string Tenths(float seconds)
     {
         if (_tenthsVersion != Numbers.Version)
         {
-            for (int i = 0; i < _tenths.Length; i++) _tenths[i] = Numbers.Style.Format(i / 10.0, 1);
+            Array.Clear(_tenths);
             _tenthsVersion = Numbers.Version;
         }
         int t = Math.Clamp((int)MathF.Ceiling(seconds * 10f), 0, _tenths.Length - 1);
-        return _tenths[t];
+        return _tenths[t] ??= Numbers.Style.Format(t / 10.0, 1);
     }
 }
