@@ -17,8 +17,8 @@ public sealed class CastGauge : UiElement
     public Sprite? EnergyIcon;
 
     private static readonly Color4 Shade = new(0.02f, 0.03f, 0.08f, 0.62f);
-    private static readonly Color4 ChipFill = new(0.04f, 0.06f, 0.14f, 0.85f);
-    private static readonly Color4 ChipShort = Color4.Hex(0x9E2A2A);
+    public static readonly Color4 ChipFill = new(0.04f, 0.06f, 0.14f, 0.85f);
+    public static readonly Color4 ChipShort = Color4.Hex(0x9E2A2A);
     private static readonly Color4 CostColour = Color4.Hex(0x9FD0FF);
 
     // The toxic lock is a timed wait with no clock of its own to read: it is timed here from when the button locks.
