@@ -71,6 +71,30 @@ public sealed class BotTests
         }
     }
 
+    /// <summary>The shop opens on the section used last; the bot closes it when it wants another, and leaves the shop after its purchase.</summary>
+    [Theory]
+    [InlineData("rewards")]
+    [InlineData("crystals")]
+    public void TheBotShopsWhicheverSectionTheShopOpensOn(string last)
+    {
+        string dir = NewFolder(r => r.CurrentGoldPlayerGot = 100);
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), $$"""{ "shopTab": "{{last}}" }""");
+        try
+        {
+            using var run = BotRun.Open(dir, seed: 3);
+            CasterGame.ProvideSettings(run.Game.Host);
+            int before = BotShopping.Power();
+            run.Game.RunUntil(() => run.Game.FindObject("Shop Panel").ActiveSelf, maxFrames: 60 * 60);
+            Assert.Equal(Array.IndexOf(Caster.Game.Magic.UpgradeMagic.Sections, last), Caster.Game.Magic.UpgradeMagic.UM.OpenSectionIndex);
+            run.Game.RunUntil(() => BotShopping.Power() > before, maxFrames: 60 * 60);
+            run.Game.RunUntil(() => !run.Game.FindObject("Shop Panel").ActiveSelf, maxFrames: 60 * 60);
+        }
+        finally
+        {
+            Remove(dir);
+        }
+    }
+
     private sealed class TapCounter : Component
     {
         public int Taps;

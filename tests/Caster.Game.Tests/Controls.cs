@@ -26,10 +26,18 @@ internal static class Controls
     public static void Press(this HeadlessGame game, string path) =>
         Assert.True(game.Click(game.ButtonAt(path)), $"the click on '{path}' did not reach its handlers");
 
-    /// <summary>Opens the shop and one of its sections, through the shop control and the section's tab.</summary>
+    private static readonly string[] ShopTabs = ["Spells Tab", "Attack Tab", "Crystals Tab", "Rewards Tab"];
+
+    /// <summary>
+    /// Opens the shop and one of its sections as a player does: the shop opens on the section used last; when
+    /// that is another one, its tab closes it (the other tabs are locked while it is open) and the wanted tab opens.
+    /// </summary>
     public static void OpenShopSection(this HeadlessGame game, string tab)
     {
-        game.Press("Shop Button");
+        if (!game.FindObject("Shop Panel").ActiveSelf) game.Press("Shop Button");
+        int open = Caster.Game.Magic.UpgradeMagic.UM.OpenSectionIndex;
+        if (open >= 0 && ShopTabs[open] == tab) return;
+        if (open >= 0) game.Press("Shop Panel/" + ShopTabs[open]);
         game.Press("Shop Panel/" + tab);
     }
 }

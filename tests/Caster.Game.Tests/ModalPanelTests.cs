@@ -65,9 +65,8 @@ public sealed class ModalPanelTests
                 b.Game.Click(Btn(b, "Shop Button"));
                 break;
             case "Spell Book" or "Attack Upgrades" or "Crystal Shop" or "Rewards":
-                b.Game.Click(Btn(b, "Shop Button"));
                 string tab = panel switch { "Spell Book" => "Spells Tab", "Attack Upgrades" => "Attack Tab", "Crystal Shop" => "Crystals Tab", _ => "Rewards Tab" };
-                Assert.True(b.Game.Click(Btn(b, tab)));
+                b.Game.OpenShopSection(tab);
                 break;
             case "Portal Panel":
                 b.Game.Click(Btn(b, "Portals Button"));

@@ -17,11 +17,7 @@ public sealed class NoticeTests
         using var b = new Battle(r => { r.FireballBought = true; r.tookFB = true; });
         b.Game.RunSeconds(1.1f); // past the cast cooldown of the opening
         b.Player.ManaP = 0;
-        if (tab is not null)
-        {
-            Assert.True(b.Game.Click(b.Game.FindObject("Shop Button").GetComponent<Button>()!));
-            Assert.True(b.Game.Click(b.Game.FindObject(tab).GetComponent<Button>()!));
-        }
+        if (tab is not null) b.Game.OpenShopSection(tab);
         var control = row is null ? b.Game.FindObject(button) : b.Game.FindObject(row).Find(button)!;
         Assert.True(b.Game.Click(control.GetComponent<Button>()!));
 

@@ -127,8 +127,7 @@ public sealed class RageTests
     {
         Button Named(GameObject parent, string name) => parent.Find(name)!.GetComponent<Button>()!;
         var shop = b.Game.FindObject("Shop Panel");
-        Assert.True(b.Game.Click(b.Game.FindObject("Shop Button").GetComponent<Button>()!));
-        Assert.True(b.Game.Click(Named(shop, u.Tab)));
+        b.Game.OpenShopSection(u.Tab);
         Assert.True(b.Game.Click(Named(b.Game.FindObject(u.Row), "Buy")));
         Assert.True(b.Game.Click(Named(shop, "Close")));
     }

@@ -127,28 +127,49 @@ public sealed class SpellBookTests
     }
 
     [Fact]
-    public void ShopTabsLockTheOthersWhileOpenAndTheShopLocksThePortalControl()
+    public void TheShopOpensOnTheSectionUsedLastWhoseTabLocksTheOthersAndTheShopLocksThePortalControl()
     {
-        using var b = new Battle();
-        var g = b.Game;
+        string dir = Path.Combine(Path.GetTempPath(), "caster-tabs-" + Guid.NewGuid().ToString("N"));
         string[] tabs = ["Spells Tab", "Attack Tab", "Crystals Tab", "Rewards Tab"];
-        var tabsOpen = () => tabs.Select(t => g.ButtonAt("Shop Panel/" + t).Interactable).ToArray();
-        g.Press("Shop Button");
-        Assert.True(g.FindObject("Shop Panel").ActiveSelf && g.FindObject("Shop Outside").ActiveSelf);
-        Assert.False(g.ButtonAt("Portals Button").Interactable);
-        g.Press("Shop Panel/Crystals Tab");
-        Assert.True(g.FindObject("Crystal Shop").ActiveSelf);
-        Assert.Equal([false, false, true, false], tabsOpen());
-        g.Press("Shop Panel/Crystals Tab");
-        Assert.False(g.FindObject("Crystal Shop").ActiveSelf);
-        Assert.Equal([true, true, true, true], tabsOpen());
-        g.Press("Shop Panel/Attack Tab");
-        Assert.Equal([false, true, false, false], tabsOpen());
-        g.Press("Shop Panel/Close");
-        Assert.False(g.FindObject("Shop Panel").ActiveSelf || g.FindObject("Attack Upgrades").ActiveSelf || g.FindObject("Shop Outside").ActiveSelf);
-        Assert.True(g.ButtonAt("Portals Button").Interactable);
-        g.Press("Shop Button");
-        Assert.Equal([true, true, true, true], tabsOpen());
+        try
+        {
+            using (var b = new Battle(dataPath: dir))
+            {
+                var g = b.Game;
+                var tabsOpen = () => tabs.Select(t => g.ButtonAt("Shop Panel/" + t).Interactable).ToArray();
+                g.Press("Shop Button");
+                Assert.True(g.FindObject("Shop Panel").ActiveSelf && g.FindObject("Shop Outside").ActiveSelf);
+                Assert.False(g.ButtonAt("Portals Button").Interactable);
+                // The first time: the spell book, open as its tab opens it, with one click's sound.
+                Assert.True(g.FindObject("Spell Book").ActiveSelf);
+                Assert.Equal([true, false, false, false], tabsOpen());
+                Assert.Equal(1, UpgradeMagic.UM.tapOnBut!.PlayCount);
+                g.Press("Shop Panel/Spells Tab");
+                Assert.False(g.FindObject("Spell Book").ActiveSelf);
+                Assert.Equal([true, true, true, true], tabsOpen());
+                g.Press("Shop Panel/Crystals Tab");
+                Assert.Equal([false, false, true, false], tabsOpen());
+                g.Press("Shop Panel/Close");
+                Assert.False(g.FindObject("Shop Panel").ActiveSelf || g.FindObject("Crystal Shop").ActiveSelf || g.FindObject("Shop Outside").ActiveSelf);
+                Assert.True(g.ButtonAt("Portals Button").Interactable);
+                g.Press("Shop Button");
+                Assert.True(g.FindObject("Crystal Shop").ActiveSelf);
+                Assert.Equal([false, false, true, false], tabsOpen());
+                g.Press("Shop Panel/Crystals Tab");
+                g.Press("Shop Panel/Attack Tab");
+                g.Press("Shop Panel/Close");
+            }
+            using (var b = new Battle(dataPath: dir))
+            {
+                b.Game.Press("Shop Button");
+                Assert.True(b.Game.FindObject("Attack Upgrades").ActiveSelf);
+                Assert.False(b.Game.FindObject("Spell Book").ActiveSelf);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]

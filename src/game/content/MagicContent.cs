@@ -52,9 +52,52 @@ public static class MagicContent
         k.Crystals.playerPosAttack = k.CastPoint;
 
         SpellObjects(scene, k, noEnergy, refusal);
+        var tips = scene.CreateObject("Tooltips");
+        tips.AddComponent(new Tooltip { CanvasOrder = TooltipOrder });
         CastButtons(k);
         return Shop(scene, k);
     }
+
+    /// <summary>Tips are drawn above every panel, under the refusal notices.</summary>
+    public const int TooltipOrder = 900;
+
+    // ---- tips: what a spell, an upgrade or a bonus does now and after its next purchase ----
+
+    private static string Num(float v) => Numbers.Style.Format(v, MathF.Abs(v - MathF.Round(v)) < 0.001f ? 0 : 2);
+
+    private static string Seconds(float v) => Numbers.Style.Format(v, 1);
+
+    private static string SpellKey(UpgradeMagic.Spell s) => s switch
+    {
+        UpgradeMagic.Spell.Fireball => "spell.fireball", UpgradeMagic.Spell.Lightning => "spell.lightning",
+        UpgradeMagic.Spell.ThrowRock => "spell.rock", UpgradeMagic.Spell.Lava => "spell.lava", _ => "spell.toxic",
+    };
+
+    /// <summary>A spell's name, damage, energy cost and cooldown; with <paramref name="next"/>, what its next purchase brings.</summary>
+    public static string SpellTip(Localization loc, UpgradeMagic um, UpgradeMagic.Spell s, bool next)
+    {
+        var lines = new List<string>
+        {
+            loc.Get(SpellKey(s) + ".name"),
+            loc.Format("tip.damage", Numbers.Text(um.BaseDamage(s))),
+            loc.Format("tip.energy", Numbers.Text(um.EnergyCost(s))),
+            loc.Format("tip.cooldown", Seconds(um.intervalToCast)),
+        };
+        if (s == UpgradeMagic.Spell.Toxic) lines.Add(loc.Format("tip.toxic_lock", Seconds(UpgradeMagic.ToxicLock)));
+        if (s == UpgradeMagic.Spell.Lava) lines.Add(loc.Get("tip.lava_switch"));
+        if (next && um.DamageAfterUpgrade(s) != um.BaseDamage(s))
+            lines.Add(loc.Format("tip.next_damage", Numbers.Text(um.DamageAfterUpgrade(s))));
+        return string.Join('\n', lines);
+    }
+
+    /// <summary>"N more coins needed" above <paramref name="tip"/> while the balance is short.</summary>
+    private static string WithMissing(Localization loc, ShopRowLook look, string currencyKey, string tip)
+    {
+        long missing = look.Missing;
+        return missing > 0 ? loc.Plural(currencyKey, missing) + "\n" + tip : tip;
+    }
+
+    private static void TipOn(GameObject o, Func<string> text) => o.AddComponent(new Tip { Text = text });
 
     // The words are looked up as each notice appears, in the language of that moment.
     private static Template Notice(string name, string key, Color4 colour) => new(name, o =>
@@ -175,13 +218,22 @@ public static class MagicContent
             b.gameObject.SetActive(false);
             return b;
         }
-        um.FireballSpell = Cast("Fireball Cast", IconId.Fireball, "cast.fireball", um.callFB, Color4.Hex(0xC8562A)).gameObject;
-        um.LightingSpell = Cast("Lightning Cast", IconId.Lightning, "cast.lightning", um.callLight, Color4.Hex(0x3D5BC9)).gameObject;
-        um.ThrowRockSpell = Cast("Rock Cast", IconId.Rock, "cast.rock", um.callTR, Color4.Hex(0x7A6248)).gameObject;
-        um.LavaSpellBut = Cast("Lava Cast", IconId.Lava, "cast.lava", um.callLava, Color4.Hex(0xB83A1E)).gameObject;
+        um.FireballSpell = Gauged(Cast("Fireball Cast", IconId.Fireball, "cast.fireball", um.callFB, Color4.Hex(0xC8562A)), UpgradeMagic.Spell.Fireball);
+        um.LightingSpell = Gauged(Cast("Lightning Cast", IconId.Lightning, "cast.lightning", um.callLight, Color4.Hex(0x3D5BC9)), UpgradeMagic.Spell.Lightning);
+        um.ThrowRockSpell = Gauged(Cast("Rock Cast", IconId.Rock, "cast.rock", um.callTR, Color4.Hex(0x7A6248)), UpgradeMagic.Spell.ThrowRock);
+        um.LavaSpellBut = Gauged(Cast("Lava Cast", IconId.Lava, "cast.lava", um.callLava, Color4.Hex(0xB83A1E)), UpgradeMagic.Spell.Lava);
         var toxic = Cast("Toxic Cast", IconId.Toxic, "cast.toxic", um.callToxic, Color4.Hex(0x4C8F2E));
-        um.toxicSpellButOBJ = toxic.gameObject;
+        um.toxicSpellButOBJ = Gauged(toxic, UpgradeMagic.Spell.Toxic);
         um.ToxicSpellBut = toxic;
+
+        GameObject Gauged(Button b, UpgradeMagic.Spell spell)
+        {
+            var g = b.gameObject.CreateChild("Gauge");
+            g.AddComponent(new CastGauge { Rect = new RectF(0, 0, b.Rect.W, b.Rect.H), Spell = spell, Button = b, EnergyIcon = Art.Icon(IconId.Energy) });
+            var loc = b.gameObject.Scene.Host.Localization;
+            TipOn(b.gameObject, () => SpellTip(loc, um, spell, next: false));
+            return b.gameObject;
+        }
     }
 
     private static Button Shop(Scene scene, Links k)
@@ -199,21 +251,34 @@ public static class MagicContent
 
         var shop = scene.CreateObject("Shop Panel");
         shop.AddComponent(new Panel { Rect = new RectF(120, 40, 1040, 640), Fill = Ui.PanelFill, Radius = 20f, CanvasOrder = 45 });
-        Ui.KeyLabel(shop, "Title", new RectF(0, 14, 1040, 50), "shop.title", 38f, Color4.Hex(0x8FE3B0));
+        Ui.KeyLabel(shop, "Title", new RectF(30, 14, 380, 50), "shop.title", 38f, Color4.Hex(0x8FE3B0), TextAlign.Left);
         Ui.KeyButton(shop, "Close", new RectF(870, 16, 150, 48), "shop.close", um.closeShopPanel, Ui.Primary, 22f);
-        Ui.KeyLabel(shop, "Hint", new RectF(0, 330, 1040, 40), "shop.hint", 26f, Caption);
+        // The panel covers the HUD's balances, so it carries its own, in view of every price.
+        var wallet = Ui.Panel(shop, "Wallet", new RectF(430, 14, 420, 52), new Color4(0.03f, 0.04f, 0.09f, 0.9f), 14f, blocks: false).gameObject;
+        Ui.Image(wallet, "Coin", new RectF(12, 10, 32, 32), Art.Icon(IconId.Coin));
+        var coins = Ui.Label(wallet, "Coins Text", new RectF(52, 6, 150, 40), "0", 28f, Ui.Gold, TextAlign.Left);
+        coins.MinScale = 0.7f;
+        Ui.Image(wallet, "Crystal", new RectF(216, 10, 32, 32), Art.Icon(IconId.Crystal));
+        var crystals = Ui.Label(wallet, "Crystals Text", new RectF(256, 6, 154, 40), "0", 28f, CrystalColour, TextAlign.Left);
+        crystals.MinScale = 0.7f;
+        wallet.AddComponent(new BalanceReadout { Coins = coins, Crystals = crystals });
+        var empty = Ui.KeyLabel(shop, "Hint", new RectF(0, 330, 1040, 40), "shop.hint", 26f, Caption);
+        var switchHint = Ui.KeyLabel(shop, "Switch Hint", new RectF(20, 612, 1000, 24), "shop.switch_hint", 18f, Caption);
+        var looks = shop.AddComponent(new ShopTabsLook { SwitchHint = switchHint, EmptyHint = empty });
 
-        Button Tab(string name, float x, string key, Action toggle, IconId icon)
+        Button Tab(string name, float x, string key, Action toggle, IconId icon, int index)
         {
-            var b = Ui.KeyButton(shop, name, new RectF(x, 76, 230, 60), key, toggle, Color4.Hex(0x31456E), 22f);
+            var b = Ui.KeyButton(shop, name, new RectF(x, 76, 230, 60), key, toggle, ShopTabsLook.TabFill, 22f);
             b.Icon = Art.Icon(icon);
             b.IconSize = 30f;
+            TipOn(b.gameObject, () => looks.TipFor(index));
             return b;
         }
-        um.magicpanel = Tab("Spells Tab", 30, "shop.tab.spells", um.openMagicPanel, IconId.Fireball);
-        um.upgPanel = Tab("Attack Tab", 280, "shop.tab.attack", um.openUpgPanel, IconId.Attack);
-        um.shopCrystal = Tab("Crystals Tab", 530, "shop.tab.crystals", um.openCloseCrystalesPanel, IconId.Crystal);
-        um.shop = Tab("Rewards Tab", 780, "shop.tab.rewards", um.openShopMoneyPanel, IconId.Star);
+        um.magicpanel = Tab("Spells Tab", 30, "shop.tab.spells", um.openMagicPanel, IconId.Fireball, 0);
+        um.upgPanel = Tab("Attack Tab", 280, "shop.tab.attack", um.openUpgPanel, IconId.Attack, 1);
+        um.shopCrystal = Tab("Crystals Tab", 530, "shop.tab.crystals", um.openCloseCrystalesPanel, IconId.Crystal, 2);
+        um.shop = Tab("Rewards Tab", 780, "shop.tab.rewards", um.openShopMoneyPanel, IconId.Star, 3);
+        looks.Tabs = [um.magicpanel, um.upgPanel, um.shopCrystal, um.shop];
         k.Upgrades.magicPanel = um.magicpanel;
         k.Upgrades.shopCrystal = um.shopCrystal;
         k.Upgrades.shop = um.shop;
@@ -230,7 +295,7 @@ public static class MagicContent
 
     private static GameObject SubPanel(GameObject shop, string name)
     {
-        var p = Ui.Panel(shop, name, new RectF(20, 150, 1000, 470), new Color4(0.1f, 0.13f, 0.22f, 1f), 16f);
+        var p = Ui.Panel(shop, name, new RectF(20, 150, 1000, 458), new Color4(0.1f, 0.13f, 0.22f, 1f), 16f);
         p.gameObject.SetActive(false);
         return p.gameObject;
     }
@@ -242,7 +307,8 @@ public static class MagicContent
     /// </summary>
     private static (Label Level, Label Price) Row(GameObject panel, int index, Sprite icon, string name, string key, Sprite currency)
     {
-        var row = Ui.Panel(panel, name + " Row", new RectF(16, 16 + index * 88, 968, 80), new Color4(1f, 1f, 1f, 0.05f), 12f, blocks: false).gameObject;
+        // The row takes the pointer so that its tip shows wherever on it the pointer rests.
+        var row = Ui.Panel(panel, name + " Row", new RectF(16, 16 + index * 88, 968, 80), new Color4(1f, 1f, 1f, 0.05f), 12f).gameObject;
         Ui.Image(row, "Icon", new RectF(12, 12, 56, 56), icon);
         Ui.KeyLabel(row, "Name", new RectF(84, 6, 426, 38), key + ".name", 26f, Color4.White, TextAlign.Left);
         Ui.KeyLabel(row, "Detail", new RectF(84, 46, 426, 26), key + ".about", 15f, Caption, TextAlign.Left);
@@ -253,33 +319,63 @@ public static class MagicContent
         return (level, price);
     }
 
-    /// <summary>A row with a single purchase button at its right end.</summary>
+    /// <summary>
+    /// A row with a single purchase button at its right end, drawn as the balance allows; its tip is
+    /// <paramref name="tip"/>, with what is missing on the button while the balance is short.
+    /// </summary>
     private static (Label Level, Label Price) BuyRow(GameObject panel, int i, IconId icon, string name, string key, Sprite currency,
-        string action, Color4 fill, Action buy)
+        string action, Color4 fill, Action buy, Func<int> price, Func<int> balance, bool crystals, Func<string> tip)
     {
         var labels = Row(panel, i, Art.Icon(icon), name, key, currency);
-        Ui.KeyButton(panel.Children[i], "Buy", new RectF(790, 14, 160, 52), action, buy, fill, 22f);
+        var row = panel.Children[i];
+        var button = Ui.KeyButton(row, "Buy", new RectF(790, 14, 160, 52), action, buy, fill, 22f);
+        var look = row.AddComponent(new ShopRowLook
+        {
+            Buy = button, Price = labels.Price, PriceNow = price, Balance = balance, BuyFill = fill,
+            PriceColour = crystals ? CrystalColour : Ui.Gold,
+        });
+        labels.Price.Color = look.PriceColour;
+        var loc = row.Scene.Host.Localization;
+        TipOn(row, tip);
+        TipOn(button.gameObject, () => WithMissing(loc, look, crystals ? "shop.short.crystals" : "shop.short.coins", tip()));
         return labels;
     }
+
+    private static readonly Color4 CrystalColour = Color4.Hex(0xC7A6FF);
 
     private static GameObject SpellBook(GameObject shop, UpgradeMagic um)
     {
         var panel = SubPanel(shop, "Spell Book");
         var coin = Art.Icon(IconId.Coin);
-        (Label, Label) Spell(int i, IconId icon, string name, string key, Action buy, out Button take, Action equip)
+        var loc = shop.Scene.Host.Localization;
+        (Label, Label) Spell(int i, IconId icon, string name, string key, Action buy, out Button take, Action equip, UpgradeMagic.Spell spell)
         {
             var labels = Row(panel, i, Art.Icon(icon), name, key, coin);
             var row = panel.Children[i];
-            Ui.KeyButton(row, "Buy", new RectF(712, 14, 124, 52), "shop.buy", buy, Ui.Go, 20f);
-            take = Ui.KeyButton(row, "Equip", new RectF(842, 14, 120, 52), "shop.equip", equip, Ui.Primary, 20f);
-            take.Interactable = false;
+            var button = Ui.KeyButton(row, "Buy", new RectF(712, 14, 124, 52), "shop.buy", buy, Ui.Go, 20f);
+            var equipButton = Ui.KeyButton(row, "Equip", new RectF(842, 14, 120, 52), "shop.equip", equip, Ui.Primary, 20f);
+            equipButton.Interactable = false;
+            take = equipButton;
+            var look = row.AddComponent(new ShopRowLook
+            {
+                Buy = button, Price = labels.Price, BuyFill = Ui.Go, PriceColour = Ui.Gold,
+                PriceNow = () => um.PriceOf(spell), Balance = () => CoinVault.CV.coinsHave,
+            });
+            row.AddComponent(new SpellRowLook
+            {
+                Buy = button, Equip = equipButton, Row = row.GetComponent<Panel>(), Bought = () => um.IsBought(spell), Equipped = () => um.IsEquipped(spell),
+            });
+            string Tip() => SpellTip(loc, um, spell, next: true);
+            TipOn(row, Tip);
+            TipOn(button.gameObject, () => WithMissing(loc, look, "shop.short.coins", Tip()));
+            TipOn(equipButton.gameObject, () => equipButton.Interactable ? Tip() : loc.Get("shop.equip_locked_tip"));
             return labels;
         }
-        (um.curLVLFBtxt, um.costFBtxt) = Spell(0, IconId.Fireball, "Fireball", "spell.fireball", um.upgradeFireball, out var fb, um.takeFireball);
-        (um.curLVLLightingtxt, um.costLightingtxt) = Spell(1, IconId.Lightning, "Lightning storm", "spell.lightning", um.UpgradeLighting, out var li, um.takeLighting);
-        (um.curLVLTRtxt, um.costTRtxt) = Spell(2, IconId.Rock, "Thrown rock", "spell.rock", um.UpgradeThrowRock, out var tr, um.takeThrowRock);
-        (um.curLVLLavatxt, um.costLavaTXT) = Spell(3, IconId.Lava, "Lava", "spell.lava", um.upgradeLava, out var la, um.takeLava);
-        (um.curLVLToxicTXT, um.costToxicTXT) = Spell(4, IconId.Toxic, "Toxic cloud", "spell.toxic", um.upgradeToxicSpell, out var to, um.takeToxicSpell);
+        (um.curLVLFBtxt, um.costFBtxt) = Spell(0, IconId.Fireball, "Fireball", "spell.fireball", um.upgradeFireball, out var fb, um.takeFireball, UpgradeMagic.Spell.Fireball);
+        (um.curLVLLightingtxt, um.costLightingtxt) = Spell(1, IconId.Lightning, "Lightning storm", "spell.lightning", um.UpgradeLighting, out var li, um.takeLighting, UpgradeMagic.Spell.Lightning);
+        (um.curLVLTRtxt, um.costTRtxt) = Spell(2, IconId.Rock, "Thrown rock", "spell.rock", um.UpgradeThrowRock, out var tr, um.takeThrowRock, UpgradeMagic.Spell.ThrowRock);
+        (um.curLVLLavatxt, um.costLavaTXT) = Spell(3, IconId.Lava, "Lava", "spell.lava", um.upgradeLava, out var la, um.takeLava, UpgradeMagic.Spell.Lava);
+        (um.curLVLToxicTXT, um.costToxicTXT) = Spell(4, IconId.Toxic, "Toxic cloud", "spell.toxic", um.upgradeToxicSpell, out var to, um.takeToxicSpell, UpgradeMagic.Spell.Toxic);
         (um.FireballTake, um.lightingTake, um.ThrowRockTake, um.LavaTake, um.ToxicTake) = (fb, li, tr, la, to);
         return panel;
     }
@@ -288,11 +384,16 @@ public static class MagicContent
     {
         var panel = SubPanel(shop, "Attack Upgrades");
         var coin = Art.Icon(IconId.Coin);
-        (Label, Label) Upgrade(int i, IconId icon, string name, string key, Action buy) =>
-            BuyRow(panel, i, icon, name, key, coin, "shop.upgrade", Ui.Go, buy);
-        (us.txtLVLupgDMG, us.txtcostPerLVLDMG) = Upgrade(0, IconId.Attack, "Damage", "upgrade.damage", us.upgDMG);
-        (us.txtLVLupgAS, us.txtcostPerLVLAS) = Upgrade(1, IconId.Energy, "Attack speed", "upgrade.speed", us.upgAttackSpeed);
-        (us.txtLVLupgCritChance, us.txtcostPerLVLCritChance) = Upgrade(2, IconId.Star, "Critical chance", "upgrade.crit", us.upgCritChance);
+        var loc = shop.Scene.Host.Localization;
+        (Label, Label) Upgrade(int i, IconId icon, string name, string key, Action buy, Func<int> price, Func<string> tip) =>
+            BuyRow(panel, i, icon, name, key, coin, "shop.upgrade", Ui.Go, buy, price, () => CoinVault.CV.coinsHave, false, tip);
+        static AttackScrpt A() => AttackScrpt.attackscrpt;
+        (us.txtLVLupgDMG, us.txtcostPerLVLDMG) = Upgrade(0, IconId.Attack, "Damage", "upgrade.damage", us.upgDMG, () => us.CostPerUpgradeDMG,
+            () => loc.Format("tip.attack.damage", Numbers.Text(A().DamageBasicAttack), Numbers.Text(A().DamageBasicAttack + us.upDmgPerUpgrade)));
+        (us.txtLVLupgAS, us.txtcostPerLVLAS) = Upgrade(1, IconId.Energy, "Attack speed", "upgrade.speed", us.upgAttackSpeed, () => us.CostPerUpgradeAttackSpeed,
+            () => loc.Format("tip.attack.speed", Numbers.Style.Format(A().IntervalAttack, 2), Numbers.Style.Format(A().IntervalAttack - us.lowTimeIntervalAttack, 2)));
+        (us.txtLVLupgCritChance, us.txtcostPerLVLCritChance) = Upgrade(2, IconId.Star, "Critical chance", "upgrade.crit", us.upgCritChance, () => us.CostPerUpgradeCritChance,
+            () => loc.Format("tip.attack.crit", Num(A().critChance), Num(A().critChance + us.incrChanceCritAttack)));
         return panel;
     }
 
@@ -300,13 +401,20 @@ public static class MagicContent
     {
         var panel = SubPanel(shop, "Crystal Shop");
         var crystal = Art.Icon(IconId.Crystal);
-        (Label, Label) Bonus(int i, IconId icon, string name, string key, Action buy) =>
-            BuyRow(panel, i, icon, name, key, crystal, "shop.buy", Color4.Hex(0x7A43C9), buy);
-        (cs.text_LVL_HP, cs.text_cost_HP) = Bonus(0, IconId.Heart, "Health regeneration", "crystal.health", cs.BuyHPRegen);
-        (cs.text_LVL_EP, cs.text_cost_EP) = Bonus(1, IconId.Energy, "Energy regeneration", "crystal.energy", cs.BuyEPRegen);
-        (cs.text_LVL_Gold, cs.text_cost_Gold) = Bonus(2, IconId.Coin, "Coins taken", "crystal.coins", cs.BuyIncreaseGoldTaken);
-        (cs.text_LVL_Magic, cs.text_cost_Magic) = Bonus(3, IconId.Lightning, "Magic damage", "crystal.magic", cs.BuyIncreaseMagicDamage);
-        (cs.textLVL_damage, cs.text_cost_Damage) = Bonus(4, IconId.Attack, "Basic damage", "crystal.basic", cs.BuyIncreaseBasicDamage);
+        var loc = shop.Scene.Host.Localization;
+        (Label, Label) Bonus(int i, IconId icon, string name, string key, Action buy, Func<int> price, string tipKey, Func<float> now, float step, bool seconds) =>
+            BuyRow(panel, i, icon, name, key, crystal, "shop.buy", Color4.Hex(0x7A43C9), buy, price, () => CoinVault.CV.crystalesHave, true,
+                () => loc.Format(tipKey, seconds ? Seconds(now()) : Num(now()), seconds ? Seconds(now() + step) : Num(now() + step)));
+        (cs.text_LVL_HP, cs.text_cost_HP) = Bonus(0, IconId.Heart, "Health regeneration", "crystal.health", cs.BuyHPRegen, () => cs.costHPRegen,
+            "tip.crystal.health", () => Player.player.IntervalToRegenHP, -CrystalShop.RegenPerPurchase, true);
+        (cs.text_LVL_EP, cs.text_cost_EP) = Bonus(1, IconId.Energy, "Energy regeneration", "crystal.energy", cs.BuyEPRegen, () => cs.costEPRegen,
+            "tip.crystal.energy", () => Player.player.IntervalToRegenMana, -CrystalShop.RegenPerPurchase, true);
+        (cs.text_LVL_Gold, cs.text_cost_Gold) = Bonus(2, IconId.Coin, "Coins taken", "crystal.coins", cs.BuyIncreaseGoldTaken, () => cs.costGoldMultiply,
+            "tip.crystal.coins", () => CoinVault.CV.multiplyCoins, CrystalShop.CoinsPerPurchase, false);
+        (cs.text_LVL_Magic, cs.text_cost_Magic) = Bonus(3, IconId.Lightning, "Magic damage", "crystal.magic", cs.BuyIncreaseMagicDamage, () => cs.costMagicDamage,
+            "tip.crystal.magic", () => UpgradeMagic.UM.damageCoefficient, CrystalShop.MagicPerPurchase, false);
+        (cs.textLVL_damage, cs.text_cost_Damage) = Bonus(4, IconId.Attack, "Basic damage", "crystal.basic", cs.BuyIncreaseBasicDamage, () => cs.costDamage,
+            "tip.crystal.basic", () => Player.player.muliplyDamage, CrystalShop.BasicPerPurchase, false);
         return panel;
     }
 

@@ -37,6 +37,8 @@ public sealed class BotControls
     public BotSection Spells { get; private set; } = new(null, null);
     public BotSection AttackUpgrades { get; private set; } = new(null, null);
     public BotSection Crystals { get; private set; } = new(null, null);
+    /// <summary>The bot buys nothing here, but the shop may open on it (the section used last), so it must close it.</summary>
+    public BotSection Rewards { get; private set; } = new(null, null);
     public GameObject? QuestPanel { get; private set; }
     public Button? QuestClose { get; private set; }
     public GameObject? PortalPanel { get; private set; }
@@ -88,6 +90,7 @@ public sealed class BotControls
         Spells = new BotSection(B(Under(ShopPanel, "Spells Tab")), Under(ShopPanel, "Spell Book"));
         AttackUpgrades = new BotSection(B(Under(ShopPanel, "Attack Tab")), Under(ShopPanel, "Attack Upgrades"));
         Crystals = new BotSection(B(Under(ShopPanel, "Crystals Tab")), Under(ShopPanel, "Crystal Shop"));
+        Rewards = new BotSection(B(Under(ShopPanel, "Rewards Tab")), Under(ShopPanel, "Rewards"));
         SpellRows.Clear();
         foreach (var (spell, row) in new[] { (BotSpell.Fireball, "Fireball Row"), (BotSpell.Lightning, "Lightning storm Row"), (BotSpell.ThrowRock, "Thrown rock Row"), (BotSpell.Lava, "Lava Row"), (BotSpell.Toxic, "Toxic cloud Row") })
             SpellRows[spell] = (B(Under(Spells.Panel, row + "/Buy")), B(Under(Spells.Panel, row + "/Equip")));
@@ -168,7 +171,7 @@ public sealed class BotControls
     /// <summary>The shop section that is open now, or null.</summary>
     public BotSection? OpenSection()
     {
-        foreach (var s in new[] { Spells, AttackUpgrades, Crystals })
+        foreach (var s in new[] { Spells, AttackUpgrades, Crystals, Rewards })
             if (s.Panel?.ActiveInHierarchy == true) return s;
         return null;
     }

@@ -12,6 +12,8 @@ namespace Caster.Game.Magic;
 public sealed class CrystalShop : Component
 {
     public const int PriceStep = 750;
+    /// <summary>What one purchase changes during its run (the stored levels count differently on the next start).</summary>
+    public const float RegenPerPurchase = 0.2f, CoinsPerPurchase = 0.25f, MagicPerPurchase = 0.5f, BasicPerPurchase = 0.5f;
 
     public int costHPRegen, costEPRegen, costGoldMultiply, costMagicDamage, costDamage;
     public int LVL_HP, LVL_EP, LVL_Magic, LVL_Gold, LVL_Damage;
@@ -109,7 +111,7 @@ public sealed class CrystalShop : Component
     public void BuyHPRegen()
     {
         if (!Pay(ref costHPRegen)) return;
-        Player.player.IntervalToRegenHP -= 0.2f;
+        Player.player.IntervalToRegenHP -= RegenPerPurchase;
         LVL_HP++;
         var r = SaverLoader.SL.PSI;
         r.lvl_hp_regen = LVL_HP;
@@ -120,7 +122,7 @@ public sealed class CrystalShop : Component
     public void BuyEPRegen()
     {
         if (!Pay(ref costEPRegen)) return;
-        Player.player.IntervalToRegenMana -= 0.2f;
+        Player.player.IntervalToRegenMana -= RegenPerPurchase;
         LVL_EP++;
         var r = SaverLoader.SL.PSI;
         r.lvl_ep_regen = LVL_EP;
@@ -131,7 +133,7 @@ public sealed class CrystalShop : Component
     public void BuyIncreaseGoldTaken()
     {
         if (!Pay(ref costGoldMultiply)) return;
-        CoinVault.CV.multiplyCoins += 0.25f;
+        CoinVault.CV.multiplyCoins += CoinsPerPurchase;
         LVL_Gold++;
         var r = SaverLoader.SL.PSI;
         r.lvl_multiply_gold = LVL_Gold;
@@ -142,7 +144,7 @@ public sealed class CrystalShop : Component
     public void BuyIncreaseMagicDamage()
     {
         if (!Pay(ref costMagicDamage)) return;
-        UpgradeMagic.UM.damageCoefficient += 0.5f;
+        UpgradeMagic.UM.damageCoefficient += MagicPerPurchase;
         LVL_Magic++;
         var r = SaverLoader.SL.PSI;
         r.lvl_magic_damage = LVL_Magic;
@@ -154,7 +156,7 @@ public sealed class CrystalShop : Component
     {
         if (!Pay(ref costDamage)) return;
         var p = Player.player;
-        p.muliplyDamage += 0.5f;
+        p.muliplyDamage += BasicPerPurchase;
         LVL_Damage++;
         var r = SaverLoader.SL.PSI;
         r.LVL_damage_multiply = LVL_Damage;

@@ -46,7 +46,11 @@ public sealed class UpgradeMagic : Component
     public Button? watchAD;
     public GameObject? playerOBJ;
 
-    private enum Spell { Fireball, Lightning, ThrowRock, Lava, Toxic }
+    /// <summary>The five spells, in the book's order.</summary>
+    public enum Spell { Fireball, Lightning, ThrowRock, Lava, Toxic }
+
+    /// <summary>The shop's sections in the order of their tabs, as "settings.json" names the last one used.</summary>
+    public static readonly string[] Sections = ["spells", "attack", "crystals", "rewards"];
 
     // The language the ten labels were written in: numbers are written again in a new one.
     private int _labelsIn = -1;
@@ -106,7 +110,34 @@ public sealed class UpgradeMagic : Component
         }
     }
 
-    private static readonly Spell[] All = [Spell.Fireball, Spell.Lightning, Spell.ThrowRock, Spell.Lava, Spell.Toxic];
+    public static readonly Spell[] All = [Spell.Fireball, Spell.Lightning, Spell.ThrowRock, Spell.Lava, Spell.Toxic];
+
+    // ---- what the shop and the cast controls show --------------------------------------------
+
+    public int LevelOf(Spell s) => Level(s);
+    public int PriceOf(Spell s) => Price(s);
+    public bool IsBought(Spell s) => BoughtFlag(s);
+    public bool IsEquipped(Spell s) => Took(s);
+
+    public int BaseDamage(Spell s) => s switch
+    {
+        Spell.Fireball => damageFireball, Spell.Lightning => damageLighting, Spell.ThrowRock => damageTR, Spell.Lava => LavaDamage, _ => ToxicDamage,
+    };
+
+    /// <summary>The base damage the next purchase sets (from the level before it).</summary>
+    public int DamageAfterUpgrade(Spell s) => s switch
+    {
+        Spell.Fireball => SpellRules.Fireball(Level(s)), Spell.Lightning => SpellRules.Lightning(Level(s)), Spell.ThrowRock => SpellRules.ThrowRock(Level(s)),
+        Spell.Lava => SpellRules.Lava(Level(s)), _ => SpellRules.ToxicAfterUpgrade(Level(s)),
+    };
+
+    public int EnergyCost(Spell s) => s switch
+    {
+        Spell.Fireball => manaCostFireball, Spell.Lightning => manaCostLightimg, Spell.ThrowRock => manaCostTR, Spell.Lava => LavaCostMana, _ => ToxicCostMana,
+    };
+
+    /// <summary>Seconds the toxic button stays locked after its cast, beside the shared cooldown.</summary>
+    public const float ToxicLock = 3f;
 
     // ---- per-spell fields --------------------------------------------------------------------
 
@@ -281,6 +312,9 @@ public sealed class UpgradeMagic : Component
         SetInteractable(!shopOpened, portalBut);
         invisibleBut?.SetActive(shopOpened);
         tapOnBut?.Play();
+        // The shop opens on the section used last, as its tab would open it (one click, one sound).
+        if (shopOpened) OpenSection(LastSection, sound: false);
+        else RememberSection();
         var r = SaverLoader.SL.PSI;
         r.tookFB = tookFB;
         r.tookLight = tookLighting;
@@ -290,17 +324,53 @@ public sealed class UpgradeMagic : Component
         SaverLoader.SL.Saver();
     }
 
-    public void openMagicPanel() => Tab(panelUpg, upgPanel, shopCrystal, shop);
-    public void openUpgPanel() => Tab(attackPanelupg, magicpanel, shop, shopCrystal);
-    public void openCloseCrystalesPanel() => Tab(crystalshop, shop, magicpanel, upgPanel);
-    public void openShopMoneyPanel() => Tab(shopPanelMoney, shopCrystal, magicpanel, upgPanel);
+    public void openMagicPanel() => OpenSection(0, sound: true);
+    public void openUpgPanel() => OpenSection(1, sound: true);
+    public void openCloseCrystalesPanel() => OpenSection(2, sound: true);
+    public void openShopMoneyPanel() => OpenSection(3, sound: true);
 
-    private void Tab(GameObject? panel, Button? a, Button? b, Button? c)
+    private void OpenSection(int section, bool sound)
+    {
+        switch (section)
+        {
+            case 0: Tab(panelUpg, sound, upgPanel, shopCrystal, shop); break;
+            case 1: Tab(attackPanelupg, sound, magicpanel, shop, shopCrystal); break;
+            case 2: Tab(crystalshop, sound, shop, magicpanel, upgPanel); break;
+            default: Tab(shopPanelMoney, sound, shopCrystal, magicpanel, upgPanel); break;
+        }
+        if (open) _lastSection = section;
+    }
+
+    private void Tab(GameObject? panel, bool sound, Button? a, Button? b, Button? c)
     {
         open = !open;
         panel?.SetActive(open);
         SetInteractable(!open, a, b, c);
-        tapOnBut?.Play();
+        if (sound) tapOnBut?.Play();
+    }
+
+    // The section opened last, kept in "settings.json" so the next start opens on it too; -1 until read.
+    private int _lastSection = -1;
+
+    /// <summary>The section the shop opens on: the one used last, the spell book the first time.</summary>
+    public int LastSection
+    {
+        get
+        {
+            if (_lastSection < 0) _lastSection = Math.Max(0, Array.IndexOf(Sections, SettingsStore.Current?.Settings.shopTab ?? ""));
+            return _lastSection;
+        }
+    }
+
+    /// <summary>The section whose tab is open now, or -1.</summary>
+    public int OpenSectionIndex =>
+        !open ? -1 : panelUpg?.ActiveSelf == true ? 0 : attackPanelupg?.ActiveSelf == true ? 1 : crystalshop?.ActiveSelf == true ? 2 : shopPanelMoney?.ActiveSelf == true ? 3 : -1;
+
+    private void RememberSection()
+    {
+        if (SettingsStore.Current is not { } store || _lastSection < 0 || store.Settings.shopTab == Sections[_lastSection]) return;
+        store.Settings.shopTab = Sections[_lastSection];
+        store.Save();
     }
 
     public void closeMagicPanel()

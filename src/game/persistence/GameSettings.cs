@@ -34,6 +34,9 @@ public sealed class GameSettings
     /// <summary>Real seconds spent in the battle, over every session.</summary>
     public double secondsPlayed;
 
+    /// <summary>The shop section that was open last ("spells", "attack", "crystals", "rewards"): the shop opens on it.</summary>
+    public string shopTab = "spells";
+
     /// <summary>An absolute folder that save exports go to; empty means "exports" in the data folder.</summary>
     public string exportFolder = "";
 }

@@ -44,6 +44,7 @@ public sealed class SettingsStore
             settings.keys ??= new Dictionary<string, string>(StringComparer.Ordinal);
             settings.ads ??= "on";
             settings.exportFolder ??= "";
+            settings.shopTab ??= "spells";
             why = "";
             return true;
         }

@@ -134,6 +134,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Where the pointer was at the start of this frame, in canvas pixels.</summary>
     public Vector2 PointerCanvas { get; private set; }
 
+    /// <summary>The element that has the hover look: the topmost one under the pointer as last drawn (or null).</summary>
+    public UiElement? Hovered => _hovered is { IsShown: true } h ? h : null;
+
     // ---- scenes --------------------------------------------------------------------------
 
     /// <summary>Opens scene <paramref name="index"/> at the next frame boundary, replacing the current one.</summary>
