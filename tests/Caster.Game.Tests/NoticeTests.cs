@@ -31,27 +31,26 @@ public sealed class NoticeTests
     }
 
     /// <summary>Records the texts of one drawn frame, in order, and where the last one fell among all calls.</summary>
-    private sealed class DrawnTexts : IRenderer
+    private sealed class DrawnTexts : NullRenderer
     {
         public readonly List<string> Texts = new();
         public int Calls;
         public int LastTextCall = -1;
 
-        public void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align)
+        public override void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align)
         {
             Texts.Add(text);
             LastTextCall = Calls++;
         }
 
-        public void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint) => Calls++;
-        public void FillRect(RectF rect, Color4 color) => Calls++;
-        public void FillRoundedRect(RectF rect, float radius, Color4 color) => Calls++;
-        public void StrokeRect(RectF rect, float thickness, Color4 color) => Calls++;
-        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color) => Calls++;
-        public void FillCircle(Vector2 center, float radius, Color4 color) => Calls++;
-        public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color) => Calls++;
-        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color4 color) => Calls++;
-        public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) => Calls++;
-        public Vector2 MeasureText(string text, float size) => NullRenderer.Instance.MeasureText(text, size);
+        public override void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint) => Calls++;
+        public override void FillRect(RectF rect, Color4 color) => Calls++;
+        public override void FillRoundedRect(RectF rect, float radius, Color4 color) => Calls++;
+        public override void StrokeRect(RectF rect, float thickness, Color4 color) => Calls++;
+        public override void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color) => Calls++;
+        public override void FillCircle(Vector2 center, float radius, Color4 color) => Calls++;
+        public override void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color) => Calls++;
+        public override void DrawLine(Vector2 from, Vector2 to, float thickness, Color4 color) => Calls++;
+        public override void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) => Calls++;
     }
 }

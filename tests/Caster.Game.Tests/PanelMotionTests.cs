@@ -47,20 +47,9 @@ public sealed class PanelMotionTests
         return r.Least;
     }
 
-    private sealed class OpacityRecorder : IRenderer
+    private sealed class OpacityRecorder : NullRenderer
     {
         public float Least { get; private set; } = 1f;
-        public void SetOpacity(float opacity) => Least = MathF.Min(Least, opacity);
-        public void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint) { }
-        public void FillRect(RectF rect, Color4 color) { }
-        public void FillRoundedRect(RectF rect, float radius, Color4 color) { }
-        public void StrokeRect(RectF rect, float thickness, Color4 color) { }
-        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color) { }
-        public void FillCircle(Vector2 center, float radius, Color4 color) { }
-        public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color) { }
-        public void DrawLine(Vector2 start, Vector2 finish, float thickness, Color4 color) { }
-        public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) { }
-        public void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align) { }
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
+        public override void SetOpacity(float opacity) => Least = MathF.Min(Least, opacity);
     }
 }

@@ -83,20 +83,11 @@ public sealed class ShopLookTests
     }
 
     /// <summary>Keeps the fills of one drawn frame.</summary>
-    private sealed class Fills : IRenderer
+    private sealed class Fills : NullRenderer
     {
         public readonly List<Color4> Colours = new();
-        public void FillRoundedRect(RectF rect, float radius, Color4 color) => Colours.Add(color);
-        public void DrawSprite(Sprite sprite, System.Numerics.Vector2 pivot, System.Numerics.Vector2 size, float rotation, bool flipX, Color4 tint) { }
-        public void FillRect(RectF rect, Color4 color) => Colours.Add(color);
-        public void StrokeRect(RectF rect, float thickness, Color4 color) { }
-        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color) { }
-        public void FillCircle(System.Numerics.Vector2 center, float radius, Color4 color) { }
-        public void StrokeCircle(System.Numerics.Vector2 center, float radius, float thickness, Color4 color) { }
-        public void DrawLine(System.Numerics.Vector2 start, System.Numerics.Vector2 finish, float thickness, Color4 color) { }
-        public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) { }
-        public void DrawText(string text, System.Numerics.Vector2 position, float size, Color4 color, TextAlign align) { }
-        public System.Numerics.Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
+        public override void FillRoundedRect(RectF rect, float radius, Color4 color) => Colours.Add(color);
+        public override void FillRect(RectF rect, Color4 color) => Colours.Add(color);
     }
 
     [Theory]

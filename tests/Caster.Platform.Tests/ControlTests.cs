@@ -148,20 +148,11 @@ public class ControlTests
         Assert.Equal(drawn, r.LastSize, 3);
     }
 
-    private sealed class SizeRecorder : IRenderer
+    private sealed class SizeRecorder : NullRenderer
     {
         public float LastSize { get; private set; }
-        public void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint) { }
-        public void FillRect(RectF rect, Color4 color) { }
-        public void FillRoundedRect(RectF rect, float radius, Color4 color) { }
-        public void StrokeRect(RectF rect, float thickness, Color4 color) { }
-        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color) { }
-        public void FillCircle(Vector2 center, float radius, Color4 color) { }
-        public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color) { }
-        public void DrawLine(Vector2 start, Vector2 finish, float thickness, Color4 color) { }
-        public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) { }
-        public void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align) => LastSize = size;
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+        public override void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align) => LastSize = size;
+        public override Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
     }
 
     // ---- slider ------------------------------------------------------------------------

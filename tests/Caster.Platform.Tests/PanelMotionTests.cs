@@ -89,26 +89,18 @@ public sealed class PanelMotionTests
     }
 
     /// <summary>Notes, per filled shape, the element it belongs to (told apart by width) and the opacity and view it was drawn with.</summary>
-    private sealed class Recorder(List<UiElement> elements) : IRenderer
+    private sealed class Recorder(List<UiElement> elements) : NullRenderer
     {
         public List<Drawn> Seen { get; } = new();
         public float Opacity { get; private set; } = 1f;
         private float _scale = 1f;
         private Vector2 _offset;
 
-        public void SetView(Vector2 offset, float scale) => (_offset, _scale) = (offset, scale);
-        public void SetOpacity(float opacity) => Opacity = opacity;
-        public void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint) { }
-        public void FillRect(RectF rect, Color4 color) => Note(rect);
-        public void FillRoundedRect(RectF rect, float radius, Color4 color) => Note(rect);
-        public void StrokeRect(RectF rect, float thickness, Color4 color) { }
-        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color) { }
-        public void FillCircle(Vector2 center, float radius, Color4 color) { }
-        public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color) { }
-        public void DrawLine(Vector2 start, Vector2 finish, float thickness, Color4 color) { }
-        public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) { }
-        public void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align) { }
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+        public override void SetView(Vector2 offset, float scale) => (_offset, _scale) = (offset, scale);
+        public override void SetOpacity(float opacity) => Opacity = opacity;
+        public override void FillRect(RectF rect, Color4 color) => Note(rect);
+        public override void FillRoundedRect(RectF rect, float radius, Color4 color) => Note(rect);
+        public override Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
         private void Note(RectF rect)
         {

@@ -43,20 +43,25 @@ public interface IRenderer
     void SetOpacity(float opacity) { }
 }
 
-/// <summary>A renderer that draws nothing: the headless backend, and a stand-in before a window exists.</summary>
-public sealed class NullRenderer : IRenderer
+/// <summary>
+/// A renderer that draws nothing: the headless backend, and a stand-in before a window exists. Tests derive
+/// from it and override only the calls they record.
+/// </summary>
+public class NullRenderer : IRenderer
 {
     public static readonly NullRenderer Instance = new();
-    public void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint) { }
-    public void FillRect(RectF rect, Color4 color) { }
-    public void FillRoundedRect(RectF rect, float radius, Color4 color) { }
-    public void StrokeRect(RectF rect, float thickness, Color4 color) { }
-    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color) { }
-    public void FillCircle(Vector2 center, float radius, Color4 color) { }
-    public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color) { }
-    public void DrawLine(Vector2 start, Vector2 finish, float thickness, Color4 color) { }
-    public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) { }
-    public void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align) { }
+    public virtual void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint) { }
+    public virtual void FillRect(RectF rect, Color4 color) { }
+    public virtual void FillRoundedRect(RectF rect, float radius, Color4 color) { }
+    public virtual void StrokeRect(RectF rect, float thickness, Color4 color) { }
+    public virtual void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color) { }
+    public virtual void FillCircle(Vector2 center, float radius, Color4 color) { }
+    public virtual void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color) { }
+    public virtual void DrawLine(Vector2 start, Vector2 finish, float thickness, Color4 color) { }
+    public virtual void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom) { }
+    public virtual void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align) { }
     // Close to a proportional sans font, so layout in tests matches the window.
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
+    public virtual Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
+    public virtual void SetView(Vector2 offset, float scale) { }
+    public virtual void SetOpacity(float opacity) { }
 }
