@@ -23,6 +23,7 @@ internal sealed record RunOptions
     /// <summary>The window presents only a cleared frame, no game: the baseline of the window benchmark.</summary>
     public bool EmptyFrame { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }
 
 /// <summary>Parses the command line. A bad flag gives one line naming it and what it expects; nothing is written.</summary>
@@ -68,6 +69,7 @@ internal static class CommandLine
                                 or every load fails (overrides "ads" in settings.json)
           --empty-frame         open the window and present only a cleared frame, no game
                                 (the baseline that window timings are compared with)
+          --version             print the game's version
           --help                show this text
         """;
 
@@ -89,6 +91,9 @@ internal static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--headless":
                     o = o with { Headless = true };

@@ -18,7 +18,7 @@ internal static class GameRunner
         RaylibWindow? window;
         try
         {
-            window = o.Headless ? null : new RaylibWindow(CasterGame.Title);
+            window = o.Headless ? null : new RaylibWindow(CasterGame.WindowTitle);
         }
         catch (WindowUnavailableException e)
         {
@@ -63,6 +63,8 @@ internal static class GameRunner
         using var cancel = new CancelHook(host);
         try
         {
+            // First line of every log: which build wrote it.
+            host.Log.Info($"{CasterGame.Title} {CasterGame.Version} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
             if (window is not null)
             {
                 RaylibLog.Attach(host.Log);

@@ -18,6 +18,11 @@ if (options.Help)
     Console.Out.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.Out.WriteLine($"{CasterGame.Title} {CasterGame.Version}");
+    return 0;
+}
 
 string dataDir = options.DataDir is null ? DataFolders.Default(CasterGame.DataFolderName) : options.DataDir;
 // Every path is checked before anything is made, so a refused run leaves nothing behind.

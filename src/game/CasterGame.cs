@@ -2,6 +2,7 @@ using Caster.Game.Content;
 using Caster.Game.Persistence;
 using Caster.Game.Services;
 using Caster.Platform;
+using System.Reflection;
 
 namespace Caster.Game;
 
@@ -10,6 +11,13 @@ public static class CasterGame
 {
     public const string Title = "Caster";
     public const string DataFolderName = "Caster";
+
+    /// <summary>The build's version: the release's (scripts/package.sh sets it), "dev" for a build from source.</summary>
+    public static string Version { get; } = typeof(CasterGame).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .FirstOrDefault(a => a.Key == "CasterVersion")?.Value is { Length: > 0 } v ? v : "dev";
+
+    /// <summary>The window's title: the name and the version.</summary>
+    public static string WindowTitle => $"{Title} {Version}";
 
     public const int TitleScene = 0;
     public const int LoadingScene = 1;

@@ -47,6 +47,7 @@ public static class TitleScene
         if (!Sounds.IsReady(tune.track)) BackgroundWork.Start(scene.Host, [() => Sounds.Get(tune.track)], 1);
 
         Ui.KeyLabel(ui, "Hint", new RectF(0, 676, 1280, 30), "title.hint", 20f, new Color4(1f, 1f, 1f, 0.75f));
+        Ui.Label(ui, "Version", new RectF(1040, 682, 220, 24), CasterGame.Version, 18f, new Color4(1f, 1f, 1f, 0.6f), TextAlign.Right);
         // Mute and full screen work here too; the interface scale as in the battle.
         var keys = scene.CreateObject("Keyboard");
         keys.AddComponent(new Frontend.KeyboardShortcuts());
