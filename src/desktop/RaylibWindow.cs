@@ -50,6 +50,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         }
         if (problem is not null) throw new WindowUnavailableException(problem);
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Set();
         // Escape belongs to the game, not to Raylib's quit shortcut; closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Renderer = new RaylibRenderer();

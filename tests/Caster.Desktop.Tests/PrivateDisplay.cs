@@ -37,15 +37,18 @@ internal sealed class PrivateDisplay : IDisposable
     }
 
     /// <summary>Runs xdotool on this display and returns what it printed; fails the test if it fails.</summary>
-    public string Xdotool(params string[] args)
+    public string Xdotool(params string[] args) => Tool("xdotool", args);
+
+    /// <summary>Runs an X client (xdotool, xprop) on this display and returns what it printed; fails the test if it fails.</summary>
+    public string Tool(string tool, params string[] args)
     {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.Environment["DISPLAY"] = Name;
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         string err = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(30_000) && p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {err}");
+        Assert.True(p.WaitForExit(30_000) && p.ExitCode == 0, $"{tool} {string.Join(' ', args)}: {err}");
         return output.Result.Trim();
     }
 
@@ -55,6 +58,6 @@ internal sealed class PrivateDisplay : IDisposable
         _xvfb.Dispose();
     }
 
-    private static bool OnPath(string name) =>
+    public static bool OnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, name)));
 }
