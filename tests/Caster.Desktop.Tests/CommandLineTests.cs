@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Caster.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -125,12 +127,35 @@ public sealed class CommandLineTests
         }
     }
 
+    /// <summary>--version prints the build's version and nothing else; every log starts with the same version.</summary>
+    [Fact]
+    public void TheVersionFlagAndTheLogsFirstLineNameTheBuild()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var v = AppProcess.Run(["--version", "--data-dir", dir]);
+            Assert.Equal(0, v.ExitCode);
+            Assert.Equal($"Caster {Caster.Game.CasterGame.Version}", v.StdOut.TrimEnd());
+            Assert.Equal("", v.StdErr);
+            Assert.False(Directory.Exists(dir));
+
+            var r = AppProcess.Run(["--data-dir", dir, "--headless", "--frames", "5"]);
+            Assert.True(r.ExitCode == 0, r.StdErr);
+            Assert.Matches($@"^Caster {Regex.Escape(Caster.Game.CasterGame.Version)} \([a-z]+-[a-z0-9]+\)$", File.ReadLines(Path.Combine(dir, "caster.log")).First());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void HelpListsEveryFlag()
     {
         var r = AppProcess.Run(["--help"]);
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats", "--bot", "--ads", "--empty-frame", "--show" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--scene", "--screenshot", "--log", "--stats", "--bot", "--ads", "--empty-frame", "--show", "--version" })
             Assert.Contains(flag, r.StdOut, StringComparison.Ordinal);
         // Every screen the tour can open is named there, so the flag's values are found where the flag is.
         var words = r.StdOut.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);

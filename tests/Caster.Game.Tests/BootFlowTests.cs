@@ -1,3 +1,4 @@
+using System.Numerics;
 using Caster.Game.Frontend;
 using Caster.Platform;
 
@@ -51,5 +52,28 @@ public sealed class BootFlowTests
         t.Game.RunUntil(() => t.Scene.Index == CasterGame.BattleScene, maxFrames: 2000);
         Assert.NotNull(t.Scene.MainCamera);
         Assert.Equal(0, t.Game.Host.ErrorCount);
+    }
+
+    /// <summary>The title names the build at its bottom right, on the canvas, below everything the player reads.</summary>
+    [Fact]
+    public void TheTitleShowsTheBuildsVersionAtItsBottomRight()
+    {
+        using var t = new TestGame(CasterGame.TitleScene);
+        var frame = new TextsAt();
+        t.Game.Host.Draw(frame);
+        // Its shadow first, then the text itself.
+        var (at, align, color) = frame.Texts.Last(d => d.Text == CasterGame.Version).Item2;
+        Assert.Equal(TextAlign.Right, align);
+        Assert.InRange(at.X, 1200f, 1280f);
+        Assert.InRange(at.Y, 676f, 720f);
+        Assert.True(color.A >= 0.5f, $"alpha {color.A}");
+    }
+
+    private sealed class TextsAt : NullRenderer
+    {
+        public readonly List<(string Text, (Vector2, TextAlign, Color4))> Texts = new();
+
+        public override void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align) =>
+            Texts.Add((text, (position, align, color)));
     }
 }
