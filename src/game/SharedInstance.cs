@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Caster.Platform;
 
@@ -9,7 +10,12 @@ namespace Caster.Game;
 /// </summary>
 public static class SharedInstance
 {
-    private static readonly FieldInfo[] s_fields = typeof(SharedInstance).Assembly.GetTypes()
+    private static readonly FieldInfo[] s_fields = FindFields();
+
+    // A trimmed build drops only types and fields nothing uses, and those never hold an instance to check.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only fields that code stores into matter, and those are kept")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "only fields that code stores into matter, and those are kept")]
+    private static FieldInfo[] FindFields() => typeof(SharedInstance).Assembly.GetTypes()
         .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
         .Where(f => typeof(Component).IsAssignableFrom(f.FieldType))
         .ToArray();

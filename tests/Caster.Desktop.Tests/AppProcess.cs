@@ -12,6 +12,18 @@ internal static class AppProcess
     /// <summary>The game's main assembly next to the tests (the test project references the app).</summary>
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Caster.dll");
 
+    /// <summary>A published executable to test instead (CASTER_EXE), such as a package's trimmed single file.</summary>
+    public static string? PublishedExe => Environment.GetEnvironmentVariable("CASTER_EXE") is { Length: > 0 } exe ? exe : null;
+
+    /// <summary>How to start the game with <paramref name="args"/>, outputs redirected.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo(PublishedExe ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (PublishedExe is null) psi.ArgumentList.Add(AppDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
     /// <param name="xvfbServerArgs">Runs under its own Xvfb started with these arguments, even when there is a display.</param>
     public static Result Run(IEnumerable<string> args, bool window = false, int timeoutMs = 120_000, bool withoutDisplay = false,
         string? xvfbServerArgs = null)
@@ -24,11 +36,11 @@ internal static class AppProcess
             // xvfb-run -a looks for a free display from the number given; starts made side by side that all look from
             // 99 can pick the same one and reach each other's server. Each start looks from a number of its own.
             int from = 100 + (Environment.ProcessId * 16 + Interlocked.Increment(ref s_starts) * 5) % 900;
-            foreach (var a in new[] { "-a", "-n", from.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", xvfbServerArgs ?? "-screen 0 1280x720x24", "dotnet" })
+            foreach (var a in new[] { "-a", "-n", from.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", xvfbServerArgs ?? "-screen 0 1280x720x24", PublishedExe ?? "dotnet" })
                 psi.ArgumentList.Add(a);
         }
-        else psi.FileName = "dotnet";
-        psi.ArgumentList.Add(AppDll);
+        else psi.FileName = PublishedExe ?? "dotnet";
+        if (PublishedExe is null) psi.ArgumentList.Add(AppDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the app");
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -30,9 +30,8 @@ public sealed partial class FileDropTests : IDisposable
 
         _display = PrivateDisplay.Start();
         string display = _display.Name;
-        var app = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var app = AppProcess.StartInfo(new[] { "--data-dir", data, "--scene", "2", "--seed", "3" });
         app.Environment["DISPLAY"] = display;
-        foreach (var a in new[] { AppProcess.AppDll, "--data-dir", data, "--scene", "2", "--seed", "3" }) app.ArgumentList.Add(a);
         using var game = Process.Start(app)!;
         var stderr = game.StandardError.ReadToEndAsync();
         var output = new List<string>();

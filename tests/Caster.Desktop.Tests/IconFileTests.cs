@@ -149,9 +149,8 @@ public sealed class IconFileTests : IDisposable
     {
         Assert.True(PrivateDisplay.Available && PrivateDisplay.OnPath("xprop"), "this test needs Xvfb, xdotool and xprop (apt-get install xvfb xdotool x11-utils)");
         using var display = PrivateDisplay.Start();
-        var app = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var app = AppProcess.StartInfo(new[] { "--data-dir", _dir, "--scene", "0" });
         app.Environment["DISPLAY"] = display.Name;
-        foreach (var a in new[] { AppProcess.AppDll, "--data-dir", _dir, "--scene", "0" }) app.ArgumentList.Add(a);
         using var game = Process.Start(app)!;
         var presented = new TaskCompletionSource();
         game.OutputDataReceived += (_, e) =>

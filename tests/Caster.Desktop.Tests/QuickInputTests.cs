@@ -24,9 +24,8 @@ public sealed partial class QuickInputTests : IDisposable
         Assert.True(PrivateDisplay.Available, "this test needs Xvfb and xdotool (apt-get install xvfb xdotool)");
         _display = PrivateDisplay.Start();
         string display = _display.Name;
-        var app = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var app = AppProcess.StartInfo(new[] { "--data-dir", _dir, "--scene", "2", "--seed", "3" });
         app.Environment["DISPLAY"] = display;
-        foreach (var a in new[] { AppProcess.AppDll, "--data-dir", _dir, "--scene", "2", "--seed", "3" }) app.ArgumentList.Add(a);
         using var game = Process.Start(app)!;
         var stderr = game.StandardError.ReadToEndAsync();
         var output = new List<string>();

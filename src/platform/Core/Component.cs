@@ -54,10 +54,10 @@ public abstract class Component
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_frameSteps = new();
 
-    /// <summary>Whether components of <paramref name="type"/> have a frame step of their own: the scene calls only those.</summary>
-    internal static bool HasFrameStep(Type type) => s_frameSteps.GetOrAdd(type, static t =>
-        t.GetMethod(nameof(OnFrame), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
-            | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+    /// <summary>Whether components of <paramref name="c"/>'s type have a frame step of their own: the scene calls only those.
+    /// A delegate binds to the override, so its method names the class that declares it, even in a trimmed build.</summary>
+    internal static bool HasFrameStep(Component c) => s_frameSteps.GetOrAdd(c.GetType(), static (_, c) =>
+        new Action(c.OnFrame).Method.DeclaringType != typeof(Component), c);
 
     /// <summary>A trigger area of this object started touching <paramref name="other"/>, or the other way round.
     /// Delivered after the physics step, to the components of both objects.</summary>

@@ -219,7 +219,7 @@ public sealed class Scene
         c.State = ComponentState.Created;
         c.CreationIndex = ++_nextComponentIndex;
         _updating.Add(c);
-        if (Component.HasFrameStep(c.GetType())) _framing.Add(c);
+        if (Component.HasFrameStep(c)) _framing.Add(c);
         _awaitingFirstFrame.Add(c);
         c.EngineAttach();
         try
