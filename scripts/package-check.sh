@@ -2,7 +2,8 @@
 # Builds the release packages and starts the Linux one as a player would: unpacked into a fresh folder, with a
 # PATH that has no dotnet and an empty home, in a window under Xvfb, the bot playing for a few hundred frames.
 # Checks the window's title and icon, the version line, the log and the save file in the user's data folder,
-# and the layout of the other three archives. Ends with "package: ok" or the first thing that was wrong.
+# and the layout of the other three archives, then runs the desktop tests against the packaged executable.
+# Ends with "package: ok" or the first thing that was wrong.
 #
 #   scripts/package-check.sh [VERSION]     (default "0.0.0-check")
 set -euo pipefail
@@ -47,10 +48,14 @@ out=$("${player[@]}" "$game/Caster" --version) || fail "--version failed"
     w=$(xdotool search --name "^Caster " 2>/dev/null | head -n 1) && [[ -n "$w" ]] && break
     sleep 0.1
   done
-  if [[ -n "${w:-}" ]]; then
+  # The icon is set just after the window appears.
+  for _ in $(seq 50); do
+    [[ -n "${w:-}" ]] || break
     xprop -id "$w" WM_NAME >"$2/title.txt" 2>&1 || true
     xprop -id "$w" _NET_WM_ICON 2>&1 | grep -o "Icon ([0-9]* x [0-9]*)" >"$2/icon.txt" || true
-  fi
+    [[ -s "$2/icon.txt" ]] && break
+    sleep 0.1
+  done
   wait $pid' _ "$game/Caster" "$scratch" || { cat "$scratch/run.txt" >&2; fail "the packaged game failed"; }
 
 grep -qF "\"Caster $version\"" "$scratch/title.txt" 2>/dev/null || fail "window title: $(cat "$scratch/title.txt" 2>/dev/null || echo none)"
@@ -72,4 +77,8 @@ for rid in osx-x64 osx-arm64; do
   done
   unzip -p "$z" Caster.app/Contents/Info.plist | grep -q "<string>Caster $version</string>" || fail "$z: Info.plist lacks the version"
 done
+# The trimmed single file passes the same desktop tests as the build from source.
+CASTER_EXE=$game/Caster dotnet test tests/Caster.Desktop.Tests -c Release -nologo >"$scratch/tests.txt" 2>&1 \
+  || { grep -E "\[FAIL\]|Failed!|error" "$scratch/tests.txt" >&2; fail "the desktop tests fail on the packaged executable"; }
+grep -E "Passed!" "$scratch/tests.txt" | sed 's/^/package: packaged executable: /'
 echo "package: ok ($(cat "$scratch/icon.txt" | tr '\n' ' '| sed 's/ $//'))"

@@ -51,7 +51,7 @@ numeric=${numeric:-0.0.0}
 publish() { # rid outdir [extra msbuild properties...]
   local rid=$1 out=$2; shift 2
   dotnet publish src/desktop/Caster.Desktop.csproj -c Release -r "$rid" --self-contained -nologo -v q \
-    -p:PublishSingleFile=true -p:DebugType=none -p:DebugSymbols=false \
+    -p:PublishSingleFile=true -p:PublishTrimmed=true -p:DebugType=none -p:DebugSymbols=false \
     -p:CasterVersion="$version" -o "$out" "$@" >"$work/publish-$rid.log" 2>&1 \
     || { cat "$work/publish-$rid.log" >&2; echo "package: publish for $rid failed" >&2; exit 1; }
 }
@@ -122,7 +122,7 @@ done
 
 for rid in "${rids[@]}"; do
   for f in "$dist/caster-$version-$rid".*; do
-    printf '%-44s %6.1f MB\n' "$(basename "$f")" "$(awk -v b="$(stat -c %s "$f")" 'BEGIN { print b / 1048576 }')"
+    printf '%-44s %6.1f MB\n' "$(basename "$f")" "$(awk -v b="$(stat -c %s "$f")" 'BEGIN { print b / 1000000 }')"
   done
 done
 rm -rf "$work"

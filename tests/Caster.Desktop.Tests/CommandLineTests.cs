@@ -136,13 +136,15 @@ public sealed class CommandLineTests
         {
             var v = AppProcess.Run(["--version", "--data-dir", dir]);
             Assert.Equal(0, v.ExitCode);
-            Assert.Equal($"Caster {Caster.Game.CasterGame.Version}", v.StdOut.TrimEnd());
             Assert.Equal("", v.StdErr);
             Assert.False(Directory.Exists(dir));
+            string version = Assert.Single(Regex.Matches(v.StdOut, @"^Caster (\S+)\r?\n\z")).Groups[1].Value;
+            // A published build carries the version it was packaged with; this build's own is "dev".
+            if (AppProcess.PublishedExe is null) Assert.Equal(Caster.Game.CasterGame.Version, version);
 
             var r = AppProcess.Run(["--data-dir", dir, "--headless", "--frames", "5"]);
             Assert.True(r.ExitCode == 0, r.StdErr);
-            Assert.Matches($@"^Caster {Regex.Escape(Caster.Game.CasterGame.Version)} \([a-z]+-[a-z0-9]+\)$", File.ReadLines(Path.Combine(dir, "caster.log")).First());
+            Assert.Matches($@"^Caster {Regex.Escape(version)} \([a-z]+-[a-z0-9]+\)$", File.ReadLines(Path.Combine(dir, "caster.log")).First());
         }
         finally
         {

@@ -50,7 +50,7 @@ public sealed partial class FileDropTests : IDisposable
         try
         {
             await presented.Task.WaitAsync(TimeSpan.FromSeconds(60));
-            ulong window = ulong.Parse(_display.Xdotool("search", "--name", "^Caster$").Split('\n')[0], CultureInfo.InvariantCulture);
+            ulong window = ulong.Parse(_display.Xdotool("search", "--name", "^Caster( |$)").Split('\n')[0], CultureInfo.InvariantCulture);
             Assert.True(XdndSource.Drop(display, window, dropped, TimeSpan.FromSeconds(20)), "the window did not finish the drop");
             await offered.Task.WaitAsync(TimeSpan.FromSeconds(20));
             // Import, in the question's box (the window is exactly the canvas at the display's origin).
