@@ -101,7 +101,7 @@ EOF
       tar -C "$work" -czf "$dist/$name.tar.gz" "$name"
       ;;
     win-*)
-      publish "$rid" "$stage" -p:IncludeNativeLibrariesForSelfExtract=true -p:ApplicationIcon="$icons/caster.ico"
+      publish "$rid" "$stage" -p:IncludeNativeLibrariesForSelfExtract=true -p:ApplicationIcon="$icons/caster.ico" -p:CasterWindowedExe=true
       (cd "$stage" && zip -qX "$dist/$name.zip" Caster.exe)
       ;;
     osx-*)
