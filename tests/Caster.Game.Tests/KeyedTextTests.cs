@@ -102,6 +102,8 @@ public partial class KeyedTextTests
             .Where(e => german.TryGetValue(e.Key, out var de) && de.Text == e.Value.Text)
             // A key's name as printed on it ("Q", "F11") is the same in every language.
             .Where(e => !Frontend.KeyNames.IsPrinted(e.Value.Text))
+            // So is the build's version ("dev", "0.1.0-rc1").
+            .Where(e => e.Value.Text != CasterGame.Version)
             .Select(e => $"{e.Key}: \"{e.Value.Text}\"")
             .ToList();
         Assert.True(literals.Count == 0, "texts written in code:\n" + string.Join("\n", literals));
