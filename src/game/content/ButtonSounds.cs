@@ -45,6 +45,13 @@ public static class ButtonSounds
         dropdown.OnPressed.Add(sound.playSound);
     }
 
+    /// <summary>Every button under <paramref name="root"/>, the root's own included (a panel built after the scene's controls were given theirs).</summary>
+    public static void AttachUnder(GameObject root, AudioSource click)
+    {
+        if (root.GetComponent<Button>() is Button b) Attach(b, click);
+        foreach (var child in root.Children) AttachUnder(child, click);
+    }
+
     /// <summary>Every visible control of the scene built so far. Invisible ones are backdrops and the battle's own cover, which make no click.</summary>
     public static void AttachAll(Scene scene, AudioSource click)
     {

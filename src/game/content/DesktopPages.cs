@@ -12,7 +12,7 @@ public sealed class DesktopPages
     /// <summary>Above the settings panel, which stays open under a page.</summary>
     public const int PageOrder = SettingsPanels.PageOrder;
 
-    private static readonly Color4 Dim = new(0.02f, 0.02f, 0.06f, 0.6f);
+    private const float Dim = 0.6f;
     private static readonly Color4 Caption = new(0.85f, 0.88f, 1f, 0.9f);
     private static readonly Color4 KeyFill = Color4.Hex(0x31456E);
 
@@ -23,7 +23,7 @@ public sealed class DesktopPages
         var click = Ui.Sound(holder, "Click", Sounds.Get(SoundId.UiClick));
 
         var controls = holder.AddComponent(new ControlsPage { butSound = click });
-        var cPage = Modal(scene, "Controls Page");
+        var cPage = Ui.Backdrop(scene, "Controls Page", PageOrder, Dim);
         var cBox = Ui.Panel(cPage, "Box", new RectF(330, 64, 620, 592), Ui.PanelFill, 20f);
         Ui.Label(cBox.gameObject, "Title", new RectF(0, 12, 620, 48), "", 36f, Ui.Gold).Key = "controls.title";
         Ui.Label(cBox.gameObject, "Hint", new RectF(0, 60, 620, 28), "", 18f, Caption).Key = "controls.hint";
@@ -48,7 +48,7 @@ public sealed class DesktopPages
         cPage.SetActive(false);
 
         var display = holder.AddComponent(new DisplayPage());
-        var dPage = Modal(scene, "Display Page");
+        var dPage = Ui.Backdrop(scene, "Display Page", PageOrder, Dim);
         var dBox = Ui.Panel(dPage, "Box", new RectF(350, 170, 580, 380), Ui.PanelFill, 20f);
         Ui.Label(dBox.gameObject, "Title", new RectF(0, 12, 580, 48), "", 36f, Ui.Gold).Key = "display.title";
         Ui.Label(dBox.gameObject, "Full Screen", new RectF(30, 84, 290, 48), "", 21f, Color4.White, TextAlign.Left).Key = "display.fullscreen";
@@ -76,13 +76,5 @@ public sealed class DesktopPages
         var b = Ui.Button(box, name, new RectF(330, y + 2, 220, 44), "", toggle, KeyFill, 20f);
         b.Radius = 8f;
         return b;
-    }
-
-    /// <summary>A full-screen dimmed layer that takes every tap outside its box.</summary>
-    private static GameObject Modal(Scene scene, string name)
-    {
-        var o = scene.CreateObject(name);
-        o.AddComponent(new Panel { Rect = new RectF(0, 0, 1280, 720), Fill = Dim, Radius = 0f, BorderWidth = 0f, CanvasOrder = PageOrder });
-        return o;
     }
 }

@@ -33,7 +33,7 @@ public sealed class ExtrasPanels
         };
         foreach (var page in new[] { panels.Effects.panel!, panels.Statistics.panel!, panels.SaveFile.panel!, panels.Import.panel! })
         {
-            foreach (var b in Buttons(page)) ButtonSounds.Attach(b, click);
+            ButtonSounds.AttachUnder(page, click);
             page.SetActive(false);
         }
         return panels;
@@ -45,14 +45,14 @@ public sealed class ExtrasPanels
         var holder = scene.CreateObject("Save Import");
         var click = Ui.Sound(holder, "Click", Sounds.Get(SoundId.UiClick));
         var import = ImportPanel(scene, holder);
-        foreach (var b in Buttons(import.panel!)) ButtonSounds.Attach(b, click);
+        ButtonSounds.AttachUnder(import.panel!, click);
         import.panel!.SetActive(false);
         return import;
     }
 
     private static EffectsPage EffectsPanel(Scene scene, GameObject holder)
     {
-        var page = Modal(scene, "Effects Page", PageOrder);
+        var page = Ui.Backdrop(scene, "Effects Page", PageOrder);
         var box = Box(page, new RectF(340, 135, 600, 450), "extras.effects.title").gameObject;
         var fx = holder.AddComponent(new EffectsPage { panel = page });
         (string Key, string Name, Action Flip)[] rows =
@@ -77,7 +77,7 @@ public sealed class ExtrasPanels
 
     private static StatisticsPage StatisticsPanel(Scene scene, GameObject holder)
     {
-        var page = Modal(scene, "Statistics Page", PageOrder);
+        var page = Ui.Backdrop(scene, "Statistics Page", PageOrder);
         var box = Box(page, new RectF(240, 52, 800, 616), "extras.stats.title").gameObject;
         var stats = holder.AddComponent(new StatisticsPage { panel = page });
         string[] keys = ["extras.stats.taps", "extras.stats.coins", "extras.stats.bats", "extras.stats.resets", "extras.stats.hp",
@@ -115,7 +115,7 @@ public sealed class ExtrasPanels
 
     private static SaveFilePage SaveFilePanel(Scene scene, GameObject holder)
     {
-        var page = Modal(scene, "Save File Page", PageOrder);
+        var page = Ui.Backdrop(scene, "Save File Page", PageOrder);
         var box = Box(page, new RectF(270, 150, 740, 420), "extras.save.title").gameObject;
         var save = holder.AddComponent(new SaveFilePage { panel = page });
         Ui.Label(box, "Drop Hint", new RectF(20, 68, 700, 30), "", 20f, Dim).Key = "extras.save.drop";
@@ -132,7 +132,7 @@ public sealed class ExtrasPanels
 
     private static SaveImport ImportPanel(Scene scene, GameObject holder)
     {
-        var page = Modal(scene, "Import Panel", ImportOrder);
+        var page = Ui.Backdrop(scene, "Import Panel", ImportOrder);
         var box = Ui.Panel(page, "Box", new RectF(320, 180, 640, 360), Ui.PanelFill, 20f).gameObject;
         var import = holder.AddComponent(new SaveImport { panel = page });
 
@@ -164,19 +164,4 @@ public sealed class ExtrasPanels
 
     private static void Close(GameObject box, RectF rect, Action close) =>
         Ui.Button(box, "Close", rect, "", close, fill: Ui.Danger, fontSize: 22f).Key = "extras.close";
-
-    /// <summary>A hidden full-canvas backdrop that takes every tap outside its box.</summary>
-    private static GameObject Modal(Scene scene, string name, int order)
-    {
-        var o = scene.CreateObject(name);
-        o.AddComponent(new Panel { Rect = new RectF(0, 0, 1280, 720), Fill = new Color4(0.02f, 0.02f, 0.06f, 0.72f), Radius = 0f, BorderWidth = 0f, CanvasOrder = order });
-        return o;
-    }
-
-    private static IEnumerable<Button> Buttons(GameObject o)
-    {
-        if (o.GetComponent<Button>() is Button b) yield return b;
-        foreach (var child in o.Children)
-            foreach (var inner in Buttons(child)) yield return inner;
-    }
 }

@@ -48,8 +48,7 @@ public static class OfferPanels
     /// <summary>The dimmed battle and a gold frame with the bug's banner.</summary>
     private static GameObject Frame(Scene scene)
     {
-        var o = scene.CreateObject("Offer Frame");
-        o.AddComponent(new Panel { Rect = new RectF(0, 0, 1280, 720), Fill = new Color4(0.02f, 0.02f, 0.06f, 0.62f), Radius = 0f, BorderWidth = 0f, CanvasOrder = FrameOrder });
+        var o = Ui.Backdrop(scene, "Offer Frame", FrameOrder, 0.62f);
         var frame = Ui.Panel(o, "Frame", new RectF(340, 120, 600, 476), new Color4(0.12f, 0.08f, 0.2f, 0.96f), 24f);
         frame.Border = Ui.Gold;
         frame.BorderWidth = 3f;

@@ -153,7 +153,7 @@ public sealed class ServicePanels : Component
         ButtonSounds.Attach(open, click);
 
         // Profile: who is signed in, and the four actions.
-        var profile = Modal(scene, "Profile Panel", 60);
+        var profile = Ui.Backdrop(scene, "Profile Panel", 60);
         var box = Ui.Panel(profile, "Box", new RectF(390, 150, 500, 420), Ui.PanelFill.WithAlpha(1f), 20f);
         Ui.KeyLabel(box.gameObject, "Title", new RectF(0, 16, 500, 48), "profile.title", 36f, Ui.Gold);
         panels.profileName = Ui.Label(box.gameObject, "Name", new RectF(0, 70, 500, 32), "", 22f);
@@ -165,7 +165,7 @@ public sealed class ServicePanels : Component
         panels.profilePanel = profile;
 
         // Leaderboard: best score of each profile, best first.
-        var board = Modal(scene, "Leaderboard Panel", 70);
+        var board = Ui.Backdrop(scene, "Leaderboard Panel", 70);
         // Opaque: the title's logo and buttons would show through the rows of names and scores.
         var lb = Ui.Panel(board, "Box", new RectF(240, 80, 800, 560), Ui.PanelFill.WithAlpha(1f), 20f);
         Ui.KeyLabel(lb.gameObject, "Title", new RectF(0, 14, 800, 48), "leaderboard.title", 34f, Ui.Gold);
@@ -191,7 +191,7 @@ public sealed class ServicePanels : Component
         panels.leaderboardPanel = board;
 
         // Achievements: the welcome achievement and its state.
-        var ach = Modal(scene, "Achievements Panel", 70);
+        var ach = Ui.Backdrop(scene, "Achievements Panel", 70);
         var ab = Ui.Panel(ach, "Box", new RectF(290, 190, 700, 320), Ui.PanelFill.WithAlpha(1f), 20f);
         Ui.KeyLabel(ab.gameObject, "Title", new RectF(0, 14, 700, 48), "achievements.title", 34f, Ui.Gold);
         var welcome = Ui.Panel(ab.gameObject, "Welcome", new RectF(30, 84, 640, 120), new Color4(1f, 1f, 1f, 0.06f), 12f, blocks: false).gameObject;
@@ -204,24 +204,9 @@ public sealed class ServicePanels : Component
 
         foreach (var b in new[] { profile, board, ach })
         {
-            foreach (var button in Buttons(b)) ButtonSounds.Attach(button, click);
+            ButtonSounds.AttachUnder(b, click);
             b.SetActive(false);
         }
         return panels;
-    }
-
-    private static IEnumerable<Button> Buttons(GameObject o)
-    {
-        if (o.GetComponent<Button>() is Button b) yield return b;
-        foreach (var child in o.Children)
-            foreach (var inner in Buttons(child)) yield return inner;
-    }
-
-    /// <summary>A hidden full-canvas backdrop that takes every tap outside its box.</summary>
-    private static GameObject Modal(Scene scene, string name, int order)
-    {
-        var o = scene.CreateObject(name);
-        o.AddComponent(new Panel { Rect = new RectF(0, 0, 1280, 720), Fill = new Color4(0.02f, 0.02f, 0.06f, 0.72f), Radius = 0f, BorderWidth = 0f, CanvasOrder = order });
-        return o;
     }
 }

@@ -87,8 +87,7 @@ public sealed class SettingsPanels : Component
         gear.Icon = Art.Icon(IconId.Settings);
         gear.IconSize = 48f;
 
-        var root = scene.CreateObject("Settings Panel");
-        root.AddComponent(new Panel { Rect = new RectF(0, 0, 1280, 720), Fill = new Color4(0.02f, 0.02f, 0.06f, 0.72f), Radius = 0f, BorderWidth = 0f, CanvasOrder = Order });
+        var root = Ui.Backdrop(scene, "Settings Panel", Order);
         var view = root.AddComponent(new SettingsPanels { settings = settings, click = click });
         var box = Ui.Panel(root, "Box", Box, Ui.PanelFill, 20f).gameObject;
         Ui.Label(box, "Title", new RectF(0, 14, Box.W, 52), "", 38f, Ui.Gold).Key = "settings.title";

@@ -20,6 +20,14 @@ public static class Ui
         return o;
     }
 
+    /// <summary>A full-canvas dimmed layer at <paramref name="order"/> that takes every tap outside the box a panel puts on it.</summary>
+    public static GameObject Backdrop(Scene scene, string name, int order, float dim = 0.72f)
+    {
+        var o = scene.CreateObject(name);
+        o.AddComponent(new Panel { Rect = new RectF(0, 0, 1280, 720), Fill = new Color4(0.02f, 0.02f, 0.06f, dim), Radius = 0f, BorderWidth = 0f, CanvasOrder = order });
+        return o;
+    }
+
     public static Panel Panel(GameObject parent, string name, RectF rect, Color4? fill = null, float radius = 14f, bool blocks = true)
     {
         var o = parent.CreateChild(name);
