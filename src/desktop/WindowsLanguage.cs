@@ -19,6 +19,13 @@ internal static class WindowsLanguage
                 0x19 => "ru",
                 0x07 => "de",
                 0x0A => "es",
+                0x0C => "fr",
+                // Portuguese of any country: Brazilian is the one the game has.
+                0x16 => "pt",
+                0x10 => "it",
+                0x15 => "pl",
+                0x1F => "tr",
+                0x22 => "uk",
                 _ => null,
             };
         }

@@ -14,7 +14,7 @@ public partial class KeyedTextTests
     private static readonly string[] PluralForms = [".one", ".few", ".many", ".other"];
 
     /// <summary>The plural forms each language's rule asks for.</summary>
-    private static string[] FormsOf(string code) => code == "ru" ? [".one", ".few", ".many", ".other"] : [".one", ".other"];
+    private static IReadOnlyList<string> FormsOf(string code) => Localization.PluralForms(code);
 
     private static string? PluralBase(string key) => PluralForms.FirstOrDefault(key.EndsWith) is string f ? key[..^f.Length] : null;
 

@@ -15,7 +15,7 @@ public static class Texts
     private const string TablePrefix = "Caster.Game.content.strings.";
 
     /// <summary>Language codes in the fixed order of the language control.</summary>
-    public static readonly string[] Codes = ["en", "ru", "de", "es"];
+    public static readonly string[] Codes = ["en", "ru", "de", "es", "fr", "pt-BR", "it", "pl", "tr", "uk"];
 
     public static IReadOnlyList<ResourceManager> Tables { get; } = FindTables();
 

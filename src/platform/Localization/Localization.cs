@@ -90,7 +90,10 @@ public sealed class Localization
         else Version++;
     }
 
-    public Locale? Find(string code) => _available.FirstOrDefault(l => string.Equals(l.Code, code, StringComparison.OrdinalIgnoreCase));
+    /// <summary>The locale of <paramref name="code"/>; a bare language ("pt") finds the game's variant of it ("pt-BR").</summary>
+    public Locale? Find(string code) =>
+        _available.FirstOrDefault(l => string.Equals(l.Code, code, StringComparison.OrdinalIgnoreCase))
+        ?? (code.Length > 0 && !code.Contains('-') ? _available.FirstOrDefault(l => string.Equals(LanguageOf(l.Code), code, StringComparison.OrdinalIgnoreCase)) : null);
 
     public bool Has(string key) => Lookup(key, Culture) is not null;
 
@@ -134,18 +137,50 @@ public sealed class Localization
         return string.Format(Culture, pattern, Number(count));
     }
 
-    /// <summary>The plural category of a whole count in a language (Russian has three forms; English, German, Spanish two).</summary>
+    /// <summary>
+    /// The plural category of a whole count in a language, by the CLDR rules for whole numbers: Russian,
+    /// Ukrainian and Polish have one, few and many; French, Portuguese, Italian and Spanish set apart whole
+    /// millions ("1 000 000 de pièces"); French and Brazilian Portuguese take 0 as one.
+    /// </summary>
     public static PluralCategory Category(string language, long count)
     {
-        long n = Math.Abs(count);
-        if (language == "ru" || language == "uk")
+        // Math.Abs(long.MinValue) overflows; its last digits are what the rules read.
+        ulong n = count < 0 ? (ulong)(-(count + 1)) + 1 : (ulong)count;
+        ulong d = n % 10, h = n % 100;
+        switch (LanguageOf(language))
         {
-            long d = n % 10, h = n % 100;
-            if (d == 1 && h != 11) return PluralCategory.One;
-            if (d is >= 2 and <= 4 && h is < 12 or > 14) return PluralCategory.Few;
-            return PluralCategory.Many;
+            case "ru" or "uk":
+                if (d == 1 && h != 11) return PluralCategory.One;
+                if (d is >= 2 and <= 4 && h is < 12 or > 14) return PluralCategory.Few;
+                return PluralCategory.Many;
+            case "pl":
+                if (n == 1) return PluralCategory.One;
+                if (d is >= 2 and <= 4 && h is < 12 or > 14) return PluralCategory.Few;
+                return PluralCategory.Many;
+            case "fr" or "pt":
+                if (n <= 1) return PluralCategory.One;
+                return n % 1_000_000 == 0 ? PluralCategory.Many : PluralCategory.Other;
+            case "it" or "es":
+                if (n == 1) return PluralCategory.One;
+                return n % 1_000_000 == 0 ? PluralCategory.Many : PluralCategory.Other;
+            default:
+                return n == 1 ? PluralCategory.One : PluralCategory.Other;
         }
-        return n == 1 ? PluralCategory.One : PluralCategory.Other;
+    }
+
+    /// <summary>The plural forms a language's texts carry, as key suffixes (".one", ".other"…).</summary>
+    public static IReadOnlyList<string> PluralForms(string language) => LanguageOf(language) switch
+    {
+        "ru" or "uk" or "pl" => [".one", ".few", ".many", ".other"],
+        "fr" or "pt" or "it" or "es" => [".one", ".many", ".other"],
+        _ => [".one", ".other"],
+    };
+
+    /// <summary>"pt-BR" → "pt".</summary>
+    private static string LanguageOf(string code)
+    {
+        int dash = code.IndexOf('-');
+        return (dash < 0 ? code : code[..dash]).ToLowerInvariant();
     }
 
     private static string Suffix(PluralCategory c) => c switch
