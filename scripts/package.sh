@@ -4,11 +4,12 @@
 #   scripts/package.sh [VERSION] [--only RID...]
 #
 # VERSION defaults to `git describe --tags --always --dirty`, else "dev". Makes
-#   dist/caster-VERSION-linux-x64.tar.gz   Caster, caster.desktop, caster.png
-#   dist/caster-VERSION-win-x64.zip        Caster.exe (with its icon)
-#   dist/caster-VERSION-osx-x64.zip        Caster.app
+#   dist/caster-VERSION-linux-x64.tar.gz   Caster, caster.desktop, caster.png, fonts/
+#   dist/caster-VERSION-win-x64.zip        Caster.exe (with its icon), fonts/
+#   dist/caster-VERSION-osx-x64.zip        Caster.app (fonts in Contents/Resources/fonts)
 #   dist/caster-VERSION-osx-arm64.zip      Caster.app
-# and prints each archive's size. Needs the .NET 10 SDK, tar and zip; the players need nothing.
+# fonts/ holds the shipped font, DejaVu Sans regular and bold, and its licence (scripts/fonts.sh).
+# Prints each archive's size. Needs the .NET 10 SDK, tar and zip; the players need nothing.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -33,6 +34,9 @@ fi
 for tool in dotnet tar zip; do
   command -v "$tool" >/dev/null || { echo "package: needs $tool" >&2; exit 1; }
 done
+
+# Every package carries the font; a package without it would draw with whatever the player's system has.
+bash scripts/fonts.sh || { echo "package: the shipped font could not be had" >&2; exit 1; }
 
 dist=$PWD/dist
 work=$dist/.work
@@ -102,7 +106,7 @@ EOF
       ;;
     win-*)
       publish "$rid" "$stage" -p:IncludeNativeLibrariesForSelfExtract=true -p:ApplicationIcon="$icons/caster.ico" -p:CasterWindowedExe=true
-      (cd "$stage" && zip -qX "$dist/$name.zip" Caster.exe)
+      (cd "$stage" && zip -qrX "$dist/$name.zip" Caster.exe fonts)
       ;;
     osx-*)
       # On macOS the library stays beside the executable inside the bundle: nothing is unpacked to a
@@ -110,7 +114,8 @@ EOF
       publish "$rid" "$stage/bin"
       app=$stage/Caster.app
       mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
-      cp "$stage/bin/"* "$app/Contents/MacOS/"
+      find "$stage/bin" -maxdepth 1 -type f -exec cp {} "$app/Contents/MacOS/" \;
+      cp -r "$stage/bin/fonts" "$app/Contents/Resources/fonts"
       cp "$icons/caster.icns" "$app/Contents/Resources/caster.icns"
       plist >"$app/Contents/Info.plist"
       printf 'APPL????' >"$app/Contents/PkgInfo"

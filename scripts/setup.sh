@@ -1,11 +1,27 @@
 #!/usr/bin/env bash
 # Installs what the game needs from the system on Debian and Ubuntu: the OpenGL and X11 libraries of the
-# window, and (with --test) Xvfb and xdotool for the window tests on machines without a display. NuGet packages come
-# with the first build. Elsewhere it only checks for dotnet.
+# window, and (with --test) Xvfb and xdotool for the window tests on machines without a display; then the font that
+# ships with the game (scripts/fonts.sh), which the tests measure with, so there it must be had. With --wine also
+# Wine and the system locales the Windows package is tried in (scripts/wine-check.sh). NuGet packages come with the
+# first build. Elsewhere it only checks for dotnet.
+#
+#   scripts/setup.sh [--test] [--wine]
 set -euo pipefail
 
+test=false wine=false
+for a in "$@"; do
+  case "$a" in
+    --test) test=true ;;
+    --wine) wine=true ;;
+    *) echo "setup: unknown option '$a'" >&2; exit 2 ;;
+  esac
+done
+# Locales Wine takes a Windows player's language from.
+wine_locales=(ru_RU pl_PL tr_TR)
+
 want=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 fontconfig)
-if [[ "${1:-}" == "--test" ]]; then want+=(xvfb xauth xdotool); fi
+if $test || $wine; then want+=(xvfb xauth xdotool); fi
+if $wine; then want+=(wine64 locales); fi
 
 if ! command -v dotnet >/dev/null 2>&1; then
   echo "setup: the .NET SDK 10 is needed (https://dotnet.microsoft.com/download)" >&2
@@ -23,5 +39,19 @@ if command -v dpkg-query >/dev/null 2>&1 && command -v apt-get >/dev/null 2>&1; 
     if [[ $(id -u) -ne 0 ]]; then sudo="sudo"; fi
     $sudo apt-get update -qq
     DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  fi
+  if $wine; then
+    sudo=""
+    if [[ $(id -u) -ne 0 ]]; then sudo="sudo"; fi
+    for l in "${wine_locales[@]}"; do
+      locale -a 2>/dev/null | grep -qix "$l.utf-\?8" || $sudo localedef -i "$l" -f UTF-8 "$l.UTF-8"
+    done
+  fi
+fi
+
+if ! bash "$(dirname "$0")/fonts.sh"; then
+  if $test; then
+    echo "setup: the tests measure text with the shipped font; it could not be had" >&2
+    exit 1
   fi
 fi

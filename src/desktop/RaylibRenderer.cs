@@ -8,7 +8,7 @@ namespace Caster.Desktop;
 
 /// <summary>
 /// Draws the canvas with Raylib: sprites baked to textures as they are made (or on first use), and shapes and
-/// text in the system font from one atlas (<see cref="InterfaceAtlas"/>), so that the interface draws as one batch.
+/// text in the shipped font (or the system's) from one atlas (<see cref="InterfaceAtlas"/>), so that the interface draws as one batch.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -22,8 +22,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Font _smallDrawn;
     private Font _largeDrawn;
     private string? _fontLanguage;
-    private string? _fontPath;
-    private int[] _codepoints = [];
+    private FontPlan? _fontPlan;
     // Fonts rendered for a window larger or smaller than the canvas: text is drawn from glyphs made at about the
     // size it lands on the screen. Measuring keeps the canvas-sized fonts, so layout is the same in any window.
     private Font _smallScaled, _largeScaled;
@@ -35,25 +34,26 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public RaylibRenderer() => Sprite.QueueNew();
 
     /// <summary>
-    /// Loads the system font for <paramref name="language"/> with exactly the characters of its
-    /// <paramref name="texts"/> (and the signs code draws) and packs it into a new interface atlas. Once per
-    /// change of language, never per frame: under software GL it takes a few tens of milliseconds.
+    /// Loads the font for <paramref name="language"/> (the shipped one, with system fonts for characters it
+    /// lacks: <see cref="FontPlan"/>) with exactly the characters of its <paramref name="texts"/> (and the signs
+    /// code draws) and packs it into a new interface atlas. Once per change of language, never per frame: under
+    /// software GL it takes a few tens of milliseconds.
     /// </summary>
     public void UseLanguage(string language, IEnumerable<string> texts)
     {
         var cps = SystemFont.Codepoints(texts);
-        var path = SystemFont.Find(language);
+        var plan = FontPlan.For(language, cps);
         UnloadFonts();
-        if (path is not null)
+        if (!plan.IsBuiltIn)
         {
-            _small = Raylib.LoadFontEx(path, 32, cps, cps.Length);
-            _large = Raylib.LoadFontEx(path, 80, cps, cps.Length);
+            _small = FontLoader.Load(plan, 32);
+            _large = FontLoader.Load(plan, 80);
             if (Raylib.IsFontValid(_small) && Raylib.IsFontValid(_large))
             {
                 _ownFonts = true;
                 Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
                 Raylib.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
-                FontName = Path.GetFileName(path);
+                FontName = plan.Name;
             }
             else
             {
@@ -72,8 +72,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetShapesTexture(_atlas.Texture, InterfaceAtlas.WhiteRect);
         _fontLanguage = language;
         GlyphCount = cps.Length;
-        _fontPath = _ownFonts ? path : null;
-        _codepoints = cps;
+        _fontPlan = _ownFonts ? plan : null;
         // A window of another size than the canvas draws from fonts made for its scale, in the new language too.
         float scaled = _fontScale;
         _fontScale = 1f;
@@ -241,7 +240,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private void FollowFontScale(float scale)
     {
-        if (_fontPath is null) return;
+        if (_fontPlan is null) return;
         float wanted = Math.Clamp(MathF.Round(scale * 8f) / 8f, 0.5f, 3f);
         if (wanted == _fontScale)
         {
@@ -265,9 +264,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Font ss = default, ls = default;
         if (fontScale != 1f)
         {
-            var cps = _codepoints;
-            ss = Raylib.LoadFontEx(_fontPath!, (int)MathF.Round(32 * fontScale), cps, cps.Length);
-            ls = Raylib.LoadFontEx(_fontPath!, (int)MathF.Round(80 * fontScale), cps, cps.Length);
+            ss = FontLoader.Load(_fontPlan!, (int)MathF.Round(32 * fontScale));
+            ls = FontLoader.Load(_fontPlan!, (int)MathF.Round(80 * fontScale));
             if (!Raylib.IsFontValid(ss) || !Raylib.IsFontValid(ls))
             {
                 if (Raylib.IsFontValid(ss)) Raylib.UnloadFont(ss);

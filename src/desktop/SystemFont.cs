@@ -3,26 +3,67 @@ using System.Diagnostics;
 namespace Caster.Desktop;
 
 /// <summary>
-/// Finds a system font through fontconfig, asked for one that suits a language (its letters, and its own
-/// shapes where a language has them); null when there is none.
+/// The system's fonts through fontconfig: a font that suits a language (its letters, and its own shapes where a
+/// language has them), or one that has given characters. The fallback behind the shipped font. fontconfig's
+/// fc-match is run only from an absolute path found on PATH, never by bare name (which would run a program of
+/// that name in the current folder); without it there are no system fonts.
 /// </summary>
 internal static class SystemFont
 {
-    public static string? Find(string language = "ru")
+    /// <summary>A bold (else any) sans-serif font for <paramref name="language"/>, or null.</summary>
+    public static string? Find(string language = "ru") => First($"sans-serif:style=Bold:lang={language}", $"sans-serif:lang={language}");
+
+    /// <summary>A bold (else any) sans-serif font that fontconfig picks for these characters, or null.</summary>
+    public static string? FindFor(IReadOnlyCollection<int> codepoints)
     {
-        foreach (var pattern in new[] { $"sans-serif:style=Bold:lang={language}", $"sans-serif:lang={language}" })
+        if (codepoints.Count == 0) return null;
+        // fontconfig's charset syntax: hexadecimal code points separated by spaces.
+        string charset = string.Join(' ', codepoints.Take(64).Select(c => c.ToString("x", System.Globalization.CultureInfo.InvariantCulture)));
+        return First($"sans-serif:style=Bold:charset={charset}", $"sans-serif:charset={charset}");
+    }
+
+    private static string? First(params string[] patterns)
+    {
+        string? exe = FcMatch();
+        if (exe is null) return null;
+        foreach (var pattern in patterns)
+            if (Match(exe, pattern) is string path) return path;
+        return null;
+    }
+
+    /// <summary>fc-match as an absolute path from PATH's absolute entries, or null.</summary>
+    public static string? FcMatch() => OnPath(OperatingSystem.IsWindows() ? "fc-match.exe" : "fc-match", Environment.GetEnvironmentVariable("PATH"));
+
+    /// <summary>
+    /// The first regular, executable file named <paramref name="name"/> in an absolute entry of
+    /// <paramref name="path"/>; relative entries (".", "bin", the empty entry that means the current folder) are passed over.
+    /// </summary>
+    public static string? OnPath(string name, string? path)
+    {
+        foreach (var dir in (path ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
-            var path = Match(pattern);
-            if (path is not null) return path;
+            if (!Path.IsPathFullyQualified(dir)) continue;
+            string file = Path.Combine(dir, name);
+            try
+            {
+                var info = new FileInfo(file);
+                if (!info.Exists) continue;
+                if (!OperatingSystem.IsWindows() && (info.UnixFileMode & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) == 0) continue;
+                return file;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                // An unreadable entry is no fontconfig.
+            }
         }
         return null;
     }
 
-    private static string? Match(string pattern)
+    private static string? Match(string exe, string pattern)
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match")
+            var psi = new ProcessStartInfo(exe)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -36,13 +77,13 @@ internal static class SystemFont
             string file = p.StandardOutput.ReadToEnd().Trim();
             if (!p.WaitForExit(3000)) { p.Kill(); return null; }
             if (p.ExitCode != 0 || file.Length == 0) return null;
-            // Raylib loads TrueType and OpenType outlines; bitmap and Type 1 fonts are no use.
+            // Raylib loads TrueType and OpenType outlines; bitmap and Type 1 fonts and collections are no use.
             string ext = Path.GetExtension(file).ToLowerInvariant();
-            return ext is ".ttf" or ".otf" && File.Exists(file) ? file : null;
+            return ext is ".ttf" or ".otf" && Path.IsPathFullyQualified(file) && File.Exists(file) ? file : null;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            return null; // no fontconfig on this machine
+            return null; // fontconfig would not run
         }
     }
 

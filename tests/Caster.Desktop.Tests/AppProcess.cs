@@ -25,10 +25,14 @@ internal static class AppProcess
     }
 
     /// <param name="xvfbServerArgs">Runs under its own Xvfb started with these arguments, even when there is a display.</param>
+    /// <param name="environment">Variables set (or, with a null value, removed) for the game.</param>
     public static Result Run(IEnumerable<string> args, bool window = false, int timeoutMs = 120_000, bool withoutDisplay = false,
-        string? xvfbServerArgs = null)
+        string? xvfbServerArgs = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value is null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
         if (withoutDisplay) psi.Environment.Remove("DISPLAY");
         if (xvfbServerArgs is not null || window && !withoutDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

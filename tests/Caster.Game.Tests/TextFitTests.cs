@@ -5,29 +5,21 @@ using Caster.Platform;
 
 namespace Caster.Game.Tests;
 
-/// <summary>A theory that needs the system font the window draws with; skipped where fontconfig finds none.</summary>
-public sealed class FontTheoryAttribute : TheoryAttribute
-{
-    public FontTheoryAttribute()
-    {
-        if (!GlyphAdvances.Available) Skip = "no system font through fontconfig";
-    }
-}
-
 /// <summary>
 /// No text overflows its control at 1280 × 720 in any language: every label, button and dropdown option of
 /// the title, loading and battle screens (hidden panels included), measured with the glyph advances of the
-/// font the window loads for that language. The battle runs on a record whose numbers are as wide as they get.
+/// font that ships with the game, which every player's window draws. The battle runs on a record whose numbers
+/// are as wide as they get.
 /// </summary>
 public class TextFitTests
 {
     public static TheoryData<string> Languages => new(Texts.Codes);
 
-    [FontTheory]
+    [Theory]
     [MemberData(nameof(Languages))]
     public void EveryTextFitsItsControl(string code)
     {
-        var font = GlyphAdvances.For(code)!;
+        var font = GlyphAdvances.Shipped();
         var problems = new List<string>();
 
         using (var title = new TestGame(CasterGame.TitleScene))
