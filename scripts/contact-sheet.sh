@@ -66,6 +66,7 @@ offer-crystals-break offer-crystals-break progress
 offer-free       offer-free           progress
 lose             lose                 progress
 settings         settings             progress
+settings-language settings-language   progress
 settings-controls settings-controls   progress
 settings-display settings-display     progress
 settings-effects settings-effects     progress

@@ -7,12 +7,11 @@ namespace Caster.Desktop.Tests;
 
 public class GlyphTests
 {
+    public static TheoryData<string> Languages => new(Texts.Codes);
+
     /// <summary>A text with a character the font atlas lacks draws a hole; each language's atlas is loaded from its list.</summary>
     [Theory]
-    [InlineData("en")]
-    [InlineData("ru")]
-    [InlineData("de")]
-    [InlineData("es")]
+    [MemberData(nameof(Languages))]
     public void EveryCharacterTheGameDrawsInALanguageIsInItsGlyphSet(string code)
     {
         var glyphs = SystemFont.Codepoints(Texts.ValuesIn(code)).ToHashSet();
@@ -33,10 +32,16 @@ public class GlyphTests
 
     /// <summary>Each language loads its own letters and not the others' (beyond the languages' own names).</summary>
     [Theory]
-    [InlineData("en", "Русскийñ", "ЖжЫßü¿¡")]
-    [InlineData("ru", "Жжыё", "ß¿¡ü")]
-    [InlineData("de", "ßüöä", "Жж¿¡")]
-    [InlineData("es", "ñ¿¡éíó", "Жжß")]
+    [InlineData("en", "Русскийñçêüї", "ЖЫßö¿¡ąłğış")]
+    [InlineData("ru", "Жжыё", "ß¿¡ąğ")]
+    [InlineData("de", "ßüöä", "Жж¿¡ąğ")]
+    [InlineData("es", "ñ¿¡éíó", "Жжßąğ")]
+    [InlineData("fr", "éèàœ", "Жßąğ¿")]
+    [InlineData("pt-BR", "ãõçá", "Жßąğ¿")]
+    [InlineData("it", "àèéì", "Жßąğ¿")]
+    [InlineData("pl", "ąćęłńśźż", "Жßğ¿")]
+    [InlineData("tr", "ğışİ", "Жßą¿")]
+    [InlineData("uk", "іїє’", "ыэъßąğ¿")]
     public void EachLanguageGetsExactlyItsOwnLetters(string code, string present, string absent)
     {
         var glyphs = SystemFont.Codepoints(Texts.ValuesIn(code)).ToHashSet();

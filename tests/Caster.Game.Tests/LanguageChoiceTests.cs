@@ -38,7 +38,7 @@ public class LanguageChoiceTests
         t.Game.Host.LoadScene(CasterGame.BattleScene);
         t.Game.RunUntil(() => t.Game.Scene.Index == CasterGame.BattleScene && LanguageDropdown(t).Options.Count > 0, 600);
         var dropdown = LanguageDropdown(t);
-        Assert.Equal(["English", "Русский", "Deutsch", "Español"], dropdown.Options);
+        Assert.Equal(["English", "Русский", "Deutsch", "Español", "Français", "Português (Brasil)", "Italiano", "Polski", "Türkçe", "Українська"], dropdown.Options);
         Assert.Equal(2, dropdown.Value);
         Assert.Equal("de", loc.SelectedLocale!.Code);
 
@@ -59,7 +59,8 @@ public class LanguageChoiceTests
 
     [Theory]
     [InlineData(2, "de", 2)]
-    [InlineData(9, "es", 3)]
+    [InlineData(9, "uk", 9)]
+    [InlineData(14, "uk", 9)]
     [InlineData(-2, "en", 0)]
     public void AStoredIndexIsAppliedAtTheStartAndOneOutsideTheListLandsOnTheNearestOption(int stored, string code, int value)
     {
@@ -146,6 +147,12 @@ public class LanguageChoiceTests
     [InlineData(1, "ru")]
     [InlineData(2, "de")]
     [InlineData(3, "es")]
+    [InlineData(4, "fr")]
+    [InlineData(5, "pt-BR")]
+    [InlineData(6, "it")]
+    [InlineData(7, "pl")]
+    [InlineData(8, "tr")]
+    [InlineData(9, "uk")]
     public void EveryLanguageCanBePickedInTheSettingsPanel(int index, string code)
     {
         using var b = new Battle(r => r.selectedLangIndex = index == 0 ? 1 : 0);
@@ -162,6 +169,11 @@ public class LanguageChoiceTests
     [Theory]
     [InlineData("de", "de", 2)]
     [InlineData("ru", "ru", 1)]
+    [InlineData("fr", "fr", 4)]
+    [InlineData("pt", "pt-BR", 5)]
+    [InlineData("pl", "pl", 7)]
+    [InlineData("tr", "tr", 8)]
+    [InlineData("uk", "uk", 9)]
     [InlineData("ja", "en", 0)]
     public void AFirstRunStartsInTheSystemsLanguageWhenTheGameHasIt(string system, string code, int index)
     {

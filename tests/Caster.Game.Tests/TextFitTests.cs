@@ -120,13 +120,13 @@ public class TextFitTests
         foreach (var button in game.FindAll<Button>())
         {
             if (button.Invisible || button.Text.Length == 0) continue;
-            // Text sits beside the icon, and keeps a little off both edges.
-            float room = button.Rect.W - 10f - (button.Icon is null ? 0f : 14f + button.IconSize);
-            Fits(button.gameObject, button.Text, button.FontSize, room, font, problems);
+            // Text sits beside the icon, keeps a little off both edges, and may be drawn smaller to fit.
+            Fits(button.gameObject, button.Text, button.FontSize * button.MinScale, button.TextRoom(button.Rect), font, problems);
         }
+        // Each option is shown closed (beside the chevron) and in its column of the open list.
         foreach (var d in game.FindAll<Dropdown>())
             foreach (var option in d.Options)
-                Fits(d.gameObject, option, d.FontSize, d.Rect.W - 16f - 36f, font, problems);
+                Fits(d.gameObject, option, d.FontSize * d.MinScale, MathF.Min(Dropdown.ClosedTextRoom(d.Rect), d.OptionTextRoom(d.Rect)), font, problems);
     }
 
     private static void Fits(GameObject o, string text, float size, float room, GlyphAdvances font, List<string> problems)

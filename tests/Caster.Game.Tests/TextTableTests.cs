@@ -12,7 +12,7 @@ public class TextTableTests
     {
         var loc = Localization.Standalone();
         Texts.Initialize(loc);
-        Assert.Equal(["English", "Русский", "Deutsch", "Español"], loc.AvailableLocales.Select(l => l.Name));
+        Assert.Equal(["English", "Русский", "Deutsch", "Español", "Français", "Português (Brasil)", "Italiano", "Polski", "Türkçe", "Українська"], loc.AvailableLocales.Select(l => l.Name));
         loc.SelectedLocale = loc.Find("de");
         Assert.Equal("Deutsch", loc.Get("lang.name"));
         Assert.Equal("ru", loc.AvailableLocales[1].Culture.Name);

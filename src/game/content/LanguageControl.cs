@@ -13,7 +13,8 @@ public static class LanguageControl
 
     public static LocaleDropdown Build(Scene scene, GameObject parent, RectF rect, float fontSize = 24f)
     {
-        var dropdown = parent.CreateChild(ObjectName).AddComponent(new Dropdown { Rect = rect, FontSize = fontSize });
+        // Ten languages in two columns keep the open list inside the settings, at every interface size.
+        var dropdown = parent.CreateChild(ObjectName).AddComponent(new Dropdown { Rect = rect, FontSize = fontSize, MaxRows = 5 });
         return scene.CreateObject("Language").AddComponent(new LocaleDropdown { dropdown = dropdown });
     }
 }

@@ -221,6 +221,7 @@ public sealed class ScreenTour
             Wait(1), Do("the caster to fall", _ => Player.player.health = 0), Opened("Lose Panel"), Wait(1)),
 
         Battle("settings", "the settings", ToSettings),
+        Battle("settings-language", "the settings' language list, open", [.. ToSettings, Click("Settings Panel/Box/Language Row/Language Dropdown"), Until("the language list to open", s => Find(s, "Settings Panel/Box/Language Row/Language Dropdown")?.GetComponent<Dropdown>() is { IsOpen: true })]),
         Battle("settings-controls", "the settings' controls page", [.. ToSettings, Settings("page.controls"), Opened("Controls Page")]),
         Battle("settings-display", "the settings' display page", [.. ToSettings, Settings("page.display"), Opened("Display Page")]),
         Battle("settings-effects", "the settings' effects page", [.. ToSettings, Settings("extras.page.effects"), Opened("Effects Page")]),

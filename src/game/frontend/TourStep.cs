@@ -16,11 +16,14 @@ public abstract class TourStep
     /// <summary>Goes on by one frame; true when the step is finished.</summary>
     public abstract bool Advance(ScreenTour tour);
 
-    /// <summary>Clicks a control as a player does: waits until it is shown and enabled, presses and releases on it.</summary>
-    public static TourStep Click(string path) => new ClickStep($"'{path}' to be shown and enabled", s => ScreenTour.Find(s, path)?.GetComponent<Button>());
+    /// <summary>Clicks a control (a button or a dropdown) as a player does: waits until it is shown and enabled, presses and releases on it.</summary>
+    public static TourStep Click(string path) => new ClickStep($"'{path}' to be shown and enabled", s => Control(s, path));
 
     /// <summary>A click that goes on at once, with no pause after it: the frames right after a click.</summary>
-    public static TourStep QuickClick(string path) => new ClickStep($"'{path}' to be shown and enabled", s => ScreenTour.Find(s, path)?.GetComponent<Button>(), pause: 0);
+    public static TourStep QuickClick(string path) => new ClickStep($"'{path}' to be shown and enabled", s => Control(s, path), pause: 0);
+
+    private static UiElement? Control(Scene s, string path) =>
+        ScreenTour.Find(s, path) is { } o ? o.GetComponent<Button>() ?? (UiElement?)o.GetComponent<Dropdown>() : null;
 
     /// <summary>Clicks the control the function finds, once it is shown and enabled.</summary>
     public static TourStep Click(string what, Func<Scene, Button?> find) => new ClickStep(what, find);
@@ -52,7 +55,7 @@ public abstract class TourStep
     /// <summary>Drops the file the function returns onto the window, as a file manager does.</summary>
     public static TourStep Drop(string what, Func<Scene, string> file) => new DropStep(what, file);
 
-    private sealed class ClickStep(string what, Func<Scene, Button?> find, double pause = 0.2) : TourStep
+    private sealed class ClickStep(string what, Func<Scene, UiElement?> find, double pause = 0.2) : TourStep
     {
         private int _phase;
         private Vector2 _at;
@@ -65,7 +68,7 @@ public abstract class TourStep
             switch (_phase)
             {
                 case 0:
-                    if (find(tour.Scene) is not { IsShown: true, Interactable: true } b) return false;
+                    if (find(tour.Scene) is not { IsShown: true } b || b is Button { Interactable: false }) return false;
                     _at = b.TapPoint;
                     tour.Input = FrameInput.Press(_at);
                     _phase = 1;

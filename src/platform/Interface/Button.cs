@@ -31,6 +31,30 @@ public sealed class Button : UiElement
     }
 
     public float FontSize { get; set; } = 26f;
+
+    /// <summary>A text wider than the button's room is drawn smaller, down to this fraction of <see cref="FontSize"/>.</summary>
+    public float MinScale { get; set; } = 0.8f;
+
+    /// <summary>The width the text has: the button less a little off both edges and the icon beside it.</summary>
+    public float TextRoom(RectF rect) => rect.W - 10f - (Icon is null ? 0f : 14f + IconSize);
+
+    // The width of the text last measured: texts change seldom, a frame draws every button.
+    private string? _measured;
+    private float _measuredSize, _measuredWidth;
+
+    private float TextSize(IRenderer r, RectF rect)
+    {
+        if (MinScale >= 1f) return FontSize;
+        var text = Text;
+        if (!ReferenceEquals(text, _measured) || _measuredSize != FontSize)
+        {
+            _measured = text;
+            _measuredSize = FontSize;
+            _measuredWidth = r.MeasureText(text, FontSize).X;
+        }
+        return TextFit.Size(_measuredWidth, FontSize, TextRoom(rect), MinScale);
+    }
+
     public Color4 Fill { get; set; } = Color4.Hex(0x2F6FD6);
     public Color4 TextColor { get; set; } = Color4.White;
     public Color4 Border { get; set; } = new(1f, 1f, 1f, 0.35f);
@@ -145,8 +169,9 @@ public sealed class Button : UiElement
         if (Text.Length > 0)
         {
             var p = new Vector2(tx, rect.Y + rect.H / 2f);
-            r.DrawText(Text, p + new Vector2(1.5f, 2f), FontSize, new Color4(0f, 0f, 0f, 0.45f), TextAlign.Center);
-            r.DrawText(Text, p, FontSize, textColor, TextAlign.Center);
+            float size = TextSize(r, rect);
+            r.DrawText(Text, p + new Vector2(1.5f, 2f), size, new Color4(0f, 0f, 0f, 0.45f), TextAlign.Center);
+            r.DrawText(Text, p, size, textColor, TextAlign.Center);
         }
     }
 

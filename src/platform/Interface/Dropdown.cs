@@ -16,7 +16,16 @@ public sealed class Dropdown : UiElement
     public List<Action> OnPressed { get; } = new();
     public bool Interactable { get; set; } = true;
     public float FontSize { get; set; } = 22f;
+
+    /// <summary>An option wider than its room is drawn smaller, down to this fraction of <see cref="FontSize"/>.</summary>
+    public float MinScale { get; set; } = 0.8f;
     public float OptionHeight { get; set; } = 40f;
+
+    /// <summary>
+    /// The most rows the open list has: a longer list is laid out in columns side by side (filled top to bottom,
+    /// then left to right), so that it stays on the canvas.
+    /// </summary>
+    public int MaxRows { get; set; } = int.MaxValue;
     public Color4 Fill { get; set; } = Color4.Hex(0x263248);
     public Color4 TextColor { get; set; } = Color4.White;
 
@@ -67,7 +76,26 @@ public sealed class Dropdown : UiElement
         }
     }
 
-    private RectF ListRect(RectF rect) => new(rect.X, rect.Bottom + 4f, rect.W, OptionHeight * _options.Count);
+    private int Columns => _options.Count == 0 ? 1 : (_options.Count - 1) / Math.Max(1, MaxRows) + 1;
+
+    private int Rows => (_options.Count + Columns - 1) / Columns;
+
+    private RectF ListRect(RectF rect) => new(rect.X, rect.Bottom + 4f, rect.W, OptionHeight * Rows);
+
+    /// <summary>Where option <paramref name="index"/> sits in the open list.</summary>
+    private RectF OptionRect(RectF list, int index)
+    {
+        float w = list.W / Columns;
+        return new RectF(list.X + index / Rows * w, list.Y + index % Rows * OptionHeight, w, OptionHeight);
+    }
+
+    /// <summary>The room an option's text has in the open list.</summary>
+    public float OptionTextRoom(RectF rect) => rect.W / Columns - 32f;
+
+    /// <summary>The room the chosen option's text has in the closed control, beside the chevron.</summary>
+    public static float ClosedTextRoom(RectF rect) => rect.W - 16f - 36f;
+
+    private float SizeIn(IRenderer r, string text, float room) => TextFit.Size(r.MeasureText(text, FontSize).X, FontSize, room, MinScale);
 
     internal override bool HitTest(Vector2 p, RectF rect) => rect.Contains(p) || (IsOpen && ListRect(rect).Contains(p));
 
@@ -91,7 +119,13 @@ public sealed class Dropdown : UiElement
         {
             var list = ListRect(rect);
             IsOpen = false;
-            if (list.Contains(p)) Value = (int)((p.Y - list.Y) / OptionHeight);
+            if (list.Contains(p))
+            {
+                int row = Math.Min(Rows - 1, (int)((p.Y - list.Y) / OptionHeight));
+                int column = Math.Min(Columns - 1, (int)((p.X - list.X) / (list.W / Columns)));
+                int picked = column * Rows + row;
+                if (picked < _options.Count) Value = picked;
+            }
             return true;
         }
         IsOpen = _options.Count > 0;
@@ -101,8 +135,7 @@ public sealed class Dropdown : UiElement
     /// <summary>Where a tap picks option <paramref name="index"/> while the list is open.</summary>
     public Vector2 OptionTapPoint(int index)
     {
-        var list = ListRect(CanvasRect);
-        return ToCanvas(new Vector2(list.X + list.W / 2f, list.Y + OptionHeight * (index + 0.5f)));
+        return ToCanvas(OptionRect(ListRect(CanvasRect), index).Center);
     }
 
     public override void DrawUi(IRenderer r, RectF rect)
@@ -110,7 +143,8 @@ public sealed class Dropdown : UiElement
         var fill = Interactable ? Fill : Button.Grey(Fill);
         r.FillRoundedRect(rect, 10f, fill);
         r.StrokeRoundedRect(rect, 10f, 2f, new Color4(1f, 1f, 1f, 0.35f));
-        r.DrawText(SelectedText ?? "", new Vector2(rect.X + 16f, rect.Y + rect.H / 2f), FontSize, TextColor, TextAlign.Left);
+        string chosen = SelectedText ?? "";
+        r.DrawText(chosen, new Vector2(rect.X + 16f, rect.Y + rect.H / 2f), SizeIn(r, chosen, ClosedTextRoom(rect)), TextColor, TextAlign.Left);
         // A small chevron on the right.
         var c = new Vector2(rect.Right - 22f, rect.Y + rect.H / 2f);
         float s = 7f, d = IsOpen ? -1f : 1f;
@@ -121,9 +155,9 @@ public sealed class Dropdown : UiElement
         r.FillRoundedRect(list, 10f, Color4.Hex(0x1A2233));
         for (int i = 0; i < _options.Count; i++)
         {
-            var row = new RectF(list.X, list.Y + i * OptionHeight, list.W, OptionHeight);
+            var row = OptionRect(list, i);
             if (i == _value) r.FillRoundedRect(row.Inset(3f), 8f, Color4.Hex(0x2F6FD6));
-            r.DrawText(_options[i], new Vector2(row.X + 16f, row.Y + row.H / 2f), FontSize, TextColor, TextAlign.Left);
+            r.DrawText(_options[i], new Vector2(row.X + 16f, row.Y + row.H / 2f), SizeIn(r, _options[i], OptionTextRoom(rect)), TextColor, TextAlign.Left);
         }
         r.StrokeRoundedRect(list, 10f, 2f, new Color4(1f, 1f, 1f, 0.35f));
     }

@@ -38,11 +38,7 @@ public sealed class Label : UiElement
     {
         if (Text.Length == 0) return;
         float size = FontSize;
-        if (MinScale < 1f)
-        {
-            float w = r.MeasureText(Text, size).X;
-            if (w > rect.W) size = MathF.Max(size * MinScale, size * rect.W / w);
-        }
+        if (MinScale < 1f) size = TextFit.Size(r.MeasureText(Text, size).X, size, rect.W, MinScale);
         float x = Align switch
         {
             TextAlign.Left => rect.X,

@@ -162,7 +162,7 @@ public sealed class Localization
                 return n % 1_000_000 == 0 ? PluralCategory.Many : PluralCategory.Other;
             case "it" or "es":
                 if (n == 1) return PluralCategory.One;
-                return n % 1_000_000 == 0 ? PluralCategory.Many : PluralCategory.Other;
+                return n != 0 && n % 1_000_000 == 0 ? PluralCategory.Many : PluralCategory.Other;
             default:
                 return n == 1 ? PluralCategory.One : PluralCategory.Other;
         }
