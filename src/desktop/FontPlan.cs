@@ -3,10 +3,10 @@ using Caster.Platform;
 namespace Caster.Desktop;
 
 /// <summary>
-/// Which font files draw a language's characters: the shipped font for everything it has, and for characters
-/// it lacks a system font through fontconfig that has them. Without the shipped font (a build from source that
-/// could not fetch it) the system's font for the language draws everything; with neither, the window's built-in
-/// font (an empty plan).
+/// Which font files draw a language's characters: the shipped bold face for everything it has, the shipped
+/// regular face for what only it has, and for anything still missing a system font through fontconfig that has
+/// it. Without the shipped font (a build from source that could not fetch it) the system's font for the
+/// language draws everything; with neither, the window's built-in font (an empty plan).
 /// </summary>
 internal sealed record FontPlan(IReadOnlyList<FontPlan.Piece> Pieces, string Name)
 {
@@ -19,12 +19,13 @@ internal sealed record FontPlan(IReadOnlyList<FontPlan.Piece> Pieces, string Nam
 
     /// <summary>The plan for the shipped font and the system's fonts as they are on this machine.</summary>
     public static FontPlan For(string language, int[] codepoints) =>
-        For(language, codepoints, ShippedFont.Find(ShippedFont.Bold), SystemFont.Find, SystemFont.FindFor);
+        For(language, codepoints, ShippedFont.Find(ShippedFont.Bold), ShippedFont.Find(ShippedFont.Regular), SystemFont.Find, SystemFont.FindFor);
 
     /// <param name="shipped">the shipped bold face, or null</param>
+    /// <param name="shippedRegular">the shipped regular face, or null</param>
     /// <param name="forLanguage">a system font for a language, or null</param>
     /// <param name="forCharacters">a system font that fontconfig picks for characters, or null</param>
-    public static FontPlan For(string language, int[] codepoints, string? shipped,
+    public static FontPlan For(string language, int[] codepoints, string? shipped, string? shippedRegular,
         Func<string, string?> forLanguage, Func<IReadOnlyCollection<int>, string?> forCharacters)
     {
         var primary = shipped is null ? null : FontFile.TryRead(shipped);
@@ -39,21 +40,21 @@ internal sealed record FontPlan(IReadOnlyList<FontPlan.Piece> Pieces, string Nam
         var missing = codepoints.Where(c => !Drawn(primary, c)).ToList();
         var pieces = new List<Piece>();
         string name = $"{Path.GetFileName(primary.Path)} ({how})";
-        if (missing.Count > 0)
+        // Each place may have some of them; every character goes to the first that has it. fontconfig is asked
+        // only for what the shipped family lacks.
+        var candidates = new Func<string?>[] { () => how == "shipped" ? shippedRegular : null, () => forCharacters(missing), () => forLanguage(language) };
+        foreach (var next in candidates)
         {
-            // Each way of asking may find a font with some of them; every character goes to the first that has it.
-            foreach (var candidate in new[] { forCharacters(missing), forLanguage(language) })
-            {
-                if (missing.Count == 0) break;
-                if (candidate is null || candidate == primary.Path || pieces.Any(p => p.Path == candidate)) continue;
-                var fallback = FontFile.TryRead(candidate);
-                if (fallback is null) continue;
-                var taken = missing.Where(fallback.Contains).ToArray();
-                if (taken.Length == 0) continue;
-                pieces.Add(new Piece(candidate, taken));
-                missing.RemoveAll(taken.Contains);
-                name += $" + {Path.GetFileName(candidate)} for {taken.Length} characters";
-            }
+            if (missing.Count == 0) break;
+            string? candidate = next();
+            if (candidate is null || candidate == primary.Path || pieces.Any(p => p.Path == candidate)) continue;
+            var fallback = FontFile.TryRead(candidate);
+            if (fallback is null) continue;
+            var taken = missing.Where(fallback.Contains).ToArray();
+            if (taken.Length == 0) continue;
+            pieces.Add(new Piece(candidate, taken));
+            missing.RemoveAll(taken.Contains);
+            name += $" + {Path.GetFileName(candidate)} for {taken.Length} characters";
         }
         var fromFallbacks = pieces.SelectMany(p => p.Codepoints).ToHashSet();
         pieces.Insert(0, new Piece(primary.Path, codepoints.Where(c => !fromFallbacks.Contains(c)).ToArray()));

@@ -40,35 +40,40 @@ public sealed class FontTests : IDisposable
         Assert.Contains("Bitstream Vera", File.ReadAllText(licence));
     }
 
-    // A character the shipped bold face lacks and its regular face has, so the regular face can play a system font.
+    // A character the shipped bold face lacks and its regular face has.
     private const int OnlyInRegular = 0x1D5A0;
 
     /// <summary>
-    /// Which file draws which characters: the shipped font first; a system font for what it lacks, from the first
-    /// way of asking fontconfig that finds one; the system's font for the language when nothing shipped; else built-in.
+    /// Which file draws which characters: the shipped bold face first, then the shipped regular face, then a system
+    /// font from the first way of asking fontconfig that finds one with them; the system's font for the language
+    /// when nothing shipped; else the built-in font. A system font plays the part of whichever face it copies here.
     /// </summary>
     [Theory]
-    [InlineData("shipped covers all", true, false, "none", "none", "Bold:A,Ж", "DejaVuSans-Bold.ttf (shipped)")]
-    [InlineData("a system font for the characters it lacks", true, true, "regular", "none", "Bold:A,Ж|Regular:*", "DejaVuSans-Bold.ttf (shipped) + DejaVuSans.ttf for 1 characters")]
-    [InlineData("else the language's system font", true, true, "none", "regular", "Bold:A,Ж|Regular:*", "DejaVuSans-Bold.ttf (shipped) + DejaVuSans.ttf for 1 characters")]
-    [InlineData("a fallback that lacks them too is passed over", true, true, "bold", "none", "Bold:A,Ж,*", "DejaVuSans-Bold.ttf (shipped), 1 characters in no font")]
-    [InlineData("a damaged fallback is passed over", true, true, "damaged", "none", "Bold:A,Ж,*", "DejaVuSans-Bold.ttf (shipped), 1 characters in no font")]
-    [InlineData("no shipped font: the language's system font", false, false, "none", "regular", "Regular:A,Ж", "DejaVuSans.ttf (system)")]
-    [InlineData("no shipped font and no fontconfig", false, false, "none", "none", "", "built-in")]
-    [InlineData("a damaged shipped font is as none", false, false, "none", "damaged", "", "built-in")]
-    public void ThePlanTakesEachCharacterFromTheFirstFontThatHasIt(string why, bool shipped, bool rare, string forChars, string forLanguage, string pieces, string name)
+    [InlineData("shipped covers all", "bold", "regular", false, "fail", "fail", "Bold:A,Ж", "DejaVuSans-Bold.ttf (shipped)")]
+    [InlineData("the shipped regular face before fontconfig", "bold", "regular", true, "fail", "fail", "Bold:A,Ж|Regular:*", "DejaVuSans-Bold.ttf (shipped) + DejaVuSans.ttf for 1 characters")]
+    [InlineData("a system font for the characters the family lacks", "bold", null, true, "regular", "fail", "Bold:A,Ж|Regular:*", "DejaVuSans-Bold.ttf (shipped) + DejaVuSans.ttf for 1 characters")]
+    [InlineData("else the language's system font", "bold", null, true, null, "regular", "Bold:A,Ж|Regular:*", "DejaVuSans-Bold.ttf (shipped) + DejaVuSans.ttf for 1 characters")]
+    [InlineData("a fallback that lacks them too is passed over", "bold", null, true, "bold", null, "Bold:A,Ж,*", "DejaVuSans-Bold.ttf (shipped), 1 characters in no font")]
+    [InlineData("a damaged fallback is passed over", "bold", "damaged", true, "damaged", null, "Bold:A,Ж,*", "DejaVuSans-Bold.ttf (shipped), 1 characters in no font")]
+    [InlineData("no shipped font: the language's system font", null, null, false, "fail", "regular", "Regular:A,Ж", "DejaVuSans.ttf (system)")]
+    [InlineData("a damaged shipped font is as none", "damaged", null, false, "fail", "regular", "Regular:A,Ж", "DejaVuSans.ttf (system)")]
+    [InlineData("no shipped font and no fontconfig", null, null, false, null, null, "", "built-in")]
+    public void ThePlanTakesEachCharacterFromTheFirstFontThatHasIt(string why, string? bold, string? regular, bool rare,
+        string? forChars, string? forLanguage, string pieces, string name)
     {
         string damaged = Path.Combine(_dir, "damaged.ttf");
         File.WriteAllBytes(damaged, new byte[4096]);
-        string? FontAt(string which) => which switch
+        // "fail": fontconfig must not even be asked.
+        string? FontAt(string? which) => which switch
         {
             "regular" => Shipped(ShippedFont.Regular),
             "bold" => Shipped(ShippedFont.Bold),
             "damaged" => damaged,
+            "fail" => throw new Xunit.Sdk.XunitException($"{why}: fontconfig was asked"),
             _ => null,
         };
         int[] cps = rare ? ['A', 'Ж', OnlyInRegular] : ['A', 'Ж'];
-        var plan = FontPlan.For("ru", cps, shipped ? Shipped(ShippedFont.Bold) : null, _ => FontAt(forLanguage), _ => FontAt(forChars));
+        var plan = FontPlan.For("ru", cps, FontAt(bold), FontAt(regular), _ => FontAt(forLanguage), _ => FontAt(forChars));
 
         string Shown(int c) => c == OnlyInRegular ? "*" : char.ConvertFromUtf32(c);
         string got = string.Join('|', plan.Pieces.Select(p =>

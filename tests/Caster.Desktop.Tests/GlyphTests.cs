@@ -36,7 +36,7 @@ public class GlyphTests
     [InlineData("ru", "Жжыё", "ß¿¡ąğ")]
     [InlineData("de", "ßüöä", "Жж¿¡ąğ")]
     [InlineData("es", "ñ¿¡éíó", "Жжßąğ")]
-    [InlineData("fr", "éèàœ", "Жßąğ¿")]
+    [InlineData("fr", "éèàâ«»", "Жßąğ¿")]
     [InlineData("pt-BR", "ãõçá", "Жßąğ¿")]
     [InlineData("it", "àèéì", "Жßąğ¿")]
     [InlineData("pl", "ąćęłńśźż", "Жßğ¿")]
