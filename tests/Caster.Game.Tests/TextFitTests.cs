@@ -129,11 +129,18 @@ public class TextFitTests
                 Fits(d.gameObject, option, d.FontSize * d.MinScale, MathF.Min(Dropdown.ClosedTextRoom(d.Rect), d.OptionTextRoom(d.Rect)), font, problems);
     }
 
+    /// <summary>
+    /// At 100 % and at the largest interface size, 115 %: the interface grows as a whole, but the window then draws
+    /// the text from glyphs made at another size, whose advances round differently.
+    /// </summary>
     private static void Fits(GameObject o, string text, float size, float room, GlyphAdvances font, List<string> problems)
     {
         if (text.Length == 0) return;
-        float w = font.Width(text, size);
-        if (w > room + 0.5f) problems.Add($"{PathOf(o)}: \"{text}\" at {size} is {w:F0} px, has {room:F0}");
+        foreach (float zoom in new[] { 1f, 1.15f })
+        {
+            float w = font.Width(text, size * zoom) / zoom;
+            if (w > room + 0.5f) problems.Add($"{PathOf(o)}: \"{text}\" at {size} ({zoom:P0}) is {w:F0} px, has {room:F0}");
+        }
     }
 
     private static string PathOf(GameObject o) => o.Parent is null ? o.Name : PathOf(o.Parent) + "/" + o.Name;

@@ -148,6 +148,61 @@ public class ControlTests
         Assert.Equal(drawn, r.LastSize, 3);
     }
 
+    /// <summary>A button gives way to a text too wide for its room, down to 80 %, and follows a new text at once.</summary>
+    [Theory]
+    [InlineData(10, 20f)]                // fits: its own size
+    [InlineData(22, 20f * 20f / 22f)]    // just small enough
+    [InlineData(40, 16f)]                // would need half: stops at 80 % and overflows
+    public void AButtonDrawsATextTooWideForItSmaller(int length, float drawn)
+    {
+        // Room: 210 less 10 off the edges = 200 pixels, 20 characters at 20 px.
+        var button = new Button { Text = new string('8', length), FontSize = 20f };
+        var r = new SizeRecorder();
+        button.DrawUi(r, new RectF(0f, 0f, 210f, 50f));
+        Assert.Equal(drawn, r.LastSize, 3);
+        button.Text = "OK";
+        button.DrawUi(r, new RectF(0f, 0f, 210f, 50f));
+        Assert.Equal(20f, r.LastSize, 3);
+    }
+
+    /// <summary>A list longer than its rows opens in columns, filled top to bottom; each option is picked where it is drawn.</summary>
+    [Theory]
+    [InlineData(10, 5)]
+    [InlineData(9, 5)]
+    [InlineData(4, 5)]
+    public void ALongListOpensInColumnsAndEveryOptionIsPickedWhereItStands(int count, int maxRows)
+    {
+        using var game = OpenWith<Dropdown>(out var dd, new RectF(100f, 100f, 500f, 50f));
+        dd.MaxRows = maxRows;
+        dd.SetOptions(Options(count));
+        for (int i = count - 1; i >= 0; i--)
+        {
+            game.Game.Pick(dd, i);
+            Assert.Equal(i, dd.Value);
+        }
+        // Option i stands in column i / rows: the list is never taller than its rows.
+        int columns = (count + maxRows - 1) / maxRows, rows = (count + columns - 1) / columns;
+        var last = dd.OptionTapPoint(count - 1);
+        Assert.Equal(100f + 50f + 4f + 40f * ((count - 1) % rows + 0.5f), last.Y, 3);
+        Assert.Equal(100f + 500f / columns * ((count - 1) / rows + 0.5f), last.X, 3);
+    }
+
+    /// <summary>The empty place after the last option of a short column picks nothing and closes the list.</summary>
+    [Fact]
+    public void TheEmptyCellOfALastColumnPicksNothing()
+    {
+        using var game = OpenWith<Dropdown>(out var dd, new RectF(100f, 100f, 500f, 50f));
+        dd.MaxRows = 5;
+        dd.SetOptions(Options(9));
+        dd.SetValueWithoutNotify(2);
+        game.Game.TapCanvas(dd.TapPoint);
+        Assert.True(dd.IsOpen);
+        // Column 2, row 5: where a tenth option would be.
+        game.Game.TapCanvas(new Vector2(100f + 375f, 154f + 40f * 4.5f));
+        Assert.False(dd.IsOpen);
+        Assert.Equal(2, dd.Value);
+    }
+
     private sealed class SizeRecorder : NullRenderer
     {
         public float LastSize { get; private set; }
