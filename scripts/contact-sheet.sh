@@ -77,6 +77,9 @@ title.de         title                progress-de
 shop-spells.de   shop-spells          progress-de
 quests.de        quests               progress-de
 settings.de      settings             progress-de
+title.pl         title                progress-pl
+battle.tr        battle               progress-tr
+shop-spells.uk   shop-spells          progress-uk
 EOF
 )
 

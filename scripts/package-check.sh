@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the release packages and starts the Linux one as a player would: unpacked into a fresh folder, with a
 # PATH that has no dotnet and an empty home, in a window under Xvfb, the bot playing for a few hundred frames.
-# Checks the window's title and icon, the version line, the log and the save file in the user's data folder,
+# Checks the window's title and icon, the version line, the log (its font line names the shipped font) and the
+# save file in the user's data folder, the texts of every language and the font in each archive,
 # and the layout of the other three archives, then runs the desktop tests against the packaged executable.
 # Ends with "package: ok" or the first thing that was wrong.
 #
@@ -21,7 +22,9 @@ scratch=$(mktemp -d)
 trap 'rm -rf "$scratch"' EXIT
 tar -C "$scratch" -xzf "dist/caster-$version-linux-x64.tar.gz"
 game=$scratch/caster-$version-linux-x64
-for f in Caster caster.desktop caster.png; do [[ -f "$game/$f" ]] || fail "the Linux archive lacks $f"; done
+for f in Caster caster.desktop caster.png fonts/DejaVuSans-Bold.ttf fonts/DejaVuSans.ttf fonts/LICENSE-DejaVu.txt; do
+  [[ -f "$game/$f" ]] || fail "the Linux archive lacks $f"
+done
 grep -q '^Exec=Caster$' "$game/caster.desktop" || fail "caster.desktop does not start Caster"
 
 # Everything on the machine's PATH but dotnet: the package must not need the SDK or a shared runtime.
@@ -66,13 +69,20 @@ first=$(head -n 1 "$data/caster.log")
 [[ "$first" == "Caster $version (linux-x64)" ]] || fail "the log's first line is '$first'"
 [[ -s "$data/save.json" ]] || fail "the bot's run wrote no save.json in $data"
 grep -q '"CurrentStage":' "$data/save.json" || fail "save.json does not look like a save: $(head -c 200 "$data/save.json")"
-grep -aq 'ru/Caster.Game.resources.dll' "$game/Caster" || fail "the Russian texts are not in the package"
+for c in ru de es fr pt-BR it pl tr uk; do
+  grep -aq "$c/Caster.Game.resources.dll" "$game/Caster" || fail "the $c texts are not in the package"
+done
+grep -q '^font: DejaVuSans-Bold.ttf (shipped) for en,' "$data/caster.log" \
+  || fail "the packaged game does not draw with the shipped font: $(grep '^font:' "$data/caster.log" || echo no font line)"
 
-unzip -l "dist/caster-$version-win-x64.zip" | grep -q ' Caster.exe$' || fail "the Windows archive lacks Caster.exe"
+for f in Caster.exe fonts/DejaVuSans-Bold.ttf fonts/DejaVuSans.ttf fonts/LICENSE-DejaVu.txt; do
+  unzip -l "dist/caster-$version-win-x64.zip" | grep -q " $f\$" || fail "the Windows archive lacks $f"
+done
 for rid in osx-x64 osx-arm64; do
   z=dist/caster-$version-$rid.zip
   for f in Caster.app/Contents/MacOS/Caster Caster.app/Contents/MacOS/libraylib.dylib \
-           Caster.app/Contents/Info.plist Caster.app/Contents/Resources/caster.icns; do
+           Caster.app/Contents/Info.plist Caster.app/Contents/Resources/caster.icns \
+           Caster.app/Contents/Resources/fonts/DejaVuSans-Bold.ttf Caster.app/Contents/Resources/fonts/LICENSE-DejaVu.txt; do
     unzip -l "$z" | grep -q " $f\$" || fail "$z lacks $f"
   done
   unzip -p "$z" Caster.app/Contents/Info.plist | grep -q "<string>Caster $version</string>" || fail "$z: Info.plist lacks the version"

@@ -73,7 +73,8 @@ public sealed class BattleHud
 
         // Top centre: where we are.
         var where = Ui.Panel(ui, "Progress", new RectF(470, 12, 340, 92), HudFill, 14f, blocks: false);
-        Ui.KeyLabel(where.gameObject, "Stage Caption", new RectF(16, 8, 76, 40), "hud.stage", 24f, Caption, TextAlign.Left);
+        // The caption keeps clear of the number after it: a longer word is drawn smaller.
+        Ui.KeyLabel(where.gameObject, "Stage Caption", new RectF(16, 8, 70, 40), "hud.stage", 24f, Caption, TextAlign.Left).MinScale = 0.8f;
         var stage = Ui.Label(where.gameObject, "Stage Text", new RectF(92, 6, 36, 44), "1", 34f, Ui.Gold, TextAlign.Left);
         Ui.KeyLabel(where.gameObject, "Sub Caption", new RectF(130, 8, 90, 40), "hud.wave", 24f, Caption, TextAlign.Left);
         var sub = Ui.Label(where.gameObject, "Sub-stage Text", new RectF(216, 6, 54, 44), "1", 34f, Color4.White, TextAlign.Right);
