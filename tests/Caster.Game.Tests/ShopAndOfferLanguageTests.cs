@@ -76,11 +76,44 @@ public sealed class ShopAndOfferLanguageTests
         Assert.Equal(expected, loc.Plural("offer.coins_for_break.body", count));
     }
 
+    /// <summary>A counted word in each new language: its plural form by the language's rule, its number as the language writes it.</summary>
+    [Theory]
+    [InlineData("fr", 0, "0 pièce")]
+    [InlineData("fr", 2, "2 pièces")]
+    [InlineData("fr", 1_000_000, "1\u00A0000\u00A0000 de pièces")]
+    [InlineData("pt-BR", 0, "0 moeda")]
+    [InlineData("pt-BR", 2_000_000, "2.000.000 de moedas")]
+    [InlineData("it", 0, "0 monete")]
+    [InlineData("it", 1, "1 moneta")]
+    [InlineData("it", 3_000_000, "3.000.000 di monete")]
+    [InlineData("pl", 1, "1 moneta")]
+    [InlineData("pl", 22, "22 monety")]
+    [InlineData("pl", 12, "12 monet")]
+    [InlineData("pl", 1234, "1234 monety")]
+    [InlineData("pl", 12_345, "12\u00A0345 monet")]
+    [InlineData("tr", 3, "3 altın")]
+    [InlineData("uk", 21, "21 монета")]
+    [InlineData("uk", 3, "3 монети")]
+    [InlineData("uk", 11, "11 монет")]
+    public void ACountedWordTakesTheLanguagesFormAndNumbers(string code, int count, string expected)
+    {
+        var loc = Localization.Standalone();
+        Texts.Initialize(loc);
+        loc.SelectedLocale = loc.Find(code);
+        Assert.Equal(expected, loc.Plural("extras.import.coins", count));
+    }
+
     [Theory]
     [InlineData("en", "24 Dec 2026 07:05")]
     [InlineData("ru", "24 дек. 2026, 07:05")]
     [InlineData("de", "24. Dez. 2026, 07:05")]
     [InlineData("es", "24 dic 2026, 07:05")]
+    [InlineData("fr", "24 déc. 2026 à 07:05")]
+    [InlineData("pt-BR", "24 de dez. de 2026, 07:05")]
+    [InlineData("it", "24 dic 2026, 07:05")]
+    [InlineData("pl", "24 gru 2026, 07:05")]
+    [InlineData("tr", "24 Ara 2026 07:05")]
+    [InlineData("uk", "24 груд. 2026 р., 07:05")]
     public void DatesAreWrittenTheWayTheLanguageWritesThem(string code, string expected)
     {
         var loc = Localization.Standalone();
