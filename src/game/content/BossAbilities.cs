@@ -146,6 +146,7 @@ public static class BossAbilities
 
             Eye = new Template("Fire Rain Eye", o =>
             {
+                o.Tag = FightLeftovers.Tag;
                 o.Layer = Layers.BossSpell;
                 var frames = Bestiary.Effect("FireRainEye");
                 o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 70 });
@@ -170,6 +171,7 @@ public static class BossAbilities
 
             Mushroom = new Template("Mushroom Bomb", o =>
             {
+                o.Tag = FightLeftovers.Tag;
                 o.Layer = Layers.EnemyMissile;
                 var frames = Bestiary.Effect("MushroomBomb");
                 o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 72 });
@@ -191,6 +193,7 @@ public static class BossAbilities
 
             Shield = new Template("Shield", o =>
             {
+                o.Tag = FightLeftovers.Tag;
                 o.Layer = Layers.BossSpell;
                 var frames = Bestiary.Effect("Shield");
                 var size = frames[0].WorldSize;
@@ -207,6 +210,7 @@ public static class BossAbilities
 
             Lock = new Template("Lock", o =>
             {
+                o.Tag = FightLeftovers.Tag;
                 o.Layer = Layers.BossSpell;
                 var frames = Bestiary.Effect("Lock");
                 o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 76 });
@@ -270,6 +274,7 @@ public static class BossAbilities
             });
             return new Template("Ghost Egg", o =>
             {
+                o.Tag = FightLeftovers.Tag;
                 o.AddComponent(new SpriteRenderer { Sprite = BossSpells.EggHatch[0], SortingOrder = 16 });
                 o.AddComponent(new Animator()).Add(new FrameCycle(BossSpells.EggHatch, 4f));
                 o.AddComponent(new ghostegg { ghost_pref = ghost });

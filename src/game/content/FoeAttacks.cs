@@ -130,6 +130,7 @@ public static class FoeAttacks
         var frames = Bestiary.Effect("Arrow");
         return new Template("Enemy Arrow", o =>
         {
+            o.Tag = FightLeftovers.Tag;
             o.Layer = Layers.EnemyMissile;
             o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 42 });
             o.AddComponent(new CircleCollider { Radius = 0.2f, IsTrigger = true, Tappable = false, Offset = new Vector2(-0.3f, 0f) });
@@ -150,6 +151,7 @@ public static class FoeAttacks
         float top = frames[0].WorldSize.Y * 0.5f * BombSize;
         return new Template(name, o =>
         {
+            o.Tag = FightLeftovers.Tag;
             o.Layer = Layers.Pickup;
             o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 44, Size = BombSize });
             if (frames.Count > 1) o.AddComponent(new Animator()).Add(new FrameCycle(frames, 6f));
@@ -185,6 +187,7 @@ public static class FoeAttacks
         var frames = Bestiary.Effect("GoblinPortal");
         return new Template("Goblin Portal", o =>
         {
+            o.Tag = FightLeftovers.Tag;
             // Behind what falls out of it, in front of the creatures.
             o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 28, Size = 1.3f });
             o.AddComponent(new Animator()).Add(new FrameCycle(frames, 9f));

@@ -152,6 +152,8 @@ public sealed class GameControl : Component
 
     private void BeginBossSubStage()
     {
+        // A boss fight starts on a clear field: nothing of the waves before it is left to bite.
+        FightLeftovers.Clear(Scene);
         BossStageCompleted = false;
         SaverLoader.SL.PSI.isFirstBossCompleted = false;
         SaverLoader.SL.Saver();
@@ -167,7 +169,7 @@ public sealed class GameControl : Component
         curSubStage--;
         CountWave--;
         butComeToBossStage?.SetActive(true);
-        DestroyAllEnemies();
+        ClearFallenFight();
         boss1Stage = false;
         boss2Stage = false;
         Player.player.health = 100;
@@ -183,7 +185,7 @@ public sealed class GameControl : Component
         curSubStage++;
         CountWave++;
         butComeToBossStage?.SetActive(false);
-        DestroyAllEnemies();
+        ClearFallenFight();
         Player.player.health = 100;
         ResetWaveCounters();
         SaverLoader.SL.SaverCurrentStageProgress();
@@ -206,6 +208,9 @@ public sealed class GameControl : Component
         bossDestroyed = 0;
         startWave = true;
     }
+
+    /// <summary>Removes every enemy and everything they put on the field (locks, shields, bombs…): the fight is over for the caster.</summary>
+    internal void ClearFallenFight() => FightLeftovers.Clear(Scene);
 
     /// <summary>Removes every enemy from the field: no defeat is counted and nothing drops.</summary>
     internal void DestroyAllEnemies()
@@ -232,6 +237,8 @@ public sealed class GameControl : Component
         DestroyAllEnemies();
         if (attackBut is not null) attackBut.Interactable = false;
         yield return Wait.Seconds(7f);
+        // The lose screen keeps the rules (a bomb on the ground still goes off); the wave after it starts clean.
+        ClearFallenFight();
         Spawner.spawner.timerTOSpawn = 8f;
         losePanel?.SetActive(false);
         TimeLoseScreen = 7f;

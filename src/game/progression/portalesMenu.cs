@@ -101,7 +101,8 @@ public sealed class portalesMenu : Component
         Spawner.spawner.timerTOSpawn = spawnDelay;
         gc.curStage = s;
         gc.curSubStage = 1;
-        gc.DestroyAllEnemies();
+        // Enemies and all they left: a bomb of one stage must not follow the caster into the next.
+        gc.ClearFallenFight();
         gc.CurEnemies = 0;
         gc.curBoss = 0;
         gc.EnemiesDestroyed = 0;
