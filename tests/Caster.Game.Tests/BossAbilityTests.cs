@@ -162,6 +162,48 @@ public sealed class SpellRotationTests
 
 public sealed class MushroomBombTests
 {
+    private static (BossFight Fight, GameObject Bomb) Cast()
+    {
+        var f = new BossFight(7, 10);
+        f.Arrive();
+        var slb = f.Boss.GetComponent<SpellsLastBoss>()!;
+        slb.timer = 1e6f;
+        f.Game.RunFrames(2);
+        slb.callMushBooms();
+        f.Game.RunFrames(1);
+        return (f, f.Game.FindAll<mushBoom>().Single().gameObject);
+    }
+
+    [Fact]
+    public void UntouchedItTakesSecondsToReachTheCaster()
+    {
+        var (f, bomb) = Cast();
+        using var _ = f;
+        int health = f.Caster.health;
+        int frames = 0;
+        while (!bomb.IsDestroyed && frames < 600) { f.Game.RunFrames(1); frames++; }
+        Assert.Equal(health - 15, f.Caster.health);
+        Assert.InRange(frames / 60f, 2.5f, 3.5f);
+    }
+
+    [Fact]
+    public void EightTapsASecondBreakItBeforeItArrives()
+    {
+        var (f, bomb) = Cast();
+        using var _ = f;
+        int health = f.Caster.health;
+        // A tap every 7.5 frames, the first one after a quarter of a second to see it.
+        f.Game.RunFrames(15);
+        for (int tap = 0; tap < 10 && !bomb.IsDestroyed; tap++)
+        {
+            f.Game.Tap(bomb);
+            f.Game.RunFrames(tap % 2 == 0 ? 7 : 8);
+        }
+        Assert.True(bomb.IsDestroyed);
+        Assert.Equal(health, f.Caster.health);
+        Assert.Null(f.Game.Scene.FindObject("Mushroom Smoke"));
+    }
+
     [Fact]
     public void ReachingTheCasterCostsExactlyFifteenWithoutAFlashAndReEnablesCasting()
     {

@@ -47,6 +47,17 @@ public static class BossAbilities
         return [];
     }
 
+    /// <summary>How fast the mushroom bomb creeps towards the caster, and how big it is, in world units.</summary>
+    public const float MushroomSpeed = 0.35f, MushroomRadius = 0.5f;
+
+    /// <summary>
+    /// Seconds the mushroom bomb takes from where the standing boss casts it to the caster: its ten taps at eight
+    /// a second take 1.25 s, and the rest is the time to see it come.
+    /// </summary>
+    public const float MushroomLead = 3f;
+
+    private static float CasterHalfWidth(GameObject caster) => caster.GetComponent<BoxCollider>() is { } box ? box.Size.X / 2f : 0.67f;
+
     /// <summary>Where the fire-rain eye opens: over the caster's side of the field, the caster within its reach, clear of the HUD and the boss's health.</summary>
     public static readonly Vector3 RainPoint = new(-4.8f, 2.05f, 0f);
 
@@ -96,8 +107,12 @@ public static class BossAbilities
                     break;
                 case nameof(SpellsLastBoss):
                 {
+                    // The boss stands so close that a bomb cast at its front would touch the caster at once. It comes
+                    // out of the boss's body instead, at the distance it needs MushroomLead seconds to cover, time to
+                    // tap it apart.
                     var point = o.CreateChild("Mushroom Point");
-                    point.Transform.LocalPosition = new Vector3(front - 0.35f, 0.55f, 0f);
+                    float casterHalf = CasterHalfWidth(links.Player);
+                    point.Transform.LocalPosition = new Vector3(casterHalf + MushroomRadius + MushroomSpeed * MushroomLead - boss.distance, 0.55f, 0f);
                     o.AddComponent(new SpellsLastBoss
                     {
                         prefMushboom = kit.Mushroom, prefSpawnerFireRain = kit.Eye, prefShield = kit.Shield,
@@ -177,8 +192,8 @@ public static class BossAbilities
                 o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 72 });
                 // It creeps on in little hops.
                 Animate(o, frames, 5f, new FlagMotion("still", 0.55f, k => new Vector2(0f, 0.22f * MathF.Abs(MathF.Sin(k * MathF.PI))), whenClear: true) { Decorative = true });
-                o.AddComponent(new CircleCollider { Radius = 0.5f, IsTrigger = true });
-                o.AddComponent(new moveSpellEnemy { movement = 0.35f });
+                o.AddComponent(new CircleCollider { Radius = MushroomRadius, IsTrigger = true });
+                o.AddComponent(new moveSpellEnemy { movement = MushroomSpeed });
                 var count = Tappable(o, 0.7f, Vector2.Zero, new Vector2(0f, 0.95f), "10");
                 o.AddComponent(new mushBoom { text = count, prefSmoke = smoke, body = Remains("Mushroom Remains", BossSpells.MushroomRemains[0], SoundId.RockImpact) });
                 o.AddComponent(new SpawnOnAppear { Effect = flash, IsFlash = true });
