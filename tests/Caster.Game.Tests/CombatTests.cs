@@ -144,4 +144,46 @@ public sealed class CombatTests
         b.Game.RunSeconds(0.5f);
         Assert.False(b.Player.gotHit);
     }
+
+    /// <summary>
+    /// Once the flash time is over the picture is in its own colours: after one hit (the fade alone stops just short
+    /// of white) and after two close hits (the first to end used to stop the fade half red), caster and enemy alike.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 0f)]
+    [InlineData(true, 0.5f)]
+    public void AfterTheFlashThePictureIsItsOwnColoursAgain(bool enemy, float second)
+    {
+        using var b = new Battle();
+        b.WaitForSpawns(1);
+        var foe = b.Enemies()[0];
+        Action hit = enemy ? foe.GotHit : b.Player.GotHit;
+        var sr = enemy ? foe.sr! : b.Player.sr!;
+        hit();
+        if (second > 0f)
+        {
+            b.Game.RunSeconds(second);
+            hit();
+        }
+        b.Game.RunSeconds(0.5f);
+        Assert.NotEqual(Color4.White, sr.Color);
+        b.Game.RunSeconds(0.25f);
+        Assert.Equal(Color4.White, sr.Color);
+    }
+
+    /// <summary>Health below 0 (the blow that ends a wave) reads 0, never a negative number.</summary>
+    [Theory]
+    [InlineData(-6, "0")]
+    [InlineData(-22, "0")]
+    [InlineData(0, "0")]
+    [InlineData(7, "7")]
+    public void TheHealthNumberNeverReadsBelowZero(int health, string shown)
+    {
+        using var b = new Battle();
+        b.Player.health = health;
+        b.Game.RunFrames(1);
+        Assert.Equal(shown, b.Player.textHP!.Text);
+    }
 }

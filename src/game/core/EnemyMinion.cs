@@ -44,6 +44,7 @@ public sealed class EnemyMinion : Component
 
     private NumberText _hpText;
     private Action? _hitOver;
+    private float _flashLeft;
 
     protected override void OnCreated()
     {
@@ -81,7 +82,7 @@ public sealed class EnemyMinion : Component
     {
         float dt = Time.DeltaTime;
         if (hpText is not null) hpText.Text = _hpText.Of(HPEnemy);
-        if (gotHit) HitFlash.Fade(sr, dt);
+        HitFlash.Step(sr, dt, ref _flashLeft);
 
         float stopAt = (playerpos?.Transform.Position.X ?? 0f) + distance + randomdistance;
         if (transform.Position.X > stopAt)
@@ -157,5 +158,5 @@ public sealed class EnemyMinion : Component
         Hitted();
     }
 
-    private void Hitted() => HitFlash.Start(this, sr, _hitOver ??= () => gotHit = false);
+    private void Hitted() => HitFlash.Start(this, sr, _hitOver ??= () => gotHit = false, ref _flashLeft);
 }

@@ -16,13 +16,27 @@ public static class HitFlash
     }
 
     /// <summary>
+    /// One frame of the flash as it is seen: the fade goes on until the last hit's time is over (the first of
+    /// several close hits to end would stop it half red), and then the picture is drawn in its own colours again
+    /// (the fade alone only comes near white). <paramref name="left"/> is the owner's time left of its last flash.
+    /// </summary>
+    public static void Step(SpriteRenderer? sr, float dt, ref float left)
+    {
+        if (left <= 0f) return;
+        left -= dt;
+        if (left > 0f) Fade(sr, dt);
+        else if (sr is not null) sr.Color = Color4.White;
+    }
+
+    /// <summary>
     /// The flash of <paramref name="owner"/>: red at once, then <paramref name="over"/> once its time is up.
     /// Each hit waits on its own, so the first of several close hits to finish ends the fade.
     /// </summary>
-    public static void Start(Component owner, SpriteRenderer? sr, Action over)
+    public static void Start(Component owner, SpriteRenderer? sr, Action over, ref float left)
     {
         // With flashes off the sprite stays as it is; the hit and its timing are the same.
         if (sr is not null && EffectToggles.Flashes) sr.Color = Red;
+        left = Seconds;
         owner.After(Seconds, over);
     }
 }

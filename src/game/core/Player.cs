@@ -22,6 +22,7 @@ public sealed class Player : Component
 
     private NumberText _healthText, _manaText;
     private Action? _hitOver;
+    private float _flashLeft;
 
     protected override void OnCreated()
     {
@@ -36,7 +37,8 @@ public sealed class Player : Component
         float dt = Time.DeltaTime;
         if (sliderHP is not null) sliderHP.Value = health;
         if (ManaPSlider is not null) ManaPSlider.Value = ManaP;
-        if (textHP is not null) textHP.Text = _healthText.Of(health);
+        // Health may fall below 0 by the rules; a number shown below 0 only reads as a fault.
+        if (textHP is not null) textHP.Text = _healthText.Of(Math.Max(0, health));
         if (textMana is not null) textMana.Text = _manaText.Of(ManaP);
 
         Countdown.Tick(ref TimeToRegenMana, dt);
@@ -53,7 +55,7 @@ public sealed class Player : Component
             Saturating.Add(ref QuestSystem.QS.hp_regenereted, 1);
             TimeToRegenHP = IntervalToRegenHP;
         }
-        if (gotHit) HitFlash.Fade(sr, dt);
+        HitFlash.Step(sr, dt, ref _flashLeft);
     }
 
     public void GotHit()
@@ -63,5 +65,5 @@ public sealed class Player : Component
     }
 
     // A delegate made once: hits come every few seconds for the whole battle.
-    private void Hitted() => HitFlash.Start(this, sr, _hitOver ??= () => gotHit = false);
+    private void Hitted() => HitFlash.Start(this, sr, _hitOver ??= () => gotHit = false, ref _flashLeft);
 }
