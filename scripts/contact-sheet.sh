@@ -57,6 +57,7 @@ reset-ask        reset-ask            progress
 reset-sure       reset-sure           progress
 next-stage       next-stage           progress
 next-stage-end   next-stage-end       progress
+ending           ending               final
 quests           quests               progress
 quest-claimed    quest-claimed        progress
 bat              bat                  progress

@@ -168,14 +168,15 @@ public sealed class BotTests
         }
     }
 
-    /// <summary>Past the last stage nothing comes: the bot goes back through the portal panel to the furthest stage it opened.</summary>
+    /// <summary>After the end of the game the bot plays on in the last stage: it takes "Keep playing" and enemies come.</summary>
     [Fact]
-    public void PastTheLastStageTheBotTakesThePortalBack()
+    public void AfterTheEndingTheBotKeepsPlayingInTheLastStage()
     {
         string dir = NewFolder(r =>
         {
             r.CurrentStage = 7;
-            r.currentWave = 61;
+            r.CurrentSubStage = 10;
+            r.currentWave = 70;
             r.Stage1Completed = r.stage2Completed = r.stage3Completed = r.stage4Completed = r.stage5Completed = r.stage6Completed = true;
         });
         try
@@ -184,13 +185,12 @@ public sealed class BotTests
             var gc = GameControl.GC;
             // What the fall of the stage's last boss does.
             gc.lastStageBossCompleted = true;
-            run.Game.RunUntil(() => gc.curStage == 8, 60 * 10);
-            var portals = run.Game.FindObject("Portal Panel");
-            bool opened = false;
-            run.Game.RunUntil(() => (opened |= portals.ActiveSelf) && gc.curStage == 7, 60 * 10);
-            Assert.Equal(1, gc.curSubStage);
+            var ending = run.Game.FindObject("Ending Panel");
+            run.Game.RunUntil(() => ending.ActiveSelf, 60 * 10);
+            run.Game.RunUntil(() => !ending.ActiveSelf, 60 * 5);
+            Assert.Equal((7, 1), (gc.curStage, gc.curSubStage));
             Assert.Equal(portalesMenu.FirstWaveOf(7), gc.CountWave);
-            run.Game.RunUntil(() => !portals.ActiveSelf, 60 * 2);
+            run.Game.RunUntil(() => gc.CurEnemies > 0, 60 * 15);
         }
         finally
         {

@@ -117,18 +117,16 @@ public sealed class StageTests
         Assert.Equal(1, PM.doOnce);
     }
 
+    /// <summary>After stage 7 there is no stage to move to: the game stays there behind the victory screen, on screen and in the save.</summary>
     [Fact]
-    public void TheMoveAfterStage7LeavesStage8WithNothingSetUp()
+    public void TheMoveAfterStage7StaysInStage7BehindTheEnding()
     {
         using var b = new Battle(r => { r.CurrentStage = 7; r.CurrentSubStage = 10; r.currentWave = 70; });
         b.GC.lastStageBossCompleted = true;
-        b.Game.RunSeconds(5.2f);
-        Assert.Equal(8, b.GC.curStage);
-        var saved = b.SavedFile();
-        Assert.Equal(7, saved.CurrentStage);
-        Assert.Equal(10, saved.CurrentSubStage);
-        b.Game.RunSeconds(12f);
-        Assert.Empty(b.Enemies());
+        b.Game.RunUntil(() => b.Game.FindObject("Ending Panel").ActiveSelf, 600);
+        Assert.False(b.Game.FindObject("Next Stage Panel").ActiveSelf);
+        Assert.Equal(7, b.GC.curStage);
+        Assert.Equal(7, b.SavedFile().CurrentStage);
     }
 
     [Fact]

@@ -209,6 +209,9 @@ public static class BattleScene
         settingsPanel.AddPage("extras.page.effects", extras.Effects.OpenPage);
         settingsPanel.AddPage("extras.page.stats", extras.Statistics.OpenPage);
         settingsPanel.AddPage("extras.page.save", extras.SaveFile.OpenPage);
+        var ending = EndingPanel.Build(scene, managers, musicPlayer);
+        EndingPanel.AttachReplay(ending, extras.Statistics);
+        managers.AddComponent(new Services.CrystalTally());
 
         // Last, so every control built above clicks.
         ButtonSounds.AttachAll(scene, gc.audSource);

@@ -26,6 +26,9 @@ public static class TitleScene
         var ui = Ui.Root(scene, "Title Canvas");
         Ui.Image(ui, "Logo", new RectF(360, 46, 560, 144), Art.Logo);
         Ui.KeyLabel(ui, "Tagline", new RectF(0, 206, 1280, 40), "title.tagline", 26f, Color4.Hex(0xFFF1DD));
+        // A player who has reached the end is told so (the profile keeps it; the save keeps only the run).
+        if ((scene.Host.App.ProvidedGameServices as LocalProfileService)?.GameCompleted == true)
+            Ui.KeyLabel(ui, "Completed", new RectF(0, 250, 1280, 32), "ending.completed", 22f, Ui.Gold);
 
         var start = Ui.KeyButton(ui, "Start", new RectF(500, 470, 280, 84), "title.start", fill: Color4.Hex(0xE0762A), fontSize: 40f);
         start.Icon = Art.Icon(IconId.Play);

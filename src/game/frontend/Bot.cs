@@ -110,7 +110,8 @@ public sealed class Bot
         var gc = GameControl.GC;
         if (gc is null) return null;
 
-        // Panels that open by themselves come first.
+        // Panels that open by themselves come first; after the end of the game the bot plays on in the last stage.
+        if (c.EndingPanel?.ActiveInHierarchy == true) return Shown(c.EndingKeep) ?? Shown(c.EndingClose);
         if (c.ResetPanel?.ActiveInHierarchy == true)
             return Shown(c.ResetKeep) ?? Shown(c.ResetNotNow);
         if (c.LosePanel?.ActiveInHierarchy == true || c.NextStagePanel?.ActiveInHierarchy == true) return null;

@@ -29,6 +29,9 @@ public sealed class BotControls
     public Button? ReturnToBoss { get; private set; }
     public GameObject? LosePanel { get; private set; }
     public GameObject? NextStagePanel { get; private set; }
+    public GameObject? EndingPanel { get; private set; }
+    public Button? EndingKeep { get; private set; }
+    public Button? EndingClose { get; private set; }
     public GameObject? ResetPanel { get; private set; }
     public Button? ResetNotNow { get; private set; }
     public Button? ResetKeep { get; private set; }
@@ -81,6 +84,9 @@ public sealed class BotControls
 
         LosePanel = Root("Lose Panel");
         NextStagePanel = Root("Next Stage Panel");
+        EndingPanel = Root("Ending Panel");
+        EndingKeep = B(Under(EndingPanel, "Keep Playing"));
+        EndingClose = B(Under(EndingPanel, "Close"));
         ResetPanel = Root("Reset Panel");
         ResetNotNow = B(Under(ResetPanel, "Box/Close"));
         ResetKeep = B(Under(ResetPanel, "Sure Box/Keep Progress"));

@@ -201,6 +201,8 @@ public sealed class ScreenTour
         Battle("reset-sure", "the reset's second step", [.. ToPortals, Click("Portal Panel/Reset"), Click("Reset Panel/Box/Confirm"), Opened("Reset Panel/Sure Box")]),
         Battle("next-stage", "the move to the next stage after its last boss",
             Wait(1), Do("the stage's last boss to fall", _ => portalesMenu.PM.NextPortal()), Opened("Next Stage Panel"), Wait(1)),
+        Battle("ending", "the victory screen after the last boss of the last stage",
+            Wait(1), Do("the last boss of the last stage to fall", _ => portalesMenu.PM.NextPortal()), Opened("Ending Panel"), Wait(1)),
         Battle("next-stage-end", "the move's countdown at its end",
             Wait(1), Do("the stage's last boss to fall", _ => portalesMenu.PM.NextPortal()), Opened("Next Stage Panel"), Wait(4.05)),
 

@@ -50,12 +50,21 @@ public sealed class SaverLoader : Component
     /// </summary>
     public static void MendPlace(PlayerSaveInformation r, GameLog log)
     {
-        if (r.CurrentStage is < 1 or > 7 || r.CurrentSubStage is < 1 or > 10) return;
+        // Builds before the ending moved a finished game on to a stage 8 that has nothing in it.
+        if (r.CurrentStage > LastStage)
+        {
+            log.Info($"save: stage {r.CurrentStage} is past the last stage; resuming in stage {LastStage}");
+            r.CurrentStage = LastStage;
+        }
+        if (r.CurrentStage is < 1 or > LastStage || r.CurrentSubStage is < 1 or > 10) return;
         int wave = 10 * (r.CurrentStage - 1) + r.CurrentSubStage;
         if (r.currentWave == wave) return;
         log.Info($"save: wave {r.currentWave} does not match stage {r.CurrentStage} sub-stage {r.CurrentSubStage}; resuming at wave {wave}");
         r.currentWave = wave;
     }
+
+    /// <summary>The last of the seven stages: the battle never stands in one past it.</summary>
+    public const int LastStage = 7;
 
     /// <summary>The values of a new game.</summary>
     public static void SetFirstRunValues(PlayerSaveInformation r)

@@ -130,20 +130,33 @@ public sealed class portalesMenu : Component
         var gc = GameControl.GC;
         gc.startWave = false;
         gc.EnemiesDestroyed = 0;
-        nextStagePanel?.SetActive(true);
+        // After the last stage there is no next one to announce: the victory screen takes the notice's place,
+        // and the game waits behind it.
+        bool end = gc.curStage >= SaverLoader.LastStage;
+        if (end) GameEnding.GE?.Begin();
+        else nextStagePanel?.SetActive(true);
         TimerToNextPortal = 5f;
         Spawner.spawner.timerTOSpawn = 10f;
         yield return Wait.Seconds(5f);
         gc.lastStageBossCompleted = false;
         nextStagePanel?.SetActive(false);
         int old = gc.curStage;
-        gc.curStage = old + 1;
-        // The move heals nothing; from stage 7 there is no stage to set up.
+        // The battle never stands past the last stage: there is nothing there but a void.
+        if (!end) gc.curStage = old + 1;
+        // The move heals nothing.
         if (old is >= 1 and <= 6) SetUpStage(old + 1, old + 1 == 2 ? 8f : 3f, heal: false);
         var r = SaverLoader.SL.PSI;
         r.CurrentSubStage = gc.curSubStage;
         SaverLoader.SL.Saver();
         doOnce = 1;
+    }
+
+    /// <summary>After the ending the player stays in the last stage: it starts again from its first sub-stage.</summary>
+    public void RestartLastStage()
+    {
+        SetUpStage(SaverLoader.LastStage, 3f, heal: true);
+        SaverLoader.SL.PSI.CurrentSubStage = GameControl.GC.curSubStage;
+        SaverLoader.SL.Saver();
     }
 
     public GameObject? BannerOf(int stage) => stage switch

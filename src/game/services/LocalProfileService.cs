@@ -115,4 +115,26 @@ public sealed class LocalProfileService : IGameServicesClient
         if (ok) Writes++;
         return ok;
     }
+
+    /// <summary>Whether the game was ever played to its end on this profile.</summary>
+    public bool GameCompleted => Record.gameCompleted;
+
+    public long CrystalsEarned => Record.crystalsEarned;
+
+    /// <summary>The end of the game reached: kept with the time it first happened.</summary>
+    public void MarkCompleted()
+    {
+        if (Record.gameCompleted) return;
+        Record.gameCompleted = true;
+        Record.completedAt = _clock.LocalNow;
+        Write();
+    }
+
+    /// <summary>Crystals come in a few at a time (a boss, a quest, an offer): each gain is one small write.</summary>
+    public void AddCrystalsEarned(long count)
+    {
+        if (count <= 0) return;
+        Record.crystalsEarned = Record.crystalsEarned > long.MaxValue - count ? long.MaxValue : Record.crystalsEarned + count;
+        Write();
+    }
 }

@@ -8,6 +8,11 @@ public sealed class ProfileRecord
 {
     public List<ScoreEntry> scores = [];
     public List<AchievementState> achievements = [];
+    /// <summary>The last boss of the last stage has fallen at least once (the save keeps only the run).</summary>
+    public bool gameCompleted;
+    public DateTime? completedAt;
+    /// <summary>Dark crystals that ever came into the balance, for the ending's figures (the save counts none).</summary>
+    public long crystalsEarned;
 }
 
 /// <summary>A profile's best score on one board, when it was first reached, and how often the profile posted there.</summary>
@@ -46,6 +51,7 @@ public static class ProfileFile
                 : r.scores is null || r.achievements is null ? "a list is missing"
                 : r.scores.Any(BadScore) ? "a leaderboard entry holds values the game never writes"
                 : r.achievements.Any(BadAchievement) ? "an achievement holds values the game never writes"
+                : r.crystalsEarned < 0 ? "the crystals earned are below 0"
                 : "";
             if (why.Length > 0) return false;
             record = r;

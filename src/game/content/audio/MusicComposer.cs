@@ -20,6 +20,7 @@ internal static class MusicComposer
         SoundId.MusicBattle1 => Heroic(),
         SoundId.MusicBattle2 => Mysterious(),
         SoundId.MusicBattle3 => Driving(),
+        SoundId.MusicVictory => Victory(),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "not a music track"),
     };
 
@@ -616,6 +617,51 @@ internal static class MusicComposer
             var bassTone = end ? bass with { Env = Adsr.Swell(0.05f, 2.5f) } : bass;
             p.T.Note(Piece.BarBeat(bar), 3.8f, bassTone with { Hz = Synth.MidiToHz(p.MidiFrom(chord, 41)) });
             p.T.Note(Piece.BarBeat(bar), 3.8f, bassTone with { Wave = Waveform.Triangle, Volume = 0.12f, Hz = Synth.MidiToHz(p.MidiFrom(chord, 41) + 12) });
+        }
+        return p.T;
+    }
+
+    /// <summary>
+    /// The fanfare of the ending: a rising call on the brass, answered, then the home chord held and let ring.
+    /// Written out rather than walked: four bars that must land.
+    /// </summary>
+    private static Timeline Victory()
+    {
+        var p = new Piece(96, 70, Major, 0x71C7);
+        var brass = new Tone
+        {
+            Wave = Waveform.Square, VibratoHz = 5f, VibratoSemis = 0.12f, VibratoDelay = 0.25f,
+            Env = new Adsr(0.02f, 0.2f, 0.65f, 0.35f), Volume = 0.2f,
+        };
+        // (bar, beat, beats, degree)
+        (int Bar, float Beat, float Beats, int Degree)[] call =
+        [
+            (0, 0f, 0.5f, 0), (0, 0.5f, 0.5f, 2), (0, 1f, 0.5f, 4), (0, 1.5f, 1.5f, 7), (0, 3f, 1f, 4),
+            (1, 0f, 0.5f, 3), (1, 0.5f, 0.5f, 5), (1, 1f, 0.5f, 8), (1, 1.5f, 1.5f, 7), (1, 3f, 1f, 6),
+            (2, 0f, 0.75f, 7), (2, 0.75f, 0.25f, 8), (2, 1f, 1f, 9), (2, 2f, 0.5f, 8), (2, 2.5f, 0.5f, 6), (2, 3f, 1f, 4),
+            (3, 0f, 4f, 7),
+        ];
+        foreach (var (bar, beat, beats, degree) in call)
+        {
+            bool last = bar == 3;
+            var tone = last ? brass with { Env = new Adsr(0.02f, 0.4f, 0.7f, 2.2f) } : brass;
+            p.T.Note(Piece.BarBeat(bar, beat), beats, tone with { Hz = Synth.MidiToHz(p.Midi(degree)) });
+            p.T.Note(Piece.BarBeat(bar, beat), beats, tone with { Wave = Waveform.Triangle, Volume = 0.14f, Hz = Synth.MidiToHz(p.Midi(degree) - 12) });
+        }
+        // Chords under it: I, IV, V, I; the last one swells and rings.
+        int[] chords = [0, 3, 4, 0];
+        var pad = new Tone { Wave = Waveform.Triangle, Env = Adsr.Swell(0.08f, 0.6f), Volume = 0.12f };
+        var bass = new Tone { Wave = Waveform.Sine, Env = Adsr.Swell(0.03f, 0.5f), Volume = 0.38f };
+        for (int bar = 0; bar < chords.Length; bar++)
+        {
+            bool last = bar == chords.Length - 1;
+            int chord = chords[bar];
+            foreach (int step in new[] { 0, 2, 4 })
+                p.T.Note(Piece.BarBeat(bar), 3.9f, (last ? pad with { Env = Adsr.Swell(0.08f, 2.4f) } : pad) with { Hz = Synth.MidiToHz(p.MidiFrom(chord + step, 58)) });
+            // The bass marks each beat of the first three bars, then holds.
+            int beats = last ? 1 : 4;
+            for (int b = 0; b < beats; b++)
+                p.T.Note(Piece.BarBeat(bar, b), last ? 3.9f : 0.8f, (last ? bass with { Env = Adsr.Swell(0.03f, 2.4f) } : bass) with { Hz = Synth.MidiToHz(p.MidiFrom(chord, 38)) });
         }
         return p.T;
     }

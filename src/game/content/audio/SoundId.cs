@@ -43,4 +43,6 @@ public enum SoundId
     FoeGoblinPortal,
     /// <summary>A press on a control that is disabled now: softer than a refusal, since nothing was asked for.</summary>
     Blocked,
+    /// <summary>The end of the game: a short fanfare under the victory screen.</summary>
+    MusicVictory,
 }

@@ -44,7 +44,7 @@ public static class Sounds
 
     public static IReadOnlyList<SoundId> All => s_all;
 
-    public static bool IsMusic(SoundId id) => id is SoundId.MusicTitle or SoundId.MusicBattle1 or SoundId.MusicBattle2 or SoundId.MusicBattle3;
+    public static bool IsMusic(SoundId id) => id is SoundId.MusicTitle or SoundId.MusicBattle1 or SoundId.MusicBattle2 or SoundId.MusicBattle3 or SoundId.MusicVictory;
 
     public static bool IsBaked(SoundId id) => s_cache[Index(id)] is not null;
 
@@ -148,7 +148,7 @@ public static class Sounds
 
     private static SoundId[] BuildIds()
     {
-        var ids = new SoundId[(int)SoundId.Blocked + 1];
+        var ids = new SoundId[(int)SoundId.MusicVictory + 1];
         for (int i = 0; i < ids.Length; i++) ids[i] = (SoundId)i;
         return ids;
     }
