@@ -2,17 +2,19 @@
 # Installs what the game needs from the system on Debian and Ubuntu: the OpenGL and X11 libraries of the
 # window, and (with --test) Xvfb and xdotool for the window tests on machines without a display; then the font that
 # ships with the game (scripts/fonts.sh), which the tests measure with, so there it must be had. With --wine also
-# Wine and the system locales the Windows package is tried in (scripts/wine-check.sh). NuGet packages come with the
-# first build. Elsewhere it only checks for dotnet.
+# Wine and the system locales the Windows package is tried in (scripts/wine-check.sh); with --mix also Xvfb and a
+# PulseAudio server with its clients, which scripts/mix-check.sh records the game's sound through. NuGet packages come
+# with the first build. Elsewhere it only checks for dotnet.
 #
-#   scripts/setup.sh [--test] [--wine]
+#   scripts/setup.sh [--test] [--wine] [--mix]
 set -euo pipefail
 
-test=false wine=false
+test=false wine=false mix=false
 for a in "$@"; do
   case "$a" in
     --test) test=true ;;
     --wine) wine=true ;;
+    --mix) mix=true ;;
     *) echo "setup: unknown option '$a'" >&2; exit 2 ;;
   esac
 done
@@ -20,8 +22,9 @@ done
 wine_locales=(ru_RU pl_PL tr_TR)
 
 want=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 fontconfig)
-if $test || $wine; then want+=(xvfb xauth xdotool); fi
+if $test || $wine || $mix; then want+=(xvfb xauth xdotool); fi
 if $wine; then want+=(wine64 locales); fi
+if $mix; then want+=(pulseaudio pulseaudio-utils); fi
 
 if ! command -v dotnet >/dev/null 2>&1; then
   echo "setup: the .NET SDK 10 is needed (https://dotnet.microsoft.com/download)" >&2

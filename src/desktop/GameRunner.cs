@@ -106,6 +106,9 @@ internal static class GameRunner
         }
         finally
         {
+            // Read while the audio thread still plays: a figure for the log, not an exact count.
+            if (window?.Audio.Master is { Frames: > 0 } master)
+                host.Log.Info($"sound: the master limiter turned down {100.0 * master.LimitedFrames / master.Frames:0.00} % of the output by more than 0.1 dB, at most {20 * Math.Log10(1 / master.DeepestGain):0.0} dB");
             // The game's scene closes while its sound and textures still exist; then the window goes.
             RaylibLog.Detach();
             host.Dispose();

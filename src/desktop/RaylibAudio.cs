@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Caster.Platform;
 using Raylib_cs;
 
@@ -6,9 +8,18 @@ namespace Caster.Desktop;
 /// <summary>
 /// Sound through Raylib. Each clip becomes one sound; each play gets its own alias so a clip can
 /// overlap itself. With no sound device (as on servers) it reports itself unavailable and plays nothing.
+/// The device receives the mix through <see cref="Master"/>: headroom and a peak limiter, so effects that land
+/// together never clip.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
+    // Raylib mixes in stereo floats. It opens the device at the device's own rate, which it does not tell;
+    // the limiter's times are taken at 48 kHz (at 44.1 kHz they run 9 % long, which does not matter).
+    private const int DeviceChannels = 2;
+    private const int NominalRate = 48000;
+    // The audio thread's only way in: the processor is a plain function, so the bus it works on is static.
+    private static PeakLimiter? s_master;
+
     private readonly Dictionary<int, Sound> _sounds = new();
     private readonly Dictionary<int, Sound> _voices = new();
     private readonly List<int> _finished = new();
@@ -18,9 +29,25 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
+        if (!IsAvailable) return;
+        Master = new PeakLimiter(NominalRate, DeviceChannels);
+        Volatile.Write(ref s_master, Master);
+        Raylib.AttachAudioMixedProcessor(&ProcessMix);
     }
 
     public bool IsAvailable { get; }
+
+    /// <summary>The master bus the device's sound goes through; null without a device.</summary>
+    public PeakLimiter? Master { get; }
+
+    /// <summary>Raylib's mixed-output hook, on the audio thread, with the lock of the mixer held: the final buffer, in place.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void ProcessMix(void* buffer, uint frames)
+    {
+        var master = Volatile.Read(ref s_master);
+        if (master is null || buffer is null) return;
+        master.Process(new Span<float>(buffer, (int)frames * DeviceChannels));
+    }
 
     private Sound SoundOf(AudioClip clip)
     {
@@ -88,6 +115,10 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         _voices.Clear();
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();
-        if (IsAvailable) Raylib.CloseAudioDevice();
+        if (!IsAvailable) return;
+        // Detaching takes the mixer's lock, so the processor is not running once it returns.
+        Raylib.DetachAudioMixedProcessor(&ProcessMix);
+        Volatile.Write(ref s_master, null);
+        Raylib.CloseAudioDevice();
     }
 }
