@@ -20,7 +20,10 @@ public sealed class CrystalTally : Component
     {
         if (CoinVault.CV is not { } vault) return;
         int now = vault.crystalesHave;
-        // The balance the battle opened with was earned before: only what comes in from here counts.
+        // The balance the battle opened with was earned before: only what comes in from here counts, except
+        // for a profile that has counted nothing yet (a game from before the count), where the balance held is
+        // the least it has earned.
+        if (_last < 0 && now > 0 && App.ProvidedGameServices is LocalProfileService { CrystalsEarned: 0 }) _pending += now;
         if (_last >= 0 && now > _last) _pending += now - _last;
         _last = now;
         if (_pending > 0 && Time.UnscaledNow - _lastWrite >= writeEvery) Flush();
