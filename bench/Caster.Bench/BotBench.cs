@@ -21,6 +21,7 @@ public static class BotBench
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"balance: {seeds} seed(s), at most {hours} game hour(s) each, fixed dt 1/60"));
         var all = new List<StageLedger[]>();
+        var endings = new List<(double? Shown, double? Closed, double? Enemies)>();
         for (ulong seed = firstSeed; seed < firstSeed + (ulong)seeds; seed++)
         {
             var dir = TempDir();
@@ -41,6 +42,7 @@ public static class BotBench
                     $"errors {run.Game.Host.ErrorCount}, presses {run.Bot.Presses}, retreats {run.Bot.Retreats}, unknown panels closed {run.Bot.Dismissals}, ends at stage {GameControl.GC?.curStage} wave {GameControl.GC?.curSubStage}"));
                 Console.WriteLine("  bought: " + Bought());
                 all.Add(ledger.Stages);
+                endings.Add((ledger.EndingAt, ledger.KeptOnAt, ledger.EnemiesAgainAt));
             }
             finally
             {
@@ -63,6 +65,10 @@ public static class BotBench
             string longest = string.Join(" / ", rows.Where(r => r.Entered).Select(r => r.Longest()));
             Console.WriteLine($"| {s} | {when} | {span} | {lost} | {(longest.Length == 0 ? "–" : longest)} |");
         }
+        string Each(Func<(double? Shown, double? Closed, double? Enemies), string> f) => string.Join(" / ", endings.Select(f));
+        Console.WriteLine("| Ending | " + Each(e => e.Shown is double t ? "victory screen at " + Clock(t) : "not reached") + " | "
+            + Each(e => e is { Shown: double a, Closed: double b } ? $"closed after {b - a:F1} s" : "–") + " | – | "
+            + Each(e => e is { Closed: double b, Enemies: double c } ? $"stage 7 wave 1, enemies after {c - b:F1} s" : "–") + " |");
         return 0;
     }
 
@@ -159,11 +165,25 @@ public static class BotBench
                 st.Losses += run.Bot.Losses - _losses;
                 _losses = run.Bot.Losses;
             }
-            if (gc.lastStageBossCompleted && st.BeatenAt is null)
+            if (gc.lastStageBossCompleted && st.BeatenAt is null) st.BeatenAt = run.Game.Clock.Now;
+            // After the last boss: the victory screen, the bot's "Keep playing", and stage 7 with enemies again.
+            if (Stages[6].BeatenAt is null) return;
+            double now = run.Game.Clock.Now;
+            _ending ??= run.Game.Scene.FindObject("Ending Panel");
+            if (EndingAt is null && _ending?.ActiveSelf == true) EndingAt = now;
+            if (EndingAt is not null && KeptOnAt is null && _ending?.ActiveSelf == false) KeptOnAt = now;
+            if (KeptOnAt is not null && gc.curStage == 7 && gc.CurEnemies > 0)
             {
-                st.BeatenAt = run.Game.Clock.Now;
-                if (stage == 7) Finished = true;
+                EnemiesAgainAt = now;
+                Finished = true;
             }
         }
+
+        private Caster.Platform.GameObject? _ending;
+
+        /// <summary>Game seconds from the start: the victory screen shown, closed by the bot, the first enemy of stage 7 again.</summary>
+        public double? EndingAt { get; private set; }
+        public double? KeptOnAt { get; private set; }
+        public double? EnemiesAgainAt { get; private set; }
     }
 }
