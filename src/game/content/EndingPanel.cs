@@ -26,7 +26,7 @@ public static class EndingPanel
         Ui.Image(root, "Caster", new RectF(260 - w / 2f, 610 - h, w, h), caster);
 
         // The figures and the credits read on veils over the picture's sky.
-        Ui.Panel(root, "Veil", new RectF(460, 150, 780, 464), new Color4(0.03f, 0.03f, 0.08f, 0.74f), 20f, blocks: false);
+        Ui.Panel(root, "Veil", new RectF(460, 150, 780, 394), new Color4(0.03f, 0.03f, 0.08f, 0.74f), 20f, blocks: false);
         Ui.Panel(root, "Title Veil", new RectF(170, 22, 940, 122), new Color4(0.03f, 0.03f, 0.08f, 0.6f), 20f, blocks: false);
         Ui.KeyLabel(root, "Title", new RectF(0, 30, 1280, 84), "ending.title", 64f, Ui.Gold);
         Ui.KeyLabel(root, "Subtitle", new RectF(190, 102, 900, 36), "ending.subtitle", 24f, Color4.Hex(0xFFF1DD)).MinScale = 0.8f;
