@@ -210,6 +210,8 @@ public static class BattleScene
         settingsPanel.AddPage("extras.page.stats", extras.Statistics.OpenPage);
         settingsPanel.AddPage("extras.page.save", extras.SaveFile.OpenPage);
 
+        GuideContent.Build(scene, managers, hud, shopButton, book, attackUpgrades, panels.Banners);
+
         // Last, so every control built above clicks.
         ButtonSounds.AttachAll(scene, gc.audSource);
         PanelMotions.AttachAll(scene);
