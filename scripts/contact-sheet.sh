@@ -41,6 +41,8 @@ battle-forest    battle               fresh
 boss             boss                 boss
 rage             rage                 fresh
 cast             cast                 progress
+guide            guide                fresh
+guide-shop       guide-shop           fresh
 shop             shop                 progress
 shop-opening     shop-opening         progress
 shop-reopened    shop-reopened        progress

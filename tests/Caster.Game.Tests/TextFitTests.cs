@@ -51,6 +51,16 @@ public class TextFitTests
             tally.Key = key;
             Check(g, code, font, problems);
         }
+        // Every first-run tip in its bubble.
+        var bubble = g.FindObject("Guide Bubble").GetComponent<GuideBubble>()!;
+        var loc = g.Host.Localization;
+        loc.SelectedLocale = loc.Find(code);
+        foreach (var text in Guide.Every(loc).ToList())
+        {
+            bubble.Point(text, new RectF(600, 600, 80, 60), GuideBubble.Side.Above);
+            Check(g, code, font, problems);
+        }
+        bubble.Hide();
         ResetProgress.RP.reciveCrystales = 1_234_567;
         g.Press("Portals Button");
         g.Press("Portal Panel/Reset");

@@ -213,6 +213,8 @@ public static class BattleScene
         EndingPanel.AttachReplay(ending, extras.Statistics);
         managers.AddComponent(new Services.CrystalTally());
 
+        GuideContent.Build(scene, managers, hud, shopButton, book, attackUpgrades, panels.Banners);
+
         // Last, so every control built above clicks.
         ButtonSounds.AttachAll(scene, gc.audSource);
         PanelMotions.AttachAll(scene);

@@ -174,6 +174,12 @@ public sealed class ScreenTour
         Battle("cast", "a spell cast, the pointer on its control",
             Wait(5.5), Click("Battle Canvas/Toxic Cast"), Hover("Battle Canvas/Toxic Cast"), Wait(0.3)),
 
+        // A first run: the first tip, and the shop's tip at the Damage upgrade once the coins for it are in.
+        Battle("guide", "a first run's first tip", Opened("Guide Bubble")),
+        Battle("guide-shop", "the first-run tip in the shop, at the basic attack's Damage",
+            Opened("Guide Bubble"), Click("Battle Canvas/Attack Button"), Do("the coins for a Damage level", _ => CoinVault.CV.coinsHave += 4),
+            Opened("Guide Bubble"), Click("Battle Canvas/Shop Button"), Section("Attack Upgrades"), Opened("Shop Guide Bubble"), Hover("Shop Panel/Title")),
+
         Battle("shop", "the shop as it opens", Click("Battle Canvas/Shop Button"), Opened("Shop Panel")),
         // Two frames after the click: a panel that grows open is pictured on its way.
         new("shop-opening", CasterGame.BattleScene, "the shop a moment after its control is clicked",

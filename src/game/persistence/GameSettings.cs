@@ -37,6 +37,13 @@ public sealed class GameSettings
     /// <summary>The shop section that was open last ("spells", "attack", "crystals", "rewards"): the shop opens on it.</summary>
     public string shopTab = "spells";
 
+    /// <summary>The first-run tips are running: set by a battle opened without a save, so they go on after a restart.</summary>
+    public bool tipsStarted;
+    /// <summary>The tips already shown ("attack", "coins", "damage", "energy"): none of them shows again.</summary>
+    public List<string> tipsSeen = new();
+    /// <summary>The player skipped the tips: none shows again, not even on a new game.</summary>
+    public bool tipsSkipped;
+
     /// <summary>An absolute folder that save exports go to; empty means "exports" in the data folder.</summary>
     public string exportFolder = "";
 }

@@ -22,6 +22,9 @@ public sealed class SaverLoader : Component
 
     public SaveStore Store => _store ??= new SaveStore(App.PersistentDataPath, Log, App.WallClock);
 
+    /// <summary>The battle opened with no save to load (nor a backup of one): a first run.</summary>
+    public bool StartedAfresh { get; private set; }
+
     protected override void OnCreated() => Loader();
 
     protected override void OnDestroyed() => SharedInstance.Release(ref SL, this);
@@ -30,6 +33,7 @@ public sealed class SaverLoader : Component
     {
         path = Path.Combine(App.PersistentDataPath, SaveStore.FileName);
         var loaded = Store.Load();
+        StartedAfresh = loaded is null;
         if (loaded is null)
         {
             SetFirstRunValues(PSI);

@@ -45,6 +45,7 @@ public sealed class SettingsStore
             settings.ads ??= "on";
             settings.exportFolder ??= "";
             settings.shopTab ??= "spells";
+            settings.tipsSeen ??= new();
             why = "";
             return true;
         }
