@@ -42,8 +42,9 @@ public sealed class AchievementReportTests
         Assert.Equal([Progress(GameServiceIds.StageBosses[stage - 1], 100)], ProgressSince(client, before));
     }
 
+    /// <summary>A tap count unlocks the frame it is reached; its progress short of that waits for the next wave.</summary>
     [Fact]
-    public void TapsReportTheirProgressInStepsAndUnlockAtTheirCount()
+    public void TapsUnlockAtTheirCountAndReportTheirProgressInStepsAtTheNextWave()
     {
         var client = new ScriptedGameServices();
         using var b = new Battle(r => r.clickCounter = 990, gameServices: client);
@@ -53,11 +54,16 @@ public sealed class AchievementReportTests
         int before = client.Calls.Count;
 
         for (int i = 0; i < 9; i++) b.Game.Press("Attack Button");
-        Assert.Empty(ProgressSince(client, before)); // 999 taps: no step passed
+        Assert.Empty(ProgressSince(client, before)); // 999 taps
 
         b.Game.Press("Attack Button");
         b.Game.RunFrames(1);
-        Assert.Equal([Progress(GameServiceIds.Taps1000, 100), Progress(GameServiceIds.Taps10000, 10)], ProgressSince(client, before));
+        Assert.Equal([Progress(GameServiceIds.Taps1000, 100)], ProgressSince(client, before));
+
+        b.WinWave();
+        b.Game.RunUntil(() => b.GC.CountWave == 2, maxFrames: 1000);
+        b.Game.RunFrames(1);
+        Assert.Contains(Progress(GameServiceIds.Taps10000, 10), ProgressSince(client, before));
     }
 
     public static TheoryData<string> Saves => new() { "a first run", "a game under way" };

@@ -8,9 +8,11 @@ namespace Caster.Game.Services;
 /// <summary>
 /// Reports the battle's achievements through the game-services client as they come: each one's progress is read
 /// from what the game already counts (the stage-boss flags, the sub-stage, the quest system's lifetime counters,
-/// the spell book, the rage), and reported only when it has risen past what this battle last reported. The first
-/// frame reports whatever is under way, so progress made before the game kept achievements, or while no one was
-/// signed in, catches up; the client keeps the highest value, so a progress reset takes nothing back.
+/// the spell book, the rage), and reported only when it has risen past what this battle last reported. An unlock
+/// is reported the frame it happens; the taps' progress short of it waits for a calm moment (a new wave, focus
+/// loss, quit), where it shares the profile's write with the wave's best instead of costing one every few taps.
+/// The first frame reports whatever is under way, so progress made before the game kept achievements, or while no
+/// one was signed in, catches up; the client keeps the highest value, so a progress reset takes nothing back.
 /// </summary>
 public sealed class AchievementTracker : Component
 {
@@ -20,40 +22,62 @@ public sealed class AchievementTracker : Component
     /// <summary>The percent short of the end that the road through the stages stops at: only the ending itself completes it.</summary>
     public const int RoadCap = 99;
 
-    private (string Id, Func<int> Percent)[] _watched = [];
+    private (string Id, Func<int> Percent, bool Calm)[] _watched = [];
     private int[] _reported = [];
+    private int _wave = -1;
     private Action<bool>? _answered;
 
     protected override void OnCreated()
     {
-        var watched = new List<(string, Func<int>)>();
+        var watched = new List<(string, Func<int>, bool)>();
         for (int s = 1; s <= 7; s++)
         {
             int stage = s;
-            watched.Add((GameServiceIds.StageBosses[s - 1], () => StageBoss(stage)));
+            watched.Add((GameServiceIds.StageBosses[s - 1], () => StageBoss(stage), false));
         }
-        watched.Add((GameServiceIds.Ending, Road));
-        watched.Add((GameServiceIds.Taps1000, () => Counted(QuestSystem.QS.clickCounter, AchievementCatalog.TapsFew)));
-        watched.Add((GameServiceIds.Taps10000, () => Counted(QuestSystem.QS.clickCounter, AchievementCatalog.TapsMany)));
-        watched.Add((GameServiceIds.Taps100000, () => Counted(QuestSystem.QS.clickCounter, AchievementCatalog.TapsMost)));
-        watched.Add((GameServiceIds.Rage, () => rageMech.RM.Raging ? 100 : 0));
-        watched.Add((GameServiceIds.AllSpells, SpellsBought));
-        watched.Add((GameServiceIds.Reset, () => QuestSystem.QS.resetCount > 0 ? 100 : 0));
-        watched.Add((GameServiceIds.QuestLine, QuestLine));
+        watched.Add((GameServiceIds.Ending, Road, false));
+        watched.Add((GameServiceIds.Taps1000, () => Counted(QuestSystem.QS.clickCounter, AchievementCatalog.TapsFew), true));
+        watched.Add((GameServiceIds.Taps10000, () => Counted(QuestSystem.QS.clickCounter, AchievementCatalog.TapsMany), true));
+        watched.Add((GameServiceIds.Taps100000, () => Counted(QuestSystem.QS.clickCounter, AchievementCatalog.TapsMost), true));
+        watched.Add((GameServiceIds.Rage, () => rageMech.RM.Raging ? 100 : 0, false));
+        watched.Add((GameServiceIds.AllSpells, SpellsBought, false));
+        watched.Add((GameServiceIds.Reset, () => QuestSystem.QS.resetCount > 0 ? 100 : 0, false));
+        watched.Add((GameServiceIds.QuestLine, QuestLine, false));
         _watched = [.. watched];
         _reported = new int[_watched.Length];
     }
 
     protected override void OnFrame()
     {
-        // Outside a battle there is nothing to watch.
-        if (GameControl.GC is null || QuestSystem.QS is null || rageMech.RM is null || UpgradeMagic.UM is null) return;
+        if (!InBattle) return;
+        var gc = GameControl.GC;
+        bool calm = gc.CountWave != _wave;
+        _wave = gc.CountWave;
+        ReportWhatMoved(calm);
+    }
+
+    protected override void OnFocusLost()
+    {
+        if (InBattle) ReportWhatMoved(calm: true);
+    }
+
+    protected override void OnQuit()
+    {
+        if (InBattle) ReportWhatMoved(calm: true);
+    }
+
+    // Outside a battle, or while it is taken down, there is nothing to watch.
+    private static bool InBattle => GameControl.GC is not null && QuestSystem.QS is not null && rageMech.RM is not null && UpgradeMagic.UM is not null;
+
+    private void ReportWhatMoved(bool calm)
+    {
         for (int i = 0; i < _watched.Length; i++)
         {
-            int percent = _watched[i].Percent();
-            if (percent <= _reported[i]) continue;
+            var (id, read, waitsForCalm) = _watched[i];
+            int percent = read();
+            if (percent <= _reported[i] || (waitsForCalm && percent < 100 && !calm)) continue;
             _reported[i] = percent;
-            App.GameServices.ReportProgress(_watched[i].Id, percent, _answered ??= _ => { });
+            App.GameServices.ReportProgress(id, percent, _answered ??= _ => { });
         }
     }
 
@@ -95,7 +119,10 @@ public sealed class AchievementTracker : Component
     private static int QuestLine()
     {
         int best = 0;
-        foreach (var q in QuestSystem.QS.Quests) best = Math.Max(best, q.Finished ? Quest.FinishedLevel : Math.Clamp(q.Level, 0, Quest.FinishedLevel));
+        // By index: this runs every frame, and a foreach over the list would allocate its enumerator.
+        var quests = QuestSystem.QS.Quests;
+        for (int i = 0; i < quests.Count; i++)
+            best = Math.Max(best, quests[i].Finished ? Quest.FinishedLevel : Math.Clamp(quests[i].Level, 0, Quest.FinishedLevel));
         return best * 100 / Quest.FinishedLevel;
     }
 }
