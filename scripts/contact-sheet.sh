@@ -6,7 +6,9 @@
 #   scripts/contact-sheet.sh [--out FILE] [--jobs N] [--keep DIR] [--no-build]
 #
 # Deterministic: a fixed seed, a fixed frame time, English unless the save says otherwise, and the prepared
-# saves in scripts/screens/ ("fresh" is a first run). A screen that cannot be reached fails the run, named.
+# saves in scripts/screens/ ("fresh" is a first run). A save's side files go with it: NAME.services.json becomes
+# services.json and NAME.settings.json settings.json, "@player@" in them the name of whoever runs the sheet (the
+# local profile is the desktop user's). A set may be side files alone. A screen that cannot be reached fails the run, named.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -31,9 +33,10 @@ done
 # label          screen               save
 screens=$(cat <<'EOF'
 title            title                fresh
-profile          profile              fresh
-leaderboard      leaderboard          fresh
-achievements     achievements         fresh
+profile          profile              profile
+leaderboard      leaderboard          profile
+achievements     achievements         profile
+achievements-more achievements-more   profile
 loading          loading              fresh
 stage-banner     stage-banner         fresh
 battle           battle               progress
@@ -106,7 +109,12 @@ shoot() {
   local n=$1 label=$2 screen=$3 save=$4
   local dir="$work/$label"
   mkdir -p "$dir"
-  [[ $save == fresh ]] || cp "scripts/screens/$save.json" "$dir/save.json"
+  [[ $save == fresh || ! -e scripts/screens/$save.json ]] || cp "scripts/screens/$save.json" "$dir/save.json"
+  local side
+  for side in scripts/screens/"$save".*.json; do
+    [[ -e $side ]] || continue
+    sed "s/@player@/$(id -un)/g" "$side" >"$dir/${side##*/"$save".}"
+  done
   # xvfb-run -a looks for a free display from the number given: each screen looks from a number of its own.
   if ! LANGUAGE=en LANG=C.UTF-8 LC_ALL= LC_MESSAGES= xvfb-run -a -n $((400 + n * 7)) -s "-screen 0 1280x720x24" \
       dotnet "$app" --data-dir "$dir" --seed 14 --fixed-dt 0.0166667 --show "$screen" --frames 6000 \

@@ -31,9 +31,9 @@ public static class CasterGame
 
     public static LayerMatrix CreateLayers() => Layers.CreateMatrix();
 
-    /// <summary>Gives the host the desktop's game-services client: the local profile in the data folder.</summary>
+    /// <summary>Gives the host the desktop's game-services client: the local profile in the data folder, written once at the end of a frame that reported.</summary>
     public static void ProvideProfileService(GameHost host) =>
-        host.App.Provide(new LocalProfileService(host.App.PersistentDataPath, host.Log, host.App.WallClock));
+        host.App.Provide(new LocalProfileService(host.App.PersistentDataPath, host.Log, host.App.WallClock, atEndOfFrame: host.App.AtEndOfFrame));
 
     /// <summary>
     /// Gives the host the game's languages and text tables, and starts in the stored language, or on a first

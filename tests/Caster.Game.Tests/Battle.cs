@@ -10,7 +10,7 @@ public sealed class Battle : IDisposable
     private readonly TestGame _t;
 
     public Battle(Action<PlayerSaveInformation>? save = null, ulong seed = 1, string? dataPath = null, Func<GameHost, IAdService>? ads = null,
-        IWallClock? wallClock = null)
+        IWallClock? wallClock = null, IGameServicesClient? gameServices = null)
     {
         string path = dataPath ?? Path.Combine(Path.GetTempPath(), "caster-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
@@ -22,7 +22,7 @@ public sealed class Battle : IDisposable
             File.WriteAllBytes(Path.Combine(path, SaveStore.FileName), SaveCodec.Serialize(r));
         }
         OwnsFolder = dataPath is null;
-        _t = new TestGame(CasterGame.BattleScene, seed, path, ads: ads, wallClock: wallClock);
+        _t = new TestGame(CasterGame.BattleScene, seed, path, ads: ads, wallClock: wallClock, gameServices: gameServices);
     }
 
     private bool OwnsFolder { get; }

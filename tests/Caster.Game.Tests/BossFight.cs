@@ -6,9 +6,9 @@ namespace Caster.Game.Tests;
 /// <summary>A battle opened at a boss sub-stage, the boss on the field, the caster too tough to fall and not healing by itself.</summary>
 public sealed class BossFight : IDisposable
 {
-    public BossFight(int stage, int subStage, ulong seed = 1)
+    public BossFight(int stage, int subStage, ulong seed = 1, IGameServicesClient? gameServices = null)
     {
-        B = new Battle(r => { r.CurrentStage = stage; r.CurrentSubStage = subStage; r.currentWave = 10 * (stage - 1) + subStage; }, seed);
+        B = new Battle(r => { r.CurrentStage = stage; r.CurrentSubStage = subStage; r.currentWave = 10 * (stage - 1) + subStage; }, seed, gameServices: gameServices);
         B.WaitForSpawns(1);
         Boss = B.Enemies().Single(e => e.isBoss);
         Caster.health = 100_000;

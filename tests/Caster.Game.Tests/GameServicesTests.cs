@@ -6,56 +6,17 @@ using Caster.Platform;
 namespace Caster.Game.Tests;
 
 /// <summary>
-/// Sign-in of both game-services components, the four profile controls on the title screen, and the local
-/// profile client with its own file, driven through the controls a player clicks.
+/// Sign-in of both game-services components, the profile's controls on the title screen (opening the profile earns
+/// the welcome achievement, the check-in posts the click score, two controls open the client's screens), and the
+/// local profile client with its own file, driven through the controls a player clicks.
 /// </summary>
 public sealed class GameServicesTests
 {
     private static readonly DateTime Utc = new(2026, 12, 22, 21, 45, 0, DateTimeKind.Utc);
     private const string ProfilePanel = "Profile Panel/Box/";
-    private static readonly string[] RowColumns = ["Rank", "Name", "Score", "Date"];
-
-    /// <summary>A client that writes down each call and answers as the test says, at once or when released.</summary>
-    private sealed class ScriptedClient : IGameServicesClient
-    {
-        private GameServicesConfiguration? _lastConfiguration;
-
-        public List<string> Calls { get; } = [];
-        public List<(GameServicesConfiguration? Configuration, SignInInteractivity Mode, Action<SignInStatus> Done)> SignIns { get; } = [];
-        public SignInStatus? AnswerSignInWith { get; init; } = SignInStatus.Success;
-        public Queue<bool> ReportAnswers { get; } = new();
-
-        public void Initialize(GameServicesConfiguration configuration)
-        {
-            _lastConfiguration = configuration;
-            Calls.Add($"Initialize {configuration}");
-        }
-
-        public void Activate() => Calls.Add("Activate");
-
-        public void Authenticate(SignInInteractivity mode, Action<SignInStatus> done)
-        {
-            Calls.Add($"Authenticate {mode}");
-            SignIns.Add((_lastConfiguration, mode, done));
-            if (AnswerSignInWith is SignInStatus status) done(status);
-        }
-
-        public void ReportScore(long score, string leaderboardId, Action<bool> done)
-        {
-            Calls.Add($"ReportScore {score} {leaderboardId}");
-            done(ReportAnswers.Count == 0 || ReportAnswers.Dequeue());
-        }
-
-        public void ReportProgress(string achievementId, double percent, Action<bool> done)
-        {
-            Calls.Add($"ReportProgress {achievementId} {percent.ToString(CultureInfo.InvariantCulture)}");
-            done(ReportAnswers.Count == 0 || ReportAnswers.Dequeue());
-        }
-
-        public void ShowLeaderboards() => Calls.Add("ShowLeaderboards");
-
-        public void ShowAchievements() => Calls.Add("ShowAchievements");
-    }
+    private static readonly string[] SummaryParts = ["Unlocked", "Wave Row/Value", "Fastest Row/Value", "Check-ins Row/Value"];
+    private static readonly string[] BestRows = ["Wave", "Fastest", "Coins"];
+    private static readonly string[] RowColumns = ["Rank", "Name", "Count", "Since"];
 
     private sealed class FixedClock(DateTime utc) : IWallClock
     {
@@ -93,7 +54,7 @@ public sealed class GameServicesTests
     [InlineData(SignInStatus.NotAuthenticated)]
     public void AFailedSignInLogsNotOkLeavesTheSignInTimeAloneAndPlayGoesOn(SignInStatus status)
     {
-        var client = new ScriptedClient { AnswerSignInWith = status };
+        var client = new ScriptedGameServices { AnswerSignInWith = status };
         using var t = new Title(client);
         t.Game.RunFrames(2);
 
@@ -108,7 +69,7 @@ public sealed class GameServicesTests
     [Fact]
     public void EachComponentConfiguresActivatesAndSignsInOnItsOwn()
     {
-        var client = new ScriptedClient();
+        var client = new ScriptedGameServices();
         using var t = new Title(client);
 
         Assert.Equal(
@@ -123,7 +84,7 @@ public sealed class GameServicesTests
     [InlineData(SignInStatus.InternalError, SignInStatus.Success, "not ok", true)]
     public void EachComponentHandlesItsOwnSignInStatus(SignInStatus forPlaygameservice, SignInStatus forGoogleService, string logged, bool timeSet)
     {
-        var client = new ScriptedClient { AnswerSignInWith = null };
+        var client = new ScriptedGameServices { AnswerSignInWith = null };
         using var t = new Title(client);
         int start = t.Game.LogLines.Count;
         Assert.Equal(2, client.SignIns.Count);
@@ -139,45 +100,56 @@ public sealed class GameServicesTests
     }
 
     [Theory]
-    [InlineData("Post Score", "ReportScore 1 " + GameServiceIds.ClickScoreLeaderboard)]
-    [InlineData("Unlock Achievement", "ReportProgress " + GameServiceIds.WelcomeAchievement + " 100")]
-    [InlineData("Leaderboard", "ShowLeaderboards")]
-    [InlineData("Achievements", "ShowAchievements")]
+    [InlineData("Title Canvas/Profile", "ReportProgress " + GameServiceIds.WelcomeAchievement + " 100")]
+    [InlineData(ProfilePanel + "Check In", "ReportScore 1 " + GameServiceIds.ClickScoreLeaderboard)]
+    [InlineData(ProfilePanel + "Leaderboard", "ShowLeaderboards")]
+    [InlineData(ProfilePanel + "Achievements", "ShowAchievements")]
     public void EachProfileControlSendsItsOneRequest(string control, string request)
     {
-        var client = new ScriptedClient();
+        var client = new ScriptedGameServices();
         using var t = new Title(client);
+        if (control != "Title Canvas/Profile") t.Game.Press("Profile");
         int before = client.Calls.Count;
 
-        t.Game.Press("Profile");
-        t.Game.Press(ProfilePanel + control);
+        t.Game.Press(control);
 
         Assert.Equal([request], client.Calls.Skip(before));
     }
 
+    /// <summary>
+    /// Each report is sent again when its control is used again, and each answer is logged: the check-in, and the
+    /// profile opened again, which tells a client other than the local one of the welcome again (it keeps an unlock once).
+    /// </summary>
     [Theory]
-    [InlineData("Post Score", "ReportScore 1 " + GameServiceIds.ClickScoreLeaderboard)]
-    [InlineData("Unlock Achievement", "ReportProgress " + GameServiceIds.WelcomeAchievement + " 100")]
-    public void AReportSentAgainSendsTheSameValueAndLogsEachAnswer(string control, string request)
+    [InlineData(true, "ReportScore 1 " + GameServiceIds.ClickScoreLeaderboard)]
+    [InlineData(false, "ReportProgress " + GameServiceIds.WelcomeAchievement + " 100")]
+    public void AReportSentAgainSendsTheSameValueAndLogsEachAnswer(bool checkIn, string request)
     {
-        var client = new ScriptedClient();
+        var client = new ScriptedGameServices();
+        using var t = new Title(client);
+        t.Game.Press("Profile");
+        t.Game.RunFrames(1);
         client.ReportAnswers.Enqueue(true);
         client.ReportAnswers.Enqueue(false);
-        using var t = new Title(client);
-        t.Game.RunFrames(1);
         int before = client.Calls.Count, start = t.Game.LogLines.Count;
 
-        t.Game.Press("Profile");
-        t.Game.Press(ProfilePanel + control);
-        t.Game.Press(ProfilePanel + control);
+        for (int i = 0; i < 2; i++)
+        {
+            if (checkIn) t.Game.Press(ProfilePanel + "Check In");
+            else
+            {
+                t.Game.Press(ProfilePanel + "Close");
+                t.Game.Press("Profile");
+            }
+        }
         t.Game.RunFrames(1);
 
-        Assert.Equal([request, request], client.Calls.Skip(before));
+        Assert.Equal([request, request], client.ReportsSince(before));
         Assert.Equal(["ok", "not ok"], t.LinesSince(start));
     }
 
     [Fact]
-    public void TheLocalProfileKeepsScoresAndTheAchievementOverARestart()
+    public void TheLocalProfileKeepsCheckInsAndTheWelcomeOverARestart()
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-gs-" + Guid.NewGuid().ToString("N"));
         try
@@ -187,10 +159,11 @@ public sealed class GameServicesTests
             {
                 first.Game.Press("Profile");
                 Assert.Equal("Signed in as " + Environment.UserName, first.Game.TextAt(ProfilePanel + "Name"));
-                first.Game.Press(ProfilePanel + "Post Score");
-                first.Game.Press(ProfilePanel + "Post Score");
-                first.Game.Press(ProfilePanel + "Unlock Achievement");
+                first.Game.Press(ProfilePanel + "Check In");
+                first.Game.Press(ProfilePanel + "Check In");
+                Assert.Equal("2", first.Game.TextAt(ProfilePanel + "Summary/Check-ins Row/Value"));
                 first.Game.RunFrames(1);
+                // Sign-in, the welcome, two check-ins.
                 Assert.Equal(4, first.Game.LogLines.Count(l => l == "ok"));
             }
             // Only the file itself: no temporary or damaged copy beside it.
@@ -198,11 +171,14 @@ public sealed class GameServicesTests
 
             using var second = new Title(null, dir);
             second.Game.Press("Profile");
+            second.Game.RunFrames(1);
+            Assert.Equal(["ok"], second.Game.LogLines.Where(l => l.EndsWith("ok", StringComparison.Ordinal))); // the welcome is not earned twice
+            Assert.Equal("1 / 16", second.Game.TextAt(ProfilePanel + "Summary/Unlocked"));
             second.Game.Press(ProfilePanel + "Leaderboard");
             Assert.True(second.Game.ObjectAt("Leaderboard Panel").ActiveSelf);
             Assert.False(second.Game.ObjectAt("Profile Panel").ActiveSelf);
             Assert.Equal(
-                ["1", Environment.UserName, "1", date],
+                ["1", Environment.UserName, "2", date],
                 RowColumns.Select(c => second.Game.TextAt("Leaderboard Panel/Box/Row 1/" + c)));
             Assert.Equal("", second.Game.TextAt("Leaderboard Panel/Box/Row 2/Name"));
             Assert.Equal("", second.Game.TextAt("Leaderboard Panel/Box/Empty"));
@@ -210,7 +186,8 @@ public sealed class GameServicesTests
             second.Game.Press("Leaderboard Panel/Box/Close");
             Assert.True(second.Game.ObjectAt("Profile Panel").ActiveSelf);
             second.Game.Press(ProfilePanel + "Achievements");
-            Assert.Equal("Unlocked " + date, second.Game.TextAt("Achievements Panel/Box/Welcome/State"));
+            Assert.Equal("Welcome", second.Game.TextAt("Achievements Panel/Box/Achievement 1/Name"));
+            Assert.Equal("Unlocked " + date, second.Game.TextAt("Achievements Panel/Box/Achievement 1/Date"));
 
             var local = (LocalProfileService)second.Game.Host.App.ProvidedGameServices;
             var entry = Assert.Single(local.Leaderboard(GameServiceIds.ClickScoreLeaderboard));
@@ -223,18 +200,24 @@ public sealed class GameServicesTests
     }
 
     [Fact]
-    public void BeforeAnyReportTheScreensShowAnEmptyBoardAndALockedAchievement()
+    public void ANewProfileShowsNoBestsNoCheckInsAndOnlyTheWelcomeItsFirstOpeningEarned()
     {
         using var t = new Title(null);
+        Assert.False(File.Exists(Path.Combine(t.DataPath, LocalProfileService.FileName))); // signing in writes nothing
         t.Game.Press("Profile");
-        Assert.False(t.Game.Click(t.Game.ButtonAt("Profile")), "the open profile panel lets a click through to the title");
+        Assert.False(t.Game.Click(t.Game.ButtonAt("Title Canvas/Start")), "the open profile panel lets a click through to the title");
+        Assert.Equal(["1 / 16", "–", "–", "0"], SummaryParts.Select(p => t.Game.TextAt(ProfilePanel + "Summary/" + p)));
         t.Game.Press(ProfilePanel + "Leaderboard");
-        Assert.Equal("No scores yet: post one from your profile.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
+        Assert.Equal("No check-ins yet: check in from your profile.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
         Assert.Equal("", t.Game.TextAt("Leaderboard Panel/Box/Row 1/Name"));
+        Assert.Equal(["–", "–", "–"], BestRows.Select(b => t.Game.TextAt($"Leaderboard Panel/Box/{b} Row/Value")));
         t.Game.Press("Leaderboard Panel/Box/Close");
         t.Game.Press(ProfilePanel + "Achievements");
-        Assert.Equal("Locked", t.Game.TextAt("Achievements Panel/Box/Welcome/State"));
-        Assert.False(File.Exists(Path.Combine(t.DataPath, LocalProfileService.FileName)));
+        Assert.Equal("Unlocked: 1 / 16", t.Game.TextAt("Achievements Panel/Box/Unlocked"));
+        var second = t.Game.ObjectAt("Achievements Panel/Box/Achievement 2");
+        Assert.Equal(("Seeing Red", "0%"), (t.Game.TextAt("Achievements Panel/Box/Achievement 2/Name"), t.Game.TextAt("Achievements Panel/Box/Achievement 2/Percent")));
+        Assert.False(second.Child("Date")!.ActiveSelf);
+        Assert.True(second.Child("Lock")!.ActiveSelf);
     }
 
     public static TheoryData<string> DamagedFiles => new()
@@ -268,7 +251,7 @@ public sealed class GameServicesTests
             Assert.Contains("ok", t.Game.LogLines); // sign-in still succeeds
 
             t.Game.Press("Profile");
-            t.Game.Press(ProfilePanel + "Post Score");
+            t.Game.Press(ProfilePanel + "Check In");
             var local = new LocalProfileService(dir, new GameLog(toStandardOutput: false), new FixedClock(Utc), "other");
             local.Initialize(new GameServicesConfiguration());
             local.Activate();
@@ -291,8 +274,7 @@ public sealed class GameServicesTests
         {
             using var t = new Title(null, dir);
             Assert.True(Directory.Exists(file + ".damaged-20261222T214500Z"));
-            t.Game.Press("Profile");
-            t.Game.Press(ProfilePanel + "Unlock Achievement");
+            t.Game.Press("Profile"); // earns the welcome
             t.Game.RunFrames(1);
             Assert.Equal(["ok", "ok"], t.Game.LogLines.Where(l => l.EndsWith("ok", StringComparison.Ordinal)));
             Assert.True(File.Exists(file));
@@ -352,6 +334,61 @@ public sealed class GameServicesTests
             Assert.Equal([("bo", 5L, 1), ("ana", 3L, 2)], board.Select(e => (e.profile, e.score, e.posts)));
             var welcome = bo.Achievement("welcome")!;
             Assert.Equal((40.0, false), (welcome.percent, welcome.Unlocked));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ReportsOfOneFrameShareOneWriteAtItsEndAndAReportThatChangesNothingWritesNothing()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-gs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var frameEnd = new List<Action>();
+            var local = SignedIn(new LocalProfileService(dir, new GameLog(toStandardOutput: false), new FixedClock(Utc), "ana", frameEnd.Add));
+            var answers = new List<bool>();
+            local.ReportProgress(GameServiceIds.Rage, 100, answers.Add);
+            local.ReportProgress(GameServiceIds.Taps1000, 40, answers.Add);
+            local.ReportScore(12, GameServiceIds.HighestWaveLeaderboard, answers.Add);
+            Assert.Equal((0, 0), (local.Writes, answers.Count)); // each is answered once it is written
+            Assert.Single(frameEnd);
+
+            frameEnd.Single()();
+            Assert.Equal((1, 3), (local.Writes, answers.Count(a => a)));
+            var written = new LocalProfileService(dir, new GameLog(toStandardOutput: false), new FixedClock(Utc), "ana");
+            Assert.Equal(40.0, written.Achievement(GameServiceIds.Taps1000)!.percent);
+            Assert.Equal(12L, written.Best(GameServiceIds.HighestWaveLeaderboard)!.score);
+
+            frameEnd.Clear();
+            local.ReportProgress(GameServiceIds.Taps1000, 35, answers.Add);
+            local.ReportProgress(GameServiceIds.Rage, 100, answers.Add);
+            Assert.Empty(frameEnd);
+            Assert.Equal((1, 5), (local.Writes, answers.Count(a => a)));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>A time's board keeps the smallest, the others the largest, whatever the order of the reports.</summary>
+    [Theory]
+    [InlineData(GameServiceIds.FastestStageLeaderboard, 412_000L, 398_500L)]
+    [InlineData(GameServiceIds.HighestWaveLeaderboard, 31L, 44L)]
+    [InlineData(GameServiceIds.MostCoinsLeaderboard, 9_000L, 12_500L)]
+    public void EachBoardKeepsItsBest(string board, long worse, long better)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-gs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var local = SignedIn(new LocalProfileService(dir, new GameLog(toStandardOutput: false), new FixedClock(Utc), "ana"));
+            foreach (long score in new[] { worse, better, worse }) local.ReportScore(score, board, _ => { });
+            var bo = SignedIn(new LocalProfileService(dir, new GameLog(toStandardOutput: false), new FixedClock(Utc), "bo"));
+            bo.ReportScore(worse, board, _ => { });
+            Assert.Equal([("ana", better), ("bo", worse)], bo.Leaderboard(board).Select(e => (e.profile, e.score)));
         }
         finally
         {

@@ -48,13 +48,7 @@ public sealed class ScreenTourTests
         Directory.CreateDirectory(dir);
         try
         {
-            if (save != "fresh")
-            {
-                // A save the game would set aside as damaged would leave the screen in a first run's state.
-                var bytes = File.ReadAllBytes(Path.Combine(Repo, "scripts", "screens", save + ".json"));
-                Assert.True(SaveCodec.TryParse(bytes, out _, out var why), $"{save}.json: {why}");
-                File.WriteAllBytes(Path.Combine(dir, "save.json"), bytes);
-            }
+            if (save != "fresh") Prepare(dir, save);
             var tour = new ScreenTour(shown!);
             using var game = CasterGame.OpenHeadless(shown!.Scene, dir, seed: 14, driver: tour.Next);
             game.RunUntil(() => tour.Done || tour.Failed, maxFrames: 60 * 90);
@@ -63,6 +57,39 @@ public sealed class ScreenTourTests
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Puts a prepared set into the data folder as the sheet does: its save, and its side files ("profile.services.json"
+    /// becomes "services.json") with the desktop user's name for "@player@". Each must be one the game reads: a file it
+    /// would set aside as damaged would leave the screen in a first run's state.
+    /// </summary>
+    private static void Prepare(string dir, string save)
+    {
+        string screens = Path.Combine(Repo, "scripts", "screens");
+        var sides = Directory.GetFiles(screens, save + ".*.json");
+        string savePath = Path.Combine(screens, save + ".json");
+        Assert.True(File.Exists(savePath) || sides.Length > 0, $"no prepared set '{save}' in scripts/screens");
+        if (File.Exists(savePath))
+        {
+            var bytes = File.ReadAllBytes(savePath);
+            Assert.True(SaveCodec.TryParse(bytes, out _, out var why), $"{save}.json: {why}");
+            File.WriteAllBytes(Path.Combine(dir, SaveStore.FileName), bytes);
+        }
+        foreach (var side in sides)
+        {
+            string name = Path.GetFileName(side)[(save.Length + 1)..];
+            var bytes = System.Text.Encoding.UTF8.GetBytes(File.ReadAllText(side).Replace("@player@", Environment.UserName, StringComparison.Ordinal));
+            string why = "";
+            bool good = name switch
+            {
+                Services.LocalProfileService.FileName => Services.ProfileFile.TryParse(bytes, out _, out why),
+                SettingsStore.FileName => SettingsStore.TryParse(bytes, out _, out why),
+                _ => false,
+            };
+            Assert.True(good, $"{Path.GetFileName(side)}: {(why.Length > 0 ? why : "no such side file")}");
+            File.WriteAllBytes(Path.Combine(dir, name), bytes);
         }
     }
 

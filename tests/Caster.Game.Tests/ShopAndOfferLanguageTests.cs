@@ -123,7 +123,7 @@ public sealed class ShopAndOfferLanguageTests
     }
 
     [Fact]
-    public void TheOpenProfileAndLeaderboardAreWrittenAgainInANewLanguage()
+    public void TheOpenProfileLeaderboardAndAchievementsAreWrittenAgainInANewLanguage()
     {
         using var t = new TestGame(CasterGame.TitleScene);
         t.Game.Press("Profile");
@@ -136,9 +136,18 @@ public sealed class ShopAndOfferLanguageTests
         Assert.Equal("Bestenliste", t.Game.ButtonAt("Profile Panel/Box/Leaderboard").Text);
 
         t.Game.Press("Profile Panel/Box/Leaderboard");
-        Assert.Equal("Noch keine Einträge: trag dich im Profil ein.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
+        Assert.Equal("Noch keine Check-ins: checke im Profil ein.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
         loc.SelectedLocale = loc.Find("es");
         t.Game.RunFrames(1);
-        Assert.Equal("Aún no hay puntuaciones: publica una desde tu perfil.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
+        Assert.Equal("Aún no hay visitas: regístrala desde tu perfil.", t.Game.TextAt("Leaderboard Panel/Box/Empty"));
+
+        t.Game.Press("Leaderboard Panel/Box/Close");
+        t.Game.Press("Profile Panel/Box/Achievements");
+        t.Game.Press("Achievements Panel/Box/Next");
+        Assert.Equal("Pulsa el botón de ataque 10.000 veces.", t.Game.TextAt("Achievements Panel/Box/Achievement 1/About"));
+        loc.SelectedLocale = loc.Find("ru");
+        t.Game.RunFrames(1);
+        Assert.Equal(("Барабанная дробь", "Нажмите кнопку атаки 10\u00A0000 раз.", "Страница 2 из 2"),
+            (t.Game.TextAt("Achievements Panel/Box/Achievement 1/Name"), t.Game.TextAt("Achievements Panel/Box/Achievement 1/About"), t.Game.TextAt("Achievements Panel/Box/Page")));
     }
 }

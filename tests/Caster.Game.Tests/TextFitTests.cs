@@ -1,6 +1,7 @@
 using Caster.Game.Content;
 using Caster.Game.Core;
 using Caster.Game.Persistence;
+using Caster.Game.Services;
 using Caster.Platform;
 
 namespace Caster.Game.Tests;
@@ -24,6 +25,7 @@ public class TextFitTests
 
         using (var title = new TestGame(CasterGame.TitleScene))
             Check(title.Game, code, font, problems);
+        ProfileScreens(code, font, problems);
 
         using (var loading = new TestGame(CasterGame.LoadingScene))
         {
@@ -98,6 +100,45 @@ public class TextFitTests
                 import.Offer(path);
                 Check(g, code, font, problems);
                 import.closeImport();
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The profile, the leaderboards and both pages of achievements, for a profile that has everything: every
+    /// achievement unlocked late in a long month, the widest bests, and a second profile with a long name.
+    /// </summary>
+    private static void ProfileScreens(string code, GlyphAdvances font, List<string> problems)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-fit-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var at = new DateTime(2026, 9, 28, 23, 59, 0);
+            var record = new ProfileRecord();
+            foreach (var a in AchievementCatalog.All) record.achievements.Add(new AchievementState { id = a.Id, percent = 100, unlockedAt = at });
+            foreach (var (board, score) in new[] { (GameServiceIds.HighestWaveLeaderboard, 71L), (GameServiceIds.MostCoinsLeaderboard, int.MaxValue),
+                (GameServiceIds.FastestStageLeaderboard, 359_999_000L), (GameServiceIds.ClickScoreLeaderboard, 1L) })
+                record.scores.Add(new ScoreEntry { board = board, profile = Environment.UserName, score = score, at = at, posts = 99_999 });
+            record.scores.Add(new ScoreEntry { board = GameServiceIds.ClickScoreLeaderboard, profile = "Maximiliane", score = 1, at = at, posts = 1 });
+            File.WriteAllBytes(Path.Combine(dir, LocalProfileService.FileName), ProfileFile.Serialize(record));
+            using var title = new TestGame(CasterGame.TitleScene, dataPath: dir);
+            var g = title.Game;
+            SettingsStore.Current!.Settings.secondsPlayed = 359_999;
+            g.Press("Profile");
+            Check(g, code, font, problems);
+            g.Press("Profile Panel/Box/Leaderboard");
+            Check(g, code, font, problems);
+            g.Press("Leaderboard Panel/Box/Close");
+            g.Press("Profile Panel/Box/Achievements");
+            for (int page = 0; page < AchievementsPage.Pages; page++)
+            {
+                Check(g, code, font, problems);
+                if (page + 1 < AchievementsPage.Pages) g.Press("Achievements Panel/Box/Next");
             }
         }
         finally

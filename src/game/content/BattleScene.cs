@@ -51,6 +51,8 @@ public static class BattleScene
         managers.AddComponent(new RewardADSCrystales { rewardSound = Ui.Sound(managers, "Crystal Reward Sound", Sounds.Get(SoundId.Crystal)) });
         var adButton = managers.AddComponent(new RewardsADSButton());
         var stageShow = managers.AddComponent(new WhatsStageitis());
+        managers.AddComponent(new AchievementTracker());
+        managers.AddComponent(new BestsTracker());
 
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent(new Camera { Background = Color4.Hex(0x10131F) });

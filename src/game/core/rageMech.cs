@@ -36,6 +36,9 @@ public sealed class rageMech : Component
 
     private bool _raging;
 
+    /// <summary>A rage is running (from its start to the end of its five seconds).</summary>
+    public bool Raging => _raging;
+
     protected override void OnCreated()
     {
         anim = playerOBJ?.GetComponent<Animator>();

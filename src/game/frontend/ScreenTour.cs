@@ -161,6 +161,8 @@ public sealed class ScreenTour
         Title("profile", "the profile panel", Click("Title Canvas/Profile"), Opened("Profile Panel")),
         Title("leaderboard", "the leaderboard", Click("Title Canvas/Profile"), Click("Profile Panel/Leaderboard"), Opened("Leaderboard Panel")),
         Title("achievements", "the achievements", Click("Title Canvas/Profile"), Click("Profile Panel/Achievements"), Opened("Achievements Panel")),
+        Title("achievements-more", "the achievements' second page", Click("Title Canvas/Profile"), Click("Profile Panel/Achievements"), Opened("Achievements Panel"),
+            Click("Achievements Panel/Next")),
 
         // The loading screen waits a second before it loads, and the tour's settling fits in that second.
         new("loading", CasterGame.LoadingScene, "the loading screen", [Wait(0.05)]),
