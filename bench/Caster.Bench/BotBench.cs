@@ -21,7 +21,7 @@ public static class BotBench
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"balance: {seeds} seed(s), at most {hours} game hour(s) each, fixed dt 1/60"));
         var all = new List<StageLedger[]>();
-        var endings = new List<(double? Shown, double? Closed, double? Enemies)>();
+        var endings = new List<(double? Shown, double? Stood, double? Enemies, double? Closed)>();
         for (ulong seed = firstSeed; seed < firstSeed + (ulong)seeds; seed++)
         {
             var dir = TempDir();
@@ -42,7 +42,7 @@ public static class BotBench
                     $"errors {run.Game.Host.ErrorCount}, presses {run.Bot.Presses}, retreats {run.Bot.Retreats}, unknown panels closed {run.Bot.Dismissals}, ends at stage {GameControl.GC?.curStage} wave {GameControl.GC?.curSubStage}"));
                 Console.WriteLine("  bought: " + Bought());
                 all.Add(ledger.Stages);
-                endings.Add((ledger.EndingAt, ledger.KeptOnAt, ledger.EnemiesAgainAt));
+                endings.Add((ledger.EndingAt, ledger.KeptOnAt is null ? null : ledger.StoodSeconds, ledger.EnemiesAgainAt, ledger.KeptOnAt));
             }
             finally
             {
@@ -65,9 +65,9 @@ public static class BotBench
             string longest = string.Join(" / ", rows.Where(r => r.Entered).Select(r => r.Longest()));
             Console.WriteLine($"| {s} | {when} | {span} | {lost} | {(longest.Length == 0 ? "–" : longest)} |");
         }
-        string Each(Func<(double? Shown, double? Closed, double? Enemies), string> f) => string.Join(" / ", endings.Select(f));
+        string Each(Func<(double? Shown, double? Stood, double? Enemies, double? Closed), string> f) => string.Join(" / ", endings.Select(f));
         Console.WriteLine("| Ending | " + Each(e => e.Shown is double t ? "victory screen at " + Clock(t) : "not reached") + " | "
-            + Each(e => e is { Shown: double a, Closed: double b } ? $"closed after {b - a:F1} s" : "–") + " | – | "
+            + Each(e => e.Stood is double s ? string.Create(CultureInfo.InvariantCulture, $"\"Keep playing\" after {s:F1} s") : "–") + " | – | "
             + Each(e => e is { Closed: double b, Enemies: double c } ? $"stage 7 wave 1, enemies after {c - b:F1} s" : "–") + " |");
         return 0;
     }
@@ -168,10 +168,11 @@ public static class BotBench
             if (gc.lastStageBossCompleted && st.BeatenAt is null) st.BeatenAt = run.Game.Clock.Now;
             // After the last boss: the victory screen, the bot's "Keep playing", and stage 7 with enemies again.
             if (Stages[6].BeatenAt is null) return;
-            double now = run.Game.Clock.Now;
+            // The screen pauses the game: how long it stood is counted in frames' real time, not in game time.
+            double now = run.Game.Clock.Now, real = run.Game.Clock.UnscaledNow;
             _ending ??= run.Game.Scene.FindObject("Ending Panel");
-            if (EndingAt is null && _ending?.ActiveSelf == true) EndingAt = now;
-            if (EndingAt is not null && KeptOnAt is null && _ending?.ActiveSelf == false) KeptOnAt = now;
+            if (EndingAt is null && _ending?.ActiveSelf == true) (EndingAt, _shownReal) = (now, real);
+            if (EndingAt is not null && KeptOnAt is null && _ending?.ActiveSelf == false) (KeptOnAt, StoodSeconds) = (now, real - _shownReal);
             if (KeptOnAt is not null && gc.curStage == 7 && gc.CurEnemies > 0)
             {
                 EnemiesAgainAt = now;
@@ -180,6 +181,10 @@ public static class BotBench
         }
 
         private Caster.Platform.GameObject? _ending;
+        private double _shownReal;
+
+        /// <summary>Real seconds the victory screen stood before the bot went on.</summary>
+        public double StoodSeconds { get; private set; }
 
         /// <summary>Game seconds from the start: the victory screen shown, closed by the bot, the first enemy of stage 7 again.</summary>
         public double? EndingAt { get; private set; }
