@@ -48,7 +48,9 @@ public sealed class WindowTests : IDisposable
     public void TheAttackButtonIsFilledToItsEdgesAndRoundedAtItsCorners()
     {
         string shot = Path.Combine(_dir, "battle.png");
-        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "2", "--frames", "60", "--seed", "7", "--screenshot", shot], window: true);
+        // Past the first cooldown: while the attack readies, the top of the face is drawn darker.
+        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "2", "--frames", "200", "--seed", "7", "--fixed-dt", "0.016666668", "--screenshot", shot],
+            window: true);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         var png = Png.Read(shot);
         var red = (0xD9, 0x48, 0x2B);
@@ -111,8 +113,9 @@ public sealed class WindowTests : IDisposable
         string settings = Path.Combine(_dir, "settings.json");
         File.WriteAllText(settings, $$"""{ "windowWidth": {{w}}, "windowHeight": {{h}}, "windowX": {{(x?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "null")}}, "windowY": {{(y?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "null")}} }""");
         string shot = Path.Combine(_dir, "sized.png");
-        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "2", "--frames", "90", "--seed", "7", "--screenshot", shot], window: true,
-            xvfbServerArgs: $"-screen 0 {screen}");
+        // Past the first cooldown, so ATTACK's face is whole.
+        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "2", "--frames", "200", "--seed", "7", "--fixed-dt", "0.016666668", "--screenshot", shot],
+            window: true, xvfbServerArgs: $"-screen 0 {screen}");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         var png = Png.Read(shot);
         Assert.Equal((w, h), (png.Width, png.Height));

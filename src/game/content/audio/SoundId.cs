@@ -43,4 +43,6 @@ public enum SoundId
     FoeGoblinPortal,
     /// <summary>A press on a control that is disabled now: softer than a refusal, since nothing was asked for.</summary>
     Blocked,
+    /// <summary>A tap on ATTACK while it readies: a quiet tick, heard as "noted, not yet", never as a refusal.</summary>
+    AttackWait,
 }
