@@ -128,6 +128,26 @@ public sealed class AttackReadinessTests
         Assert.Equal(["One attack every 1.60 s", "Rage: 0.50 s quicker while it lasts"], TipOver(g, Attack).Split('\n')[..2]);
     }
 
+    /// <summary>A mouse rests on ATTACK while it taps: the tip waits until the pointer rests there without tapping.</summary>
+    [Fact]
+    public void TheAttackTipKeepsOutOfTheFightWhileTheButtonIsTapped()
+    {
+        using var b = new Battle();
+        var g = b.Game;
+        var tooltip = g.Find<Tooltip>();
+        string Drawn()
+        {
+            g.Host.Draw(new NullRenderer());
+            return tooltip.Shown;
+        }
+        Assert.StartsWith("One attack every", TipOver(g, Attack));
+        g.Press(Attack);
+        g.RunSeconds(0.3f); // the tip is asked again four times a second
+        Assert.Equal("", Drawn());
+        g.RunSeconds(AttackGauge.TipQuietSeconds);
+        Assert.StartsWith("One attack every", Drawn());
+    }
+
     private static float PaceIn(string tip)
     {
         var number = System.Text.RegularExpressions.Regex.Match(tip, @"\d+\.\d").Value;

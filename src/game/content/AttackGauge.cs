@@ -22,7 +22,11 @@ public sealed class AttackGauge : UiElement
     // in the middle of a wait does not make the fill jump.
     private float _whole = float.NaN;
     private float _lastLeft;
-    private int _earlySeen;
+    private int _earlySeen, _clicksSeen;
+    private double _tappedAt = double.NegativeInfinity;
+
+    /// <summary>Real seconds after a tap in which the button's tip keeps out of the way.</summary>
+    public const float TipQuietSeconds = 1.5f;
 
     public AttackGauge() => BlocksPointer = false;
 
@@ -30,6 +34,12 @@ public sealed class AttackGauge : UiElement
     public float Filled { get; private set; } = 1f;
 
     public bool Ready => Filled >= 1f;
+
+    /// <summary>
+    /// The button was tapped a moment ago. A mouse rests on ATTACK while it taps, so its tip waits for a pointer
+    /// that rests without tapping rather than sit over the fight.
+    /// </summary>
+    public bool TappedLately => Time.UnscaledNow - _tappedAt < TipQuietSeconds;
 
     /// <summary>What is left of the ring after a tap that came too early, 1 down to 0.</summary>
     public float Pulse { get; private set; }
@@ -58,6 +68,11 @@ public sealed class AttackGauge : UiElement
         float dt = Time.UnscaledDeltaTime;
         Pulse = MathF.Max(0f, Pulse - dt / PulseSeconds);
         _flash = MathF.Max(0f, _flash - dt / FlashSeconds);
+        if (Button is not null && Button.Clicks != _clicksSeen)
+        {
+            _clicksSeen = Button.Clicks;
+            _tappedAt = Time.UnscaledNow;
+        }
         if (a.EarlyTaps != _earlySeen)
         {
             _earlySeen = a.EarlyTaps;

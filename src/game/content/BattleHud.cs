@@ -141,7 +141,7 @@ public sealed class BattleHud
         gauge.WaitSound = Ui.Sound(gauge.gameObject, "Wait Sound", Sounds.Get(SoundId.AttackWait));
         // Quiet: a tap that is only noted, under the click every control makes.
         gauge.WaitSound.Volume = 0.4f;
-        attack.gameObject.AddComponent(new Tip { Text = () => AttackTip(loc) });
+        attack.gameObject.AddComponent(new Tip { Text = () => gauge.TappedLately ? "" : AttackTip(loc) });
 
         // Rage: a cheer word and the critical-attack notice in the middle, each on its own dark backing so
         // the warm letters read on a pale sky.
