@@ -115,6 +115,10 @@ public sealed class BuyingSeveralTests
         if (!row.Crystals) Assert.Equal(want.Left, saved.CurrentGoldPlayerGot);
         g.RunFrames(1);
         Assert.Equal((Numbers.Text(level + want.Levels), Numbers.Text(want.Price)), (g.TextAt(row.Path + "/Level"), g.TextAt(row.Path + "/Price")));
+        // All three controls are muted together while not one more level can be paid.
+        bool shortOf = want.Left < want.Price;
+        foreach (var control in new[] { "Buy", "Buy 10", "Buy Max" })
+            Assert.Equal(shortOf, g.ButtonAt(row.Path + "/" + control).Fill == ShopRowLook.ShortFill);
     }
 
     [Fact]

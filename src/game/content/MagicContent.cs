@@ -352,7 +352,7 @@ public static class MagicContent
         var max = Ui.KeyButton(row, "Buy Max", new RectF(884, 14, 72, 52), "buying.max", () => levels.Buy(BuyingRun.Max), more, 20f);
         var look = row.AddComponent(new ShopRowLook
         {
-            Buy = button, Ten = ten, Max = max, Price = labels.Price, PriceNow = price, Balance = balance, BuyFill = fill, MoreFill = more,
+            Buy = button, More = [ten, max], Price = labels.Price, PriceNow = price, Balance = balance, BuyFill = fill, MoreFill = more,
             PriceColour = crystals ? CrystalColour : Ui.Gold,
         });
         labels.Price.Color = look.PriceColour;

@@ -12,8 +12,8 @@ public sealed class ShopRowLook : Component
     public static readonly Color4 ShortPrice = Color4.Hex(0xFF7A6E);
 
     public Button? Buy;
-    /// <summary>The row's ×10 and Max, drawn as the balance allows the next level like the single purchase.</summary>
-    public Button? Ten, Max;
+    /// <summary>A row's ×10 and Max (a spell's row has none), drawn as the balance allows the next level, like the single purchase.</summary>
+    public Button[] More = [];
     public Label? Price;
     public Func<int> PriceNow = () => 0;
     public Func<int> Balance = () => 0;
@@ -28,8 +28,7 @@ public sealed class ShopRowLook : Component
     {
         bool afford = Missing == 0;
         if (Buy is not null) Buy.Fill = afford ? BuyFill : ShortFill;
-        if (Ten is not null) Ten.Fill = afford ? MoreFill : ShortFill;
-        if (Max is not null) Max.Fill = afford ? MoreFill : ShortFill;
+        foreach (var b in More) b.Fill = afford ? MoreFill : ShortFill;
         if (Price is not null) Price.Color = afford ? PriceColour : ShortPrice;
     }
 }
