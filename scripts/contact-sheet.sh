@@ -43,6 +43,8 @@ battle           battle               progress
 battle-forest    battle               fresh
 boss             boss                 boss
 rage             rage                 fresh
+attack-readying  attack-readying      fresh
+rage-tip         rage-tip             fresh
 cast             cast                 progress
 guide            guide                fresh
 guide-shop       guide-shop           fresh
@@ -53,7 +55,9 @@ shop-spells      shop-spells          progress
 shop-spell-short shop-spell-short     fresh
 notice           notice               fresh
 shop-attack      shop-attack          progress
+shop-attack-ten  shop-attack-ten      buying
 shop-crystals    shop-crystals        progress
+shop-crystals-max shop-crystals-max   buying
 shop-rewards     shop-rewards         progress
 break            break                progress
 portals          portals              progress

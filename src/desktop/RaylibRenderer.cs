@@ -143,6 +143,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Point);
+        // A picture drawn between whole pixels samples a hair past its edge: wrapping round would bring in the
+        // far edge's texels (a dark line beside ATTACK's sword at 115 %), clamping repeats its own transparent rim.
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         cache[sprite.Id] = tex;
         return tex;
     }

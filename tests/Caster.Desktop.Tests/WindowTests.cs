@@ -48,7 +48,9 @@ public sealed class WindowTests : IDisposable
     public void TheAttackButtonIsFilledToItsEdgesAndRoundedAtItsCorners()
     {
         string shot = Path.Combine(_dir, "battle.png");
-        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "2", "--frames", "60", "--seed", "7", "--screenshot", shot], window: true);
+        // Past the first cooldown: while the attack readies, the top of the face is drawn darker.
+        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "2", "--frames", "200", "--seed", "7", "--fixed-dt", "0.016666668", "--screenshot", shot],
+            window: true);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         var png = Png.Read(shot);
         var red = (0xD9, 0x48, 0x2B);
@@ -71,6 +73,34 @@ public sealed class WindowTests : IDisposable
     }
 
     /// <summary>
+    /// At 115 % the sword on ATTACK lands between whole pixels. Its top left is empty in the picture, so the
+    /// button's red must show there: a picture sampled past its edge wraps round to its other side, where the
+    /// blade's dark outline is, and drew a dark tick there.
+    /// </summary>
+    [Fact]
+    public void AtTheLargestInterfaceSizeTheAttackSwordBringsNothingOfItsFarEdgeAlong()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "uiScale": 1.15 }""");
+        string shot = Path.Combine(_dir, "large.png");
+        // Past the first cooldown, so the button is full.
+        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "2", "--frames", "200", "--seed", "7", "--fixed-dt", "0.016666668", "--screenshot", shot],
+            window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var png = Png.Read(shot);
+        // ATTACK (1016, 566, 248 × 138) grows about the bottom right corner; its 56-pixel icon sits 14 in from its left, centred.
+        const float s = 1.15f;
+        float x = 1280 - (1280 - 1016) * s, y = 720 - (720 - 566) * s;
+        float iconLeft = x + 14 * s, iconTop = y + (138 / 2f - 28) * s, texel = 56 * s / 16;
+        var dark = new List<string>();
+        // The sword's top left five texels by five are empty.
+        for (int py = (int)MathF.Ceiling(iconTop); py < iconTop + 5 * texel; py++)
+            for (int px = (int)MathF.Floor(iconLeft) - 1; px < iconLeft + 5 * texel; px++)
+                if (At(png, px, py) is var c && (c.R < 150 || c.R - c.G < 60)) dark.Add($"({px}, {py}) {c}");
+        Assert.True(dark.Count == 0, "the button's red is broken beside the sword:\n" + string.Join("\n", dark.Take(12)));
+    }
+
+    /// <summary>
     /// The window opens at the size settings.json gives, a place on no monitor brought back to the middle, and
     /// draws the canvas at the window's own size: ATTACK's red fills its box scaled into the window.
     /// </summary>
@@ -83,8 +113,9 @@ public sealed class WindowTests : IDisposable
         string settings = Path.Combine(_dir, "settings.json");
         File.WriteAllText(settings, $$"""{ "windowWidth": {{w}}, "windowHeight": {{h}}, "windowX": {{(x?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "null")}}, "windowY": {{(y?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "null")}} }""");
         string shot = Path.Combine(_dir, "sized.png");
-        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "2", "--frames", "90", "--seed", "7", "--screenshot", shot], window: true,
-            xvfbServerArgs: $"-screen 0 {screen}");
+        // Past the first cooldown, so ATTACK's face is whole.
+        var r = AppProcess.Run(["--data-dir", _dir, "--scene", "2", "--frames", "200", "--seed", "7", "--fixed-dt", "0.016666668", "--screenshot", shot],
+            window: true, xvfbServerArgs: $"-screen 0 {screen}");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         var png = Png.Read(shot);
         Assert.Equal((w, h), (png.Width, png.Height));

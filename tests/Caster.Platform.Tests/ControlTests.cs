@@ -165,6 +165,51 @@ public class ControlTests
         Assert.Equal(20f, r.LastSize, 3);
     }
 
+    private sealed class FillRecorder : NullRenderer
+    {
+        public readonly List<(RectF Rect, float Radius, Color4 Colour)> Fills = new();
+        public override void FillRoundedRect(RectF rect, float radius, Color4 color) => Fills.Add((rect, radius, color));
+    }
+
+    /// <summary>
+    /// A button filling as it readies: the face darkened, the fill risen from the bottom in the face's own colour,
+    /// never outside the rounded face (a short fill is a pill narrowed to sit in the bottom corners).
+    /// </summary>
+    [Theory]
+    [InlineData(1f, null, 0f, 0f)]      // whole: just the face
+    [InlineData(2f, null, 0f, 0f)]
+    [InlineData(0f, 0f, 0f, 0f)]        // empty: the darkened face alone
+    [InlineData(-1f, 0f, 0f, 0f)]
+    [InlineData(0.5f, 50f, 20f, 0f)]    // taller than two corners: full width, the face's corners
+    [InlineData(0.2f, 20f, 10f, 10f)]   // shorter: a pill of half its height, 20 - 10 in from each side
+    public void AChargingButtonFillsFromTheBottomInsideItsFace(float charge, float? height, float radius, float inset)
+    {
+        var fill = Color4.Hex(0xD9482B);
+        var button = new Button { Text = "", Fill = fill, Radius = 20f, Charge = charge };
+        var r = new FillRecorder();
+        var rect = new RectF(100f, 200f, 240f, 100f);
+        button.DrawUi(r, rect);
+        // After the shadow, the face; the highlight band comes last.
+        var face = r.Fills.Where(f => f.Rect == rect).Select(f => f.Colour).ToList();
+        var band = r.Fills.Where(f => f.Colour == fill && f.Rect != rect).ToList();
+        if (height is null)
+        {
+            Assert.Equal([fill], face);
+            Assert.Empty(band);
+            return;
+        }
+        var dark = Assert.Single(face, c => c != fill);
+        Assert.True(dark.R < fill.R * 0.5f && dark.A == fill.A, $"the empty part is {dark}");
+        if (height == 0f)
+        {
+            Assert.Empty(band);
+            return;
+        }
+        var (bandRect, bandRadius, _) = Assert.Single(band);
+        Assert.Equal(new RectF(100f + inset, 300f - height.Value, 240f - 2 * inset, height.Value), bandRect);
+        Assert.Equal(radius, bandRadius);
+    }
+
     /// <summary>A list longer than its rows opens in columns, filled top to bottom; each option is picked where it is drawn.</summary>
     [Theory]
     [InlineData(10, 5)]

@@ -1,3 +1,5 @@
+using Caster.Game.Core;
+using Caster.Game.Magic;
 using Caster.Platform;
 
 namespace Caster.Game.Content;
@@ -70,6 +72,12 @@ public sealed class BattleHud
         Ui.KeyLabel(vitals.gameObject, "Rage Caption", new RectF(12, 84, 76, 24), "hud.rage", 18f, Color4.Hex(0xFFB34D), TextAlign.Left);
         var rage = Ui.Bar(vitals.gameObject, "Rage Bar", new RectF(90, 88, 200, 16), Color4.Hex(0xFF8A1F));
         rage.Track = new Color4(0.2f, 0.08f, 0f, 0.6f);
+        var loc = scene.Host.Localization;
+        // How fast to tap is the meter's whole secret: its tip says so, from the meter's own numbers.
+        rage.gameObject.AddComponent(new Tip { Text = () => RageTip(loc) });
+        var rageCaption = vitals.gameObject.Child("Rage Caption")!;
+        rageCaption.GetComponent<Label>()!.BlocksPointer = true; // so that resting on the word shows the tip too
+        rageCaption.AddComponent(new Tip { Text = () => RageTip(loc) });
 
         // Top centre: where we are.
         var where = Ui.Panel(ui, "Progress", new RectF(470, 12, 340, 92), HudFill, 14f, blocks: false);
@@ -128,6 +136,12 @@ public sealed class BattleHud
         attack.Icon = Icons.Attack;
         attack.IconSize = 56f;
         attack.Radius = 26f;
+        // Most taps land while the attack readies: the face fills as it does, and such a tap is answered softly.
+        var gauge = attack.gameObject.CreateChild("Gauge").AddComponent(new AttackGauge { Rect = new RectF(0, 0, attack.Rect.W, attack.Rect.H), Button = attack });
+        gauge.WaitSound = Ui.Sound(gauge.gameObject, "Wait Sound", Sounds.Get(SoundId.AttackWait));
+        // Quiet: a tap that is only noted, under the click every control makes.
+        gauge.WaitSound.Volume = 0.4f;
+        attack.gameObject.AddComponent(new Tip { Text = () => gauge.TappedLately ? "" : AttackTip(loc) });
 
         // Rage: a cheer word and the critical-attack notice in the middle, each on its own dark backing so
         // the warm letters read on a pale sky.
@@ -204,6 +218,26 @@ public sealed class BattleHud
             ResetReward = resetReward, ResetClose = resetClose, ResetConfirm = resetConfirm,
             ResetKeep = resetKeep, ResetAgain = resetAgain, ResetSteps = steps, NextStagePanel = next, NextStageCountdown = nextCount, Canvas = ui,
         };
+    }
+
+    /// <summary>The seconds between attacks now (rage's share apart), and what the speed upgrade takes off them.</summary>
+    public static string AttackTip(Localization loc)
+    {
+        var a = AttackScrpt.attackscrpt;
+        var lines = new List<string> { loc.Format("buying.attack.every", Numbers.Style.Format(a.IntervalAttack, 2)) };
+        float rage = rageMech.RM.AttackIntervalBonus;
+        if (rage != 0f) lines.Add(loc.Format("buying.attack.rage", Numbers.Style.Format(-rage, 2)));
+        lines.Add(loc.Format("buying.attack.upgrade", Numbers.Style.Format(upgradeSystem.US.lowTimeIntervalAttack, 2)));
+        lines.Add(loc.Get("buying.attack.early"));
+        return string.Join('\n', lines);
+    }
+
+    /// <summary>How fast to tap to fill the meter (rounded up, so that pace is enough), and the two numbers that decide it.</summary>
+    public static string RageTip(Localization loc)
+    {
+        float pace = MathF.Ceiling(rageMech.TapsPerSecondToHold * 10f) / 10f;
+        return loc.Format("buying.rage.fill", Numbers.Style.Format(pace, 1)) + "\n"
+            + loc.Format("buying.rage.rule", Numbers.Style.Format(rageMech.RagePerTap, 0), Numbers.Style.Format(rageMech.DrainPerSecond, 0));
     }
 
     /// <summary>A full-screen dimmed layer that takes every tap, for a panel that opens over the battle.</summary>

@@ -67,6 +67,13 @@ public static class MagicContent
 
     private static string Seconds(float v) => Numbers.Style.Format(v, 1);
 
+    /// <summary><paramref name="v"/> after <paramref name="n"/> purchases of <paramref name="step"/> each, added one at a time as the purchases add them.</summary>
+    private static float Stepped(float v, float step, int n)
+    {
+        for (int k = 0; k < n; k++) v += step;
+        return v;
+    }
+
     private static string SpellKey(UpgradeMagic.Spell s) => s switch
     {
         UpgradeMagic.Spell.Fireball => "spell.fireball", UpgradeMagic.Spell.Lightning => "spell.lightning",
@@ -305,40 +312,68 @@ public static class MagicContent
     /// named after its English name (tests and the bot find it so); its texts are <paramref name="key"/>'s ".name"
     /// and ".about".
     /// </summary>
-    private static (Label Level, Label Price) Row(GameObject panel, int index, Sprite icon, string name, string key, Sprite currency)
+    private static (Label Level, Label Price) Row(GameObject panel, int index, Sprite icon, string name, string key, Sprite currency, float levelAt = 608)
     {
         // The row takes the pointer so that its tip shows wherever on it the pointer rests.
         var row = Ui.Panel(panel, name + " Row", new RectF(16, 16 + index * 88, 968, 80), new Color4(1f, 1f, 1f, 0.05f), 12f).gameObject;
         Ui.Image(row, "Icon", new RectF(12, 12, 56, 56), icon);
-        Ui.KeyLabel(row, "Name", new RectF(84, 6, 426, 38), key + ".name", 26f, Color4.White, TextAlign.Left);
-        Ui.KeyLabel(row, "Detail", new RectF(84, 46, 426, 26), key + ".about", 15f, Caption, TextAlign.Left);
-        Ui.KeyLabel(row, "Level Caption", new RectF(516, 4, 84, 36), "shop.level", 16f, Caption, TextAlign.Right);
-        var level = Ui.Label(row, "Level", new RectF(608, 4, 100, 36), "1", 26f, Color4.White, TextAlign.Left);
-        Ui.Image(row, "Currency", new RectF(572, 46, 26, 26), currency);
-        var price = Ui.Label(row, "Price", new RectF(608, 42, 100, 34), "0", 24f, Ui.Gold, TextAlign.Left);
+        // The name and what it does take the room up to the level column, which sits where the row's controls leave it.
+        float textW = levelAt - 182;
+        Ui.KeyLabel(row, "Name", new RectF(84, 6, textW, 38), key + ".name", 26f, Color4.White, TextAlign.Left);
+        Ui.KeyLabel(row, "Detail", new RectF(84, 46, textW, 26), key + ".about", 15f, Caption, TextAlign.Left);
+        Ui.KeyLabel(row, "Level Caption", new RectF(levelAt - 92, 4, 84, 36), "shop.level", 16f, Caption, TextAlign.Right);
+        var level = Ui.Label(row, "Level", new RectF(levelAt, 4, 100, 36), "1", 26f, Color4.White, TextAlign.Left);
+        Ui.Image(row, "Currency", new RectF(levelAt - 36, 46, 26, 26), currency);
+        var price = Ui.Label(row, "Price", new RectF(levelAt, 42, 100, 34), "0", 24f, Ui.Gold, TextAlign.Left);
         return (level, price);
     }
 
     /// <summary>
-    /// A row with a single purchase button at its right end, drawn as the balance allows; its tip is
-    /// <paramref name="tip"/>, with what is missing on the button while the balance is short.
+    /// What a row's ×10 and Max need: buying up to so many levels, the walk of the price rule that says how many
+    /// the balance would pay for and at what cost, the level now, and the effect line after so many more levels.
+    /// </summary>
+    private sealed record Levels(Func<int, int> Buy, Func<int, (int Levels, long Cost)> Walk, Func<int> Now, Func<int, string> After);
+
+    /// <summary>
+    /// A row with its purchase button, ×10 and Max at its right end, drawn as the balance allows; its tip is
+    /// <paramref name="tip"/>, with what is missing on the buttons while the balance is short, and on ×10 and Max
+    /// what they would buy and cost.
     /// </summary>
     private static (Label Level, Label Price) BuyRow(GameObject panel, int i, IconId icon, string name, string key, Sprite currency,
-        string action, Color4 fill, Action buy, Func<int> price, Func<int> balance, bool crystals, Func<string> tip)
+        string action, Color4 fill, Action buy, Func<int> price, Func<int> balance, bool crystals, Func<string> tip, Levels levels)
     {
-        var labels = Row(panel, i, Art.Icon(icon), name, key, currency);
+        // Three controls: the level column moves left to make room for them.
+        var labels = Row(panel, i, Art.Icon(icon), name, key, currency, levelAt: 568);
         var row = panel.Children[i];
-        var button = Ui.KeyButton(row, "Buy", new RectF(790, 14, 160, 52), action, buy, fill, 22f);
+        var button = Ui.KeyButton(row, "Buy", new RectF(676, 14, 124, 52), action, buy, fill, 20f);
+        // A shade deeper than the single purchase: the same kind of control, the bigger step.
+        var more = Color4.Lerp(fill, Ui.Ink, 0.28f);
+        var ten = Ui.KeyButton(row, "Buy 10", new RectF(806, 14, 72, 52), "buying.ten", () => levels.Buy(BuyingRun.Ten), more, 20f);
+        var max = Ui.KeyButton(row, "Buy Max", new RectF(884, 14, 72, 52), "buying.max", () => levels.Buy(BuyingRun.Max), more, 20f);
         var look = row.AddComponent(new ShopRowLook
         {
-            Buy = button, Price = labels.Price, PriceNow = price, Balance = balance, BuyFill = fill,
+            Buy = button, More = [ten, max], Price = labels.Price, PriceNow = price, Balance = balance, BuyFill = fill, MoreFill = more,
             PriceColour = crystals ? CrystalColour : Ui.Gold,
         });
         labels.Price.Color = look.PriceColour;
         var loc = row.Scene.Host.Localization;
+        string shortKey = crystals ? "shop.short.crystals" : "shop.short.coins", totalKey = crystals ? "buying.total.crystals" : "buying.total.coins";
         TipOn(row, tip);
-        TipOn(button.gameObject, () => WithMissing(loc, look, crystals ? "shop.short.crystals" : "shop.short.coins", tip()));
+        TipOn(button.gameObject, () => WithMissing(loc, look, shortKey, tip()));
+        TipOn(ten.gameObject, () => LevelsTip(loc, look, shortKey, totalKey, levels, BuyingRun.Ten));
+        TipOn(max.gameObject, () => LevelsTip(loc, look, shortKey, totalKey, levels, BuyingRun.Max));
         return labels;
+    }
+
+    /// <summary>How many levels ×10 or Max would buy now, for how much, from which level to which, and what they change.</summary>
+    private static string LevelsTip(Localization loc, ShopRowLook look, string shortKey, string totalKey, Levels levels, int most)
+    {
+        var (n, cost) = levels.Walk(most);
+        bool ten = most == BuyingRun.Ten;
+        if (n == 0) return WithMissing(loc, look, shortKey, loc.Get(ten ? "buying.ten.none" : "buying.max.none"));
+        string head = ten ? loc.Plural(n == BuyingRun.Ten ? "buying.ten.tip" : "buying.ten.short", n) : loc.Plural("buying.max.tip", n);
+        int from = levels.Now();
+        return string.Join('\n', head, loc.Plural(totalKey, cost), loc.Format("buying.level", Numbers.Text(from), Numbers.Text(from + n)), levels.After(n));
     }
 
     private static readonly Color4 CrystalColour = Color4.Hex(0xC7A6FF);
@@ -385,15 +420,21 @@ public static class MagicContent
         var panel = SubPanel(shop, "Attack Upgrades");
         var coin = Art.Icon(IconId.Coin);
         var loc = shop.Scene.Host.Localization;
-        (Label, Label) Upgrade(int i, IconId icon, string name, string key, Action buy, Func<int> price, Func<string> tip) =>
-            BuyRow(panel, i, icon, name, key, coin, "shop.upgrade", Ui.Go, buy, price, () => CoinVault.CV.coinsHave, false, tip);
+        static int Coins() => CoinVault.CV.coinsHave;
+        (Label, Label) Upgrade(int i, IconId icon, string name, string key, Action buy, Func<int> price, Func<int> level, Func<int, int> buyLevels,
+            Func<int, string> after) =>
+            BuyRow(panel, i, icon, name, key, coin, "shop.upgrade", Ui.Go, buy, price, Coins, false, () => after(1),
+                new Levels(buyLevels, most => upgradeSystem.Walk(price(), level(), Coins(), most), level, after));
         static AttackScrpt A() => AttackScrpt.attackscrpt;
-        (us.txtLVLupgDMG, us.txtcostPerLVLDMG) = Upgrade(0, IconId.Attack, "Damage", "upgrade.damage", us.upgDMG, () => us.CostPerUpgradeDMG,
-            () => loc.Format("tip.attack.damage", Numbers.Text(A().DamageBasicAttack), Numbers.Text(A().DamageBasicAttack + us.upDmgPerUpgrade)));
+        // Each effect line reads the value now and after n more levels, n being 1 for the row's own tip.
+        (us.txtLVLupgDMG, us.txtcostPerLVLDMG) = Upgrade(0, IconId.Attack, "Damage", "upgrade.damage", us.upgDMG, () => us.CostPerUpgradeDMG, () => us.lvlupgDMG,
+            us.upgDMGLevels, n => loc.Format("tip.attack.damage", Numbers.Text(A().DamageBasicAttack), Numbers.Text(us.DamageAfter(n))));
         (us.txtLVLupgAS, us.txtcostPerLVLAS) = Upgrade(1, IconId.Energy, "Attack speed", "upgrade.speed", us.upgAttackSpeed, () => us.CostPerUpgradeAttackSpeed,
-            () => loc.Format("tip.attack.speed", Numbers.Style.Format(A().IntervalAttack, 2), Numbers.Style.Format(A().IntervalAttack - us.lowTimeIntervalAttack, 2)));
+            () => us.lvlUpgAttackSpeed, us.upgAttackSpeedLevels,
+            n => loc.Format("tip.attack.speed", Numbers.Style.Format(A().IntervalAttack, 2), Numbers.Style.Format(Stepped(A().IntervalAttack, -us.lowTimeIntervalAttack, n), 2)));
         (us.txtLVLupgCritChance, us.txtcostPerLVLCritChance) = Upgrade(2, IconId.Star, "Critical chance", "upgrade.crit", us.upgCritChance, () => us.CostPerUpgradeCritChance,
-            () => loc.Format("tip.attack.crit", Num(A().critChance), Num(A().critChance + us.incrChanceCritAttack)));
+            () => us.lvlUpgCritChance, us.upgCritChanceLevels,
+            n => loc.Format("tip.attack.crit", Num(A().critChance), Num(Stepped(A().critChance, us.incrChanceCritAttack, n))));
         return panel;
     }
 
@@ -402,19 +443,25 @@ public static class MagicContent
         var panel = SubPanel(shop, "Crystal Shop");
         var crystal = Art.Icon(IconId.Crystal);
         var loc = shop.Scene.Host.Localization;
-        (Label, Label) Bonus(int i, IconId icon, string name, string key, Action buy, Func<int> price, string tipKey, Func<float> now, float step, bool seconds) =>
-            BuyRow(panel, i, icon, name, key, crystal, "shop.buy", Color4.Hex(0x7A43C9), buy, price, () => CoinVault.CV.crystalesHave, true,
-                () => loc.Format(tipKey, seconds ? Seconds(now()) : Num(now()), seconds ? Seconds(now() + step) : Num(now() + step)));
+        static int Crystals() => CoinVault.CV.crystalesHave;
+        (Label, Label) Bonus(int i, IconId icon, string name, string key, Action buy, Func<int> price, Func<int> level, Func<int, int> buyLevels,
+            string tipKey, Func<float> now, float step, bool seconds)
+        {
+            string Shown(float v) => seconds ? Seconds(v) : Num(v);
+            string After(int n) => loc.Format(tipKey, Shown(now()), Shown(Stepped(now(), step, n)));
+            return BuyRow(panel, i, icon, name, key, crystal, "shop.buy", Color4.Hex(0x7A43C9), buy, price, Crystals, true, () => After(1),
+                new Levels(buyLevels, most => CrystalShop.Walk(price(), Crystals(), most), level, After));
+        }
         (cs.text_LVL_HP, cs.text_cost_HP) = Bonus(0, IconId.Heart, "Health regeneration", "crystal.health", cs.BuyHPRegen, () => cs.costHPRegen,
-            "tip.crystal.health", () => Player.player.IntervalToRegenHP, -CrystalShop.RegenPerPurchase, true);
+            () => cs.LVL_HP, cs.BuyHPRegenLevels, "tip.crystal.health", () => Player.player.IntervalToRegenHP, -CrystalShop.RegenPerPurchase, true);
         (cs.text_LVL_EP, cs.text_cost_EP) = Bonus(1, IconId.Energy, "Energy regeneration", "crystal.energy", cs.BuyEPRegen, () => cs.costEPRegen,
-            "tip.crystal.energy", () => Player.player.IntervalToRegenMana, -CrystalShop.RegenPerPurchase, true);
+            () => cs.LVL_EP, cs.BuyEPRegenLevels, "tip.crystal.energy", () => Player.player.IntervalToRegenMana, -CrystalShop.RegenPerPurchase, true);
         (cs.text_LVL_Gold, cs.text_cost_Gold) = Bonus(2, IconId.Coin, "Coins taken", "crystal.coins", cs.BuyIncreaseGoldTaken, () => cs.costGoldMultiply,
-            "tip.crystal.coins", () => CoinVault.CV.multiplyCoins, CrystalShop.CoinsPerPurchase, false);
+            () => cs.LVL_Gold, cs.BuyIncreaseGoldTakenLevels, "tip.crystal.coins", () => CoinVault.CV.multiplyCoins, CrystalShop.CoinsPerPurchase, false);
         (cs.text_LVL_Magic, cs.text_cost_Magic) = Bonus(3, IconId.Lightning, "Magic damage", "crystal.magic", cs.BuyIncreaseMagicDamage, () => cs.costMagicDamage,
-            "tip.crystal.magic", () => UpgradeMagic.UM.damageCoefficient, CrystalShop.MagicPerPurchase, false);
+            () => cs.LVL_Magic, cs.BuyIncreaseMagicDamageLevels, "tip.crystal.magic", () => UpgradeMagic.UM.damageCoefficient, CrystalShop.MagicPerPurchase, false);
         (cs.textLVL_damage, cs.text_cost_Damage) = Bonus(4, IconId.Attack, "Basic damage", "crystal.basic", cs.BuyIncreaseBasicDamage, () => cs.costDamage,
-            "tip.crystal.basic", () => Player.player.muliplyDamage, CrystalShop.BasicPerPurchase, false);
+            () => cs.LVL_Damage, cs.BuyIncreaseBasicDamageLevels, "tip.crystal.basic", () => Player.player.muliplyDamage, CrystalShop.BasicPerPurchase, false);
         return panel;
     }
 

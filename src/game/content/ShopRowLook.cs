@@ -3,8 +3,8 @@ using Caster.Platform;
 namespace Caster.Game.Content;
 
 /// <summary>
-/// Keeps a shop row's purchase control true to the balance each frame it is shown: one the balance cannot pay
-/// for is drawn muted with its price in red (it still answers a click, with the refusal).
+/// Keeps a shop row's purchase controls true to the balance each frame it is shown: while the balance cannot pay
+/// for the next level they are drawn muted with the price in red (they still answer a click, with the refusal).
 /// </summary>
 public sealed class ShopRowLook : Component
 {
@@ -12,10 +12,12 @@ public sealed class ShopRowLook : Component
     public static readonly Color4 ShortPrice = Color4.Hex(0xFF7A6E);
 
     public Button? Buy;
+    /// <summary>A row's ×10 and Max (a spell's row has none), drawn as the balance allows the next level, like the single purchase.</summary>
+    public Button[] More = [];
     public Label? Price;
     public Func<int> PriceNow = () => 0;
     public Func<int> Balance = () => 0;
-    public Color4 BuyFill, PriceColour;
+    public Color4 BuyFill, MoreFill, PriceColour;
 
     /// <summary>Coins or crystals still missing for the next purchase; 0 when the balance pays for it.</summary>
     public long Missing => Math.Max(0L, (long)PriceNow() - Balance());
@@ -26,6 +28,7 @@ public sealed class ShopRowLook : Component
     {
         bool afford = Missing == 0;
         if (Buy is not null) Buy.Fill = afford ? BuyFill : ShortFill;
+        foreach (var b in More) b.Fill = afford ? MoreFill : ShortFill;
         if (Price is not null) Price.Color = afford ? PriceColour : ShortPrice;
     }
 }

@@ -19,6 +19,9 @@ public sealed class AttackScrpt : Component
     public Animator? camAnim;
     public Template? prefClick;
 
+    /// <summary>Taps that came while the cooldown ran: they feed rage and start nothing, and the button answers them softly.</summary>
+    public int EarlyTaps { get; private set; }
+
     protected override void OnCreated()
     {
         attackscrpt = this;
@@ -32,12 +35,13 @@ public sealed class AttackScrpt : Component
     public void BasicAttack()
     {
         var rm = rageMech.RM;
-        if (rm.canAddRage) rm.rageCount += 3f;
+        if (rm.canAddRage) rm.rageCount += rageMech.RagePerTap;
         if (timerAttack <= 0f)
         {
             StartSequence(attack());
             if (!rm.canAddRage) EffectToggles.Shake(camAnim);
         }
+        else EarlyTaps++;
     }
 
     public IEnumerator<Wait> attack()

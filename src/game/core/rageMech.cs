@@ -14,6 +14,12 @@ public sealed class rageMech : Component
     /// <summary>The keys of the cheer words in the same order: English reads as <see cref="CheerWords"/>, other languages have their own.</summary>
     public static readonly string[] CheerKeys = ["cheer.1", "cheer.2", "cheer.3", "cheer.4", "cheer.5", "cheer.6", "cheer.7", "cheer.8"];
 
+    /// <summary>What each tap on the attack button adds to the meter, and what the meter loses a second.</summary>
+    public const float RagePerTap = 3f, DrainPerSecond = 20f;
+
+    /// <summary>Taps a second that only hold the meter where it is: faster tapping fills it, slower never does.</summary>
+    public static float TapsPerSecondToHold => DrainPerSecond / RagePerTap;
+
     public float rageCount;
     public bool canAddRage = true;
     public Slider? slider;
@@ -52,7 +58,7 @@ public sealed class rageMech : Component
     protected override void OnFrame()
     {
         if (slider is not null) slider.Value = rageCount;
-        if (rageCount > 0f) rageCount -= Time.DeltaTime * 20f;
+        if (rageCount > 0f) rageCount -= Time.DeltaTime * DrainPerSecond;
         // While the game is paused the meter does not drain and stays at 100: one rage at a time,
         // or every paused frame would stack another set of bonuses.
         if (rageCount >= 100f && !_raging)

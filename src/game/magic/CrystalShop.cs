@@ -108,6 +108,34 @@ public sealed class CrystalShop : Component
         audSource?.Play();
     }
 
+    // ×10 and Max: one purchase after another, each exactly as a tap on the bonus's own button.
+    public int BuyHPRegenLevels(int most) => BuyingRun.Buy(BuyHPRegen, () => costHPRegen, Crystals, most);
+
+    public int BuyEPRegenLevels(int most) => BuyingRun.Buy(BuyEPRegen, () => costEPRegen, Crystals, most);
+
+    public int BuyIncreaseGoldTakenLevels(int most) => BuyingRun.Buy(BuyIncreaseGoldTaken, () => costGoldMultiply, Crystals, most);
+
+    public int BuyIncreaseMagicDamageLevels(int most) => BuyingRun.Buy(BuyIncreaseMagicDamage, () => costMagicDamage, Crystals, most);
+
+    public int BuyIncreaseBasicDamageLevels(int most) => BuyingRun.Buy(BuyIncreaseBasicDamage, () => costDamage, Crystals, most);
+
+    private static int Crystals() => CoinVault.CV.crystalesHave;
+
+    /// <summary>The levels that buying up to <paramref name="most"/> at <paramref name="price"/> would take out of <paramref name="balance"/>, and their cost.</summary>
+    public static (int Levels, long Cost) Walk(int price, long balance, int most)
+    {
+        int n = 0;
+        long cost = 0;
+        while (n < most && price >= 0 && balance >= price)
+        {
+            balance -= price;
+            cost += price;
+            price = unchecked(price + PriceStep);
+            n++;
+        }
+        return (n, cost);
+    }
+
     public void BuyHPRegen()
     {
         if (!Pay(ref costHPRegen)) return;

@@ -124,6 +124,43 @@ public sealed class upgradeSystem : Component
         (_, a) => a.critChance += incrChanceCritAttack,
         (r, a, level, price) => (r.Basic_attack_critChance, r.cost_BA_Crit, r.crit_chance_basic_attack) = (level, price, a.critChance - rageMech.RM.CritChanceBonus));
 
+    // ×10 and Max: one purchase after another, each exactly as a tap on the upgrade's own button.
+    public int upgDMGLevels(int most) => BuyingRun.Buy(upgDMG, () => CostPerUpgradeDMG, () => CoinVault.CV.coinsHave, most);
+
+    public int upgAttackSpeedLevels(int most) => BuyingRun.Buy(upgAttackSpeed, () => CostPerUpgradeAttackSpeed, () => CoinVault.CV.coinsHave, most);
+
+    public int upgCritChanceLevels(int most) => BuyingRun.Buy(upgCritChance, () => CostPerUpgradeCritChance, () => CoinVault.CV.coinsHave, most);
+
+    /// <summary>
+    /// The levels that buying up to <paramref name="most"/> from <paramref name="level"/> at <paramref name="price"/> would
+    /// take out of <paramref name="balance"/>, and their cost: the price rule walked without buying, for the tips.
+    /// </summary>
+    public static (int Levels, long Cost) Walk(int price, int level, long balance, int most)
+    {
+        int n = 0;
+        long cost = 0;
+        while (n < most && price >= 0 && balance >= price)
+        {
+            balance -= price;
+            cost += price;
+            price = NextPrice(level + n);
+            n++;
+        }
+        return (n, cost);
+    }
+
+    /// <summary>The basic attack's damage after <paramref name="levels"/> more damage upgrades, by the increment rule.</summary>
+    public int DamageAfter(int levels)
+    {
+        int damage = AttackScrpt.attackscrpt.DamageBasicAttack, step = upDmgPerUpgrade;
+        for (int k = 0; k < levels; k++)
+        {
+            damage += step;
+            step = NextIncrement(lvlupgDMG + k);
+        }
+        return damage;
+    }
+
     public void openUpgPanel()
     {
         open = !open;

@@ -65,6 +65,15 @@ public sealed class Button : UiElement
     public bool Invisible { get; set; }
     public bool PassTapThrough { get; set; }
 
+    /// <summary>
+    /// How much of the face is filled, 0 to 1, rising from the bottom; the rest shows the face darkened. At 1 (the
+    /// default) the face is whole: a control that readies over time shows how far it has come.
+    /// </summary>
+    public float Charge { get; set; } = 1f;
+
+    /// <summary>How far towards black the part not yet filled is drawn.</summary>
+    public float UnchargedDarken { get; set; } = 0.55f;
+
     private float _pressGlow;
 
     /// <summary>Clicks that reached the handlers (for tests and tools).</summary>
@@ -153,7 +162,7 @@ public sealed class Button : UiElement
             _pressGlow = MathF.Max(0f, _pressGlow - 0.12f);
         }
         r.FillRoundedRect(shadow, Radius, new Color4(0f, 0f, 0f, 0.35f));
-        r.FillRoundedRect(rect, Radius, fill);
+        DrawFace(r, rect, fill);
         r.FillRoundedRect(new RectF(rect.X + 3f, rect.Y + 3f, rect.W - 6f, rect.H * 0.42f), Radius * 0.8f, new Color4(1f, 1f, 1f, Interactable ? 0.12f : 0.05f));
         var border = !Interactable ? Border.WithAlpha(Border.A * 0.4f) : IsHovered && !pressed ? Border.WithAlpha(MathF.Min(1f, Border.A * 2.2f)) : Border;
         r.StrokeRoundedRect(rect, Radius, 2f, border);
@@ -173,6 +182,25 @@ public sealed class Button : UiElement
             r.DrawText(Text, p + new Vector2(1.5f, 2f), size, new Color4(0f, 0f, 0f, 0.45f), TextAlign.Center);
             r.DrawText(Text, p, size, textColor, TextAlign.Center);
         }
+    }
+
+    /// <summary>
+    /// The face, filled up to <see cref="Charge"/>. The filled part keeps inside the rounded face: once it is taller
+    /// than two corners it is the face's width with the face's corners, before that a narrower pill on the bottom.
+    /// </summary>
+    private void DrawFace(IRenderer r, RectF rect, Color4 fill)
+    {
+        float charge = float.IsNaN(Charge) ? 1f : Math.Clamp(Charge, 0f, 1f);
+        if (charge >= 1f)
+        {
+            r.FillRoundedRect(rect, Radius, fill);
+            return;
+        }
+        r.FillRoundedRect(rect, Radius, Color4.Lerp(fill, Color4.Black, UnchargedDarken).WithAlpha(fill.A));
+        float h = rect.H * charge;
+        if (h < 0.5f) return;
+        float radius = MathF.Min(Radius, h / 2f), inset = Radius - radius;
+        r.FillRoundedRect(new RectF(rect.X + inset, rect.Bottom - h, rect.W - 2f * inset, h), radius, fill);
     }
 
     internal static Color4 Grey(Color4 c)

@@ -47,6 +47,7 @@ internal static class SoundEffects
         SoundId.BossDeath => BossDeath(),
         SoundId.FoeGoblinPortal => FoeGoblinPortal(),
         SoundId.Blocked => Blocked(),
+        SoundId.AttackWait => AttackWait(),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "not a sound effect"),
     };
 
@@ -233,6 +234,16 @@ internal static class SoundEffects
         Synth.Play(b, 0.07f, 0.05f, knock with { Hz = 165, EndHz = 130, SlideTime = 0.05f });
         Synth.Play(b, 0f, 0.01f, White with { Env = Adsr.Pluck(0.01f), LowPassHz = 2000, Volume = 0.2f, Seed = 41 });
         return Synth.Finish(b);
+    }
+
+    private static float[] AttackWait()
+    {
+        // One soft, rounded tick that falls a little: lighter and higher than the knock of a locked control,
+        // with nothing of the refusal's buzz, so a tap while ATTACK fills sounds noted rather than turned down.
+        var b = Synth.Buffer(0.09f);
+        Synth.Play(b, 0f, 0.06f, Sin with { Hz = 1320, EndHz = 990, SlideTime = 0.05f, Env = Adsr.Pluck(0.05f), Volume = 0.6f });
+        Synth.Play(b, 0f, 0.03f, Tri with { Hz = 660, Env = Adsr.Pluck(0.03f), LowPassHz = 1500, Volume = 0.3f });
+        return Synth.Finish(b, fadeOut: 0.01f);
     }
 
     private static float[] Refusal()

@@ -45,4 +45,6 @@ public enum SoundId
     Blocked,
     /// <summary>The end of the game: a short fanfare under the victory screen.</summary>
     MusicVictory,
+    /// <summary>A tap on ATTACK while it readies: a quiet tick, heard as "noted, not yet", never as a refusal.</summary>
+    AttackWait,
 }

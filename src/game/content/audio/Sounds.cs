@@ -148,7 +148,7 @@ public static class Sounds
 
     private static SoundId[] BuildIds()
     {
-        var ids = new SoundId[(int)SoundId.MusicVictory + 1];
+        var ids = new SoundId[(int)SoundId.AttackWait + 1];
         for (int i = 0; i < ids.Length; i++) ids[i] = (SoundId)i;
         return ids;
     }
