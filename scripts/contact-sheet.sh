@@ -47,6 +47,7 @@ shop-reopened    shop-reopened        progress
 shop-spells      shop-spells          progress
 shop-spell-short shop-spell-short     fresh
 notice           notice               fresh
+notice-energy    notice-energy        progress
 shop-attack      shop-attack          progress
 shop-crystals    shop-crystals        progress
 shop-rewards     shop-rewards         progress

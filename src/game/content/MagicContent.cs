@@ -51,7 +51,7 @@ public static class MagicContent
         k.Crystals.notEnoughGold = Notice("Not enough crystals", "notice.no_crystals", Color4.Hex(0xC7A6FF));
         k.Crystals.playerPosAttack = k.CastPoint;
 
-        SpellObjects(scene, k, noEnergy, refusal);
+        SpellObjects(scene, k, refusal);
         var tips = scene.CreateObject("Tooltips");
         tips.AddComponent(new Tooltip { CanvasOrder = TooltipOrder });
         CastButtons(k);
@@ -100,8 +100,8 @@ public static class MagicContent
     private static void TipOn(GameObject o, Func<string> text) => o.AddComponent(new Tip { Text = text });
 
     // The words are looked up as each notice appears, in the language of that moment.
-    private static Template Notice(string name, string key, Color4 colour) => new(name, o =>
-        o.AddComponent(new ScreenNotice { Text = o.Scene.Host.Localization.Get(key), Color = colour, Life = 1.4f, Rise = 0.6f }));
+    private static Template Notice(string name, string key, Color4 colour, bool byItself = false) => new(name, o =>
+        o.AddComponent(new ScreenNotice { Text = o.Scene.Host.Localization.Get(key), Color = colour, Life = 1.4f, Rise = 0.6f, ComesByItself = byItself }));
 
     private static Template SpellText(Action<textDamage> flag, Color4 colour) => new("Spell Damage Text", o =>
     {
@@ -124,7 +124,7 @@ public static class MagicContent
         }
     });
 
-    private static void SpellObjects(Scene scene, Links k, Template noEnergy, AudioSource refusal)
+    private static void SpellObjects(Scene scene, Links k, AudioSource refusal)
     {
         var um = k.Book;
         int enemies = LayerMask.Of(Layers.Enemy);
@@ -189,7 +189,8 @@ public static class MagicContent
         lava.AddComponent(new LavaSpell
         {
             layer = enemies, floadDMG = SpellText(t => t.isLava = true, Color4.Hex(0xFF6A2A)), pointCreateSpell = k.CastPoint,
-            notEnoughMana = noEnergy, noMana = refusal,
+            // The area goes out by itself, whatever panel is open then: its notice stays with the battle.
+            notEnoughMana = Notice("Lava Out", "notice.no_energy", Color4.Hex(0x7FB7FF), byItself: true), noMana = refusal,
         });
         lava.SetActive(false);
         um.LavaOBJ = lava;

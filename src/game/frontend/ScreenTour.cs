@@ -186,6 +186,8 @@ public sealed class ScreenTour
             Click("Battle Canvas/Shop Button"), Section("Spell Book"), Hover("Spell Book/Lava Row/Buy")),
         Battle("notice", "a purchase refused for want of coins",
             Click("Battle Canvas/Shop Button"), Section("Spell Book"), Click("Spell Book/Lava Row/Buy"), Wait(0.1)),
+        Battle("notice-energy", "a cast refused for want of energy",
+            Wait(5.5), Do("energy to run out", _ => Player.player.ManaP = 0), Click("Battle Canvas/Toxic Cast"), Wait(0.1)),
         Battle("shop-attack", "the shop's attack upgrades, the pointer on one",
             Click("Battle Canvas/Shop Button"), Section("Attack Upgrades"), Hover("Attack Upgrades/Damage Row/Buy")),
         Battle("shop-crystals", "the crystal bonuses, the pointer on one",
