@@ -39,6 +39,7 @@ stage-banner     stage-banner         fresh
 battle           battle               progress
 battle-forest    battle               fresh
 boss             boss                 boss
+fire-rain        fire-rain            last-boss
 rage             rage                 fresh
 cast             cast                 progress
 shop             shop                 progress

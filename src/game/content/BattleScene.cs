@@ -186,7 +186,9 @@ public static class BattleScene
         portals.ShopBut = shopButton;
         adButton._showAdButton = book.watchAD;
         OfferPanels.Build(scene, gc);
-        BatContent.Build(scene);
+        UiElement Top(string name) => hud.Canvas.Child(name)!.GetComponent<UiElement>()!;
+        UiElement[] overhead = [Top("Vitals"), Top("Progress"), Top("Wallet"), hud.LeaveBossButton, hud.ReturnToBossButton];
+        BatContent.Build(scene, overhead, hud.BossBar.bar!.GetComponent<Panel>()!);
         book.portalBut = panels.PortalsButton;
 
         stageShow.decorationStage1 = sceneries[0];
