@@ -67,6 +67,7 @@ offer-coins-break offer-coins-break   progress
 offer-crystals-break offer-crystals-break progress
 offer-free       offer-free           progress
 lose             lose                 progress
+paused           paused               progress
 settings         settings             progress
 settings-language settings-language   progress
 settings-controls settings-controls   progress

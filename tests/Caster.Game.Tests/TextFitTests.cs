@@ -24,6 +24,17 @@ public class TextFitTests
 
         using (var title = new TestGame(CasterGame.TitleScene))
             Check(title.Game, code, font, problems);
+        // The title again over the widest save, which its line under Profile tells of.
+        string saved = Path.Combine(Path.GetTempPath(), "caster-fit-title-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(saved);
+        var widest = new PlayerSaveInformation();
+        SaverLoader.SetFirstRunValues(widest);
+        Widest(widest);
+        (widest.CurrentStage, widest.CurrentSubStage) = (7, 10);
+        File.WriteAllBytes(Path.Combine(saved, SaveStore.FileName), SaveCodec.Serialize(widest));
+        using (var title = new TestGame(CasterGame.TitleScene, dataPath: saved))
+            Check(title.Game, code, font, problems);
+        Directory.Delete(saved, recursive: true);
 
         using (var loading = new TestGame(CasterGame.LoadingScene))
         {

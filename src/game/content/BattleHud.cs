@@ -35,7 +35,11 @@ public sealed class BattleHud
     public required ResetSteps ResetSteps { get; init; }
     public required GameObject NextStagePanel { get; init; }
     public required Label NextStageCountdown { get; init; }
+    public required GameObject PauseSign { get; init; }
     public required GameObject Canvas { get; init; }
+
+    /// <summary>The pause while the window is away lies over every panel and notice; only a break covers it.</summary>
+    public const int PauseOrder = 1500;
 
     private static readonly Color4 Dim = new(0.02f, 0.02f, 0.06f, 0.72f);
     private static readonly Color4 Caption = new(0.85f, 0.88f, 1f, 0.85f);
@@ -195,6 +199,14 @@ public sealed class BattleHud
         var nextCount = Ui.Label(nextBox.gameObject, "Countdown", new RectF(0, 120, 500, 80), "5", 64f, Color4.White);
         next.SetActive(false);
 
+        // While the window is away the battle stands still: said over everything, plainly.
+        var pause = Overlay(scene, "Pause Sign", PauseOrder, dim: new Color4(0.02f, 0.02f, 0.06f, 0.55f));
+        var pauseBox = Ui.Panel(pause, "Box", new RectF(390, 270, 500, 180), new Color4(0.07f, 0.09f, 0.15f, 1f), 20f);
+        pauseBox.Border = Ui.Gold;
+        Ui.KeyLabel(pauseBox.gameObject, "Title", new RectF(0, 28, 500, 64), "touches.paused", 52f, Ui.Gold);
+        Ui.KeyLabel(pauseBox.gameObject, "Hint", new RectF(16, 110, 468, 36), "touches.paused.hint", 22f, Caption).MinScale = 0.8f;
+        pause.SetActive(false);
+
         return new BattleHud
         {
             CoverControl = cover, HealthBar = hp, BossBar = bossBar, HealthText = hpText, EnergyBar = ep, EnergyText = epText, RageBar = rage,
@@ -202,7 +214,7 @@ public sealed class BattleHud
             CoinsText = coins, CrystalsText = crystals, AttackButton = attack, LeaveBossButton = leave, ReturnToBossButton = back,
             CheerDisplay = cheer, CritNotice = crit, LosePanel = lose, LoseCountdown = loseCount, ResetPanel = reset,
             ResetReward = resetReward, ResetClose = resetClose, ResetConfirm = resetConfirm,
-            ResetKeep = resetKeep, ResetAgain = resetAgain, ResetSteps = steps, NextStagePanel = next, NextStageCountdown = nextCount, Canvas = ui,
+            ResetKeep = resetKeep, ResetAgain = resetAgain, ResetSteps = steps, NextStagePanel = next, NextStageCountdown = nextCount, PauseSign = pause, Canvas = ui,
         };
     }
 

@@ -230,7 +230,7 @@ public static class BattleScene
             portalsButton = panels.PortalsButton, questsButton = panels.QuestsButton,
             settingsButton = hud.Canvas.Child("Settings Button")?.GetComponent<Button>(), settings = settingsPanel.settings,
         });
-        managers.AddComponent(new Frontend.FocusPause());
+        managers.AddComponent(new Frontend.FocusPause { sign = hud.PauseSign });
         managers.AddComponent(new Frontend.UiScaler());
         KeyCap.On(hud.AttackButton, Frontend.KeyBindings.Attack, 26f);
         foreach (var b in casts) KeyCap.On(b, Frontend.KeyBindings.Cast);

@@ -44,11 +44,13 @@ public sealed class ScreenTour
     internal Scene Scene => _scene!;
     internal double Now { get; private set; }
     internal FrameInput Input { get; set; }
+    /// <summary>The window has lost the focus, from the step that said so on.</summary>
+    internal bool Away { get; set; }
 
     /// <summary>The input of the next frame. Call once per frame, before <see cref="GameHost.Frame"/>.</summary>
     public FrameInput Next(GameHost host)
     {
-        Input = FrameInput.At(_pointer);
+        Input = FrameInput.At(_pointer) with { Focused = !Away };
         Now = host.Clock.UnscaledNow;
         _startedAt ??= Now;
         var scene = host.Scene;
@@ -82,6 +84,7 @@ public sealed class ScreenTour
             if (Now - _doneFrom >= _screen.Settle) Done = true;
         }
         _pointer = Input.PointerPosition;
+        if (Away) Input = Input with { Focused = false };
         return Input;
     }
 
@@ -225,6 +228,7 @@ public sealed class ScreenTour
         Battle("lose", "a lost fight",
             Wait(1), Do("the caster to fall", _ => Player.player.health = 0), Opened("Lose Panel"), Wait(1)),
 
+        Battle("paused", "the battle paused while the window is away", Wait(2), LoseFocus(), Wait(0.5)),
         Battle("settings", "the settings", ToSettings),
         Battle("settings-language", "the settings' language list, open", [.. ToSettings, Click("Settings Panel/Box/Language Row/Language Dropdown"), Until("the language list to open", s => Find(s, "Settings Panel/Box/Language Row/Language Dropdown")?.GetComponent<Dropdown>() is { IsOpen: true })]),
         Battle("settings-controls", "the settings' controls page", [.. ToSettings, Settings("page.controls"), Opened("Controls Page")]),
