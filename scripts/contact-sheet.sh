@@ -42,6 +42,7 @@ boss             boss                 boss
 fire-rain        fire-rain            last-boss
 rage             rage                 fresh
 cast             cast                 progress
+lava-on          lava-on              progress
 shop             shop                 progress
 shop-opening     shop-opening         progress
 shop-reopened    shop-reopened        progress

@@ -64,6 +64,34 @@ public sealed class ShopLookTests
     }
 
     [Fact]
+    public void TheLavaControlIsLitWhileTheAreaBurnsAndGoesDarkWhenTheAreaGoesOutByItself()
+    {
+        using var b = new Battle(r => { r.LavaBought = true; r.LavaTook = true; });
+        var g = b.Game;
+        var area = g.FindObject("Lava Area");
+        bool Lit() => MeasuredFrame.Of(g).Texts.Any(t => t.Text == "ON");
+        g.RunSeconds(1.1f);
+        Assert.False(Lit());
+
+        g.Press("Lava Cast");
+        Assert.True(area.ActiveSelf);
+        Assert.True(Lit());
+        g.RunSeconds(1.1f);
+        Assert.True(Lit(), "it stays lit for as long as the area burns");
+        g.Press("Lava Cast");
+        Assert.False(area.ActiveSelf);
+        Assert.False(Lit());
+
+        g.RunSeconds(1.1f);
+        g.Press("Lava Cast");
+        Assert.True(Lit());
+        b.Player.ManaP = 0;
+        g.RunUntil(() => !area.ActiveSelf, 600);
+        Assert.True(UpgradeMagic.UM.lavaSpellOn, "the spell book still thinks it is on");
+        Assert.False(Lit());
+    }
+
+    [Fact]
     public void TheCastControlShowsTheSharedCooldownAndTheToxicLockAsTheyRunAndTipsItsCost()
     {
         using var b = new Battle(r => { r.ToxicBought = true; r.ToxicTook = true; });

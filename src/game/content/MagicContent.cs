@@ -223,6 +223,8 @@ public static class MagicContent
         um.LightingSpell = Gauged(Cast("Lightning Cast", IconId.Lightning, "cast.lightning", um.callLight, Color4.Hex(0x3D5BC9)), UpgradeMagic.Spell.Lightning);
         um.ThrowRockSpell = Gauged(Cast("Rock Cast", IconId.Rock, "cast.rock", um.callTR, Color4.Hex(0x7A6248)), UpgradeMagic.Spell.ThrowRock);
         um.LavaSpellBut = Gauged(Cast("Lava Cast", IconId.Lava, "cast.lava", um.callLava, Color4.Hex(0xB83A1E)), UpgradeMagic.Spell.Lava);
+        // Lava is a switch: its control shows while the area burns.
+        um.LavaSpellBut.CreateChild("Switch Light").AddComponent(new CastSwitchLight { Rect = new RectF(0, 0, 220, 104), area = um.LavaOBJ });
         var toxic = Cast("Toxic Cast", IconId.Toxic, "cast.toxic", um.callToxic, Color4.Hex(0x4C8F2E));
         um.toxicSpellButOBJ = Gauged(toxic, UpgradeMagic.Spell.Toxic);
         um.ToxicSpellBut = toxic;

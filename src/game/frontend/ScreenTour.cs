@@ -180,6 +180,9 @@ public sealed class ScreenTour
         Battle("cast", "a spell cast, the pointer on its control",
             Wait(5.5), Click("Battle Canvas/Toxic Cast"), Hover("Battle Canvas/Toxic Cast"), Wait(0.3)),
 
+        Battle("lava-on", "lava bought and switched on, its control lit",
+            Click("Battle Canvas/Shop Button"), Section("Spell Book"), Click("Spell Book/Lava Row/Buy"), Click("Shop Panel/Close"),
+            Wait(1.2), Click("Battle Canvas/Lava Cast"), Wait(0.6)),
         Battle("shop", "the shop as it opens", Click("Battle Canvas/Shop Button"), Opened("Shop Panel")),
         // Two frames after the click: a panel that grows open is pictured on its way.
         new("shop-opening", CasterGame.BattleScene, "the shop a moment after its control is clicked",
