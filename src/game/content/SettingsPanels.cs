@@ -18,6 +18,12 @@ public sealed class SettingsPanels : Component
 
     /// <summary>The box, in canvas pixels.</summary>
     public static readonly RectF Box = new(260, 84, 760, 552);
+
+    /// <summary>
+    /// The smallest box a page opened from the panel may have: the panel's own, so that the page covers all of it
+    /// (its title included) and grows with it about the same centre. A page may reach further up and down.
+    /// </summary>
+    public static RectF PageBox(float top = 84f, float height = 552f) => new(Box.X, top, Box.W, height);
     /// <summary>Where the language control goes, in canvas pixels (<see cref="LanguageRow"/> covers it).</summary>
     public static readonly RectF LanguageRect = new(Box.X + 220, Box.Y + 282, 500, 56);
     private static readonly RectF PagesRect = new(20, 362, 720, 56);
