@@ -50,6 +50,7 @@ public static class TitleScene
         // Leaving goes through the quit path as closing the window does; the title has nothing of its own to save.
         var quit = Ui.KeyButton(ui, "Quit", new RectF(20, 652, 190, 52), "settings.quit", () => scene.Host.App.Quit(), Ui.Danger, 22f);
         quit.Radius = 14f;
+        ButtonSounds.Attach(quit, Ui.Sound(quit.gameObject, "Click", Sounds.Get(SoundId.UiClick)));
         PanelMotions.AttachAll(scene);
 
         var music = scene.CreateObject("Title Music");
