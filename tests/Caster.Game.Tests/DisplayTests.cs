@@ -132,6 +132,8 @@ public sealed class DisplayTests
         // The top row too: the panels of vitals, progress and balances stay apart and on the canvas.
         var top = TopRow.Select(p => OnCanvas(b.Game.ObjectAt(p).GetComponent<UiElement>()!)).ToArray();
         Assert.False(Overlap(top[0], top[1]) || Overlap(top[1], top[2]));
+        // Not just apart: with a gap between them, or two panels read as one.
+        Assert.True(top[1].X - top[0].Right >= 8f && top[2].X - top[1].Right >= 8f, $"the top panels {top[0]}, {top[1]}, {top[2]} touch");
         Assert.All(top, r => Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= 1280, $"{r} leaves the canvas"));
         if (step > 0) Assert.True(OnCanvas(b.Game.ButtonAt("Attack Button")).W > 248f);
     }

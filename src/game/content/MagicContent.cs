@@ -97,7 +97,8 @@ public static class MagicContent
         return missing > 0 ? loc.Plural(currencyKey, missing) + "\n" + tip : tip;
     }
 
-    private static void TipOn(GameObject o, Func<string> text) => o.AddComponent(new Tip { Text = text });
+    private static void TipOn(GameObject o, Func<string> text, UiElement? beside = null, bool above = false) =>
+        o.AddComponent(new Tip { Text = text, Beside = beside, Above = above });
 
     // The words are looked up as each notice appears, in the language of that moment.
     private static Template Notice(string name, string key, Color4 colour, bool byItself = false) => new(name, o =>
@@ -242,9 +243,9 @@ public static class MagicContent
     private static Button Shop(Scene scene, Links k)
     {
         var um = k.Book;
-        var shopButton = Ui.KeyButton(k.HudCanvas, "Shop Button", new RectF(340, 620, 150, 84), "shop.button", um.openShop, ShopFill, 22f);
+        var shopButton = Ui.KeyButton(k.HudCanvas, "Shop Button", new RectF(356, 620, 158, 84), "shop.button", um.openShop, ShopFill, 20f);
         shopButton.Icon = Art.Icon(IconId.Shop);
-        shopButton.IconSize = 34f;
+        shopButton.IconSize = 30f;
 
         var outside = scene.CreateObject("Shop Outside");
         outside.AddComponent(new Button { Rect = new RectF(0, 0, 1280, 720), Invisible = true, CanvasOrder = 44 }).OnClick.Add(um.closeShopPanel);
@@ -274,7 +275,8 @@ public static class MagicContent
             var b = Ui.KeyButton(shop, name, new RectF(x, 76, 230, 60), key, toggle, ShopTabsLook.TabFill, 22f);
             b.Icon = Art.Icon(icon);
             b.IconSize = 30f;
-            TipOn(b.gameObject, () => looks.TipFor(index));
+            // Over the tab: under it lie the section's rows, with their levels and prices.
+            TipOn(b.gameObject, () => looks.TipFor(index), above: true);
             return b;
         }
         um.magicpanel = Tab("Spells Tab", 30, "shop.tab.spells", um.openMagicPanel, IconId.Fireball, 0);
@@ -340,7 +342,8 @@ public static class MagicContent
         labels.Price.Color = look.PriceColour;
         var loc = row.Scene.Host.Localization;
         TipOn(row, tip);
-        TipOn(button.gameObject, () => WithMissing(loc, look, crystals ? "shop.short.crystals" : "shop.short.coins", tip()));
+        // The row's button tells about its row: the box keeps clear of the whole row, its level and price included.
+        TipOn(button.gameObject, () => WithMissing(loc, look, crystals ? "shop.short.crystals" : "shop.short.coins", tip()), row.GetComponent<Panel>());
         return labels;
     }
 
@@ -370,8 +373,9 @@ public static class MagicContent
             });
             string Tip() => SpellTip(loc, um, spell, next: true);
             TipOn(row, Tip);
-            TipOn(button.gameObject, () => WithMissing(loc, look, "shop.short.coins", Tip()));
-            TipOn(equipButton.gameObject, () => equipButton.Interactable ? Tip() : loc.Get("shop.equip_locked_tip"));
+            var rowPanel = row.GetComponent<Panel>();
+            TipOn(button.gameObject, () => WithMissing(loc, look, "shop.short.coins", Tip()), rowPanel);
+            TipOn(equipButton.gameObject, () => equipButton.Interactable ? Tip() : loc.Get("shop.equip_locked_tip"), rowPanel);
             return labels;
         }
         (um.curLVLFBtxt, um.costFBtxt) = Spell(0, IconId.Fireball, "Fireball", "spell.fireball", um.upgradeFireball, out var fb, um.takeFireball, UpgradeMagic.Spell.Fireball);

@@ -49,7 +49,7 @@ public sealed class SettingsPanels : Component
     /// <summary>Adds a page button (its text looked up by <paramref name="key"/>) to the row; the row shares its width among them.</summary>
     public Button AddPage(string key, Action open)
     {
-        var b = pagesRow!.CreateChild("Page " + key).AddComponent(new Button { Key = key, Fill = Color4.Hex(0x31456E), FontSize = 20f, Radius = 12f });
+        var b = pagesRow!.CreateChild("Page " + key).AddComponent(new Button { Key = key, Fill = Color4.Hex(0x31456E), FontSize = 20f, Radius = 12f, TextMargin = Ui.TextMargin });
         b.OnClick.Add(open);
         if (click is not null) ButtonSounds.Attach(b, click);
         _pages.Add(b);
@@ -89,7 +89,7 @@ public sealed class SettingsPanels : Component
         // The mixer's silence sits at the sliders' bottom: the value still reaches it unchanged.
         scene.Host.Mixer.SilenceAt = MinDb;
 
-        var gear = Ui.Button(hudCanvas, "Settings Button", new RectF(502, 620, 84, 84), "", settings.OpenSettings, Color4.Hex(0x4A5470), 24f);
+        var gear = Ui.Button(hudCanvas, "Settings Button", new RectF(526, 620, 84, 84), "", settings.OpenSettings, Color4.Hex(0x4A5470), 24f);
         gear.Icon = Art.Icon(IconId.Settings);
         gear.IconSize = 48f;
 

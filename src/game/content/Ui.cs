@@ -62,11 +62,14 @@ public static class Ui
         return button;
     }
 
+    /// <summary>Pixels a control's text keeps off its edges (and off its icon): closer, a word reads as cramped, so it is drawn smaller.</summary>
+    public const float TextMargin = 12f;
+
     public static Button Button(GameObject parent, string name, RectF rect, string text, Action? onClick = null, Color4? fill = null,
         float fontSize = 26f)
     {
         var o = parent.CreateChild(name);
-        var b = o.AddComponent(new Button { Rect = rect, Text = text, Fill = fill ?? Primary, FontSize = fontSize });
+        var b = o.AddComponent(new Button { Rect = rect, Text = text, Fill = fill ?? Primary, FontSize = fontSize, TextMargin = TextMargin });
         if (onClick is not null) b.OnClick.Add(onClick);
         return b;
     }
