@@ -96,6 +96,26 @@ public sealed class HudTests
                 Assert.False(Overlap(shown[i].CanvasRect, shown[j].CanvasRect), $"{shown[i].gameObject.Name} and {shown[j].gameObject.Name} cover each other");
     }
 
+    [Theory]
+    [InlineData(1.1f)]
+    [InlineData(1.15f)]
+    public void AtALargerInterfaceTheBossBarTheBannerAndTheRageStillStackAsDrawn(float scale)
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; r.isFirstBossCompleted = false; });
+        Persistence.SettingsStore.Current!.Settings.uiScale = scale;
+        var bar = b.Game.Find<BossHealthBar>();
+        b.Game.RunUntil(() => bar.Boss is not null, 600);
+        b.Rage.rageCount = 101f;
+        b.Game.RunFrames(2);
+        var banner = b.Game.FindObject("Stage 1 Banner");
+        Assert.True(banner.ActiveSelf && bar.bar!.ActiveSelf && b.Rage.groovy!.ActiveSelf);
+        var shown = new[] { bar.bar.GetComponent<Panel>()!, banner.GetComponent<Panel>()!, b.Rage.groovy.GetComponent<Panel>()!, b.Rage.messageCritAttack!.GetComponent<Panel>()! };
+        for (int i = 0; i < shown.Length; i++)
+            for (int j = i + 1; j < shown.Length; j++)
+                Assert.False(Overlap(OnCanvas.Of(shown[i]), OnCanvas.Of(shown[j])),
+                    $"{shown[i].gameObject.Name} at {OnCanvas.Of(shown[i])} and {shown[j].gameObject.Name} at {OnCanvas.Of(shown[j])} cover each other");
+    }
+
     private static bool Overlap(RectF a, RectF b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
 
     [Theory]

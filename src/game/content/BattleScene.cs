@@ -169,6 +169,8 @@ public static class BattleScene
         // boss's bar, a rage's cheer under a banner, its notice under the cheer.
         var bannerPanels = b.Select(o => (UiElement)o.GetComponent<Panel>()!).ToArray();
         var cheerPanel = hud.CheerDisplay.GetComponent<Panel>()!;
+        // At a larger interface size the stack grows as one, about the top centre like the bar.
+        foreach (var o in b.Append(hud.CheerDisplay).Append(hud.CritNotice)) o.AddComponent(new GrowsFromTop());
         foreach (var p in bannerPanels) hud.Canvas.AddComponent(new GiveWay { element = p, others = [hud.BossBar.bar!.GetComponent<Panel>()!] });
         hud.Canvas.AddComponent(new GiveWay { element = cheerPanel, others = bannerPanels });
         hud.Canvas.AddComponent(new GiveWay { element = hud.CritNotice.GetComponent<Panel>(), others = [cheerPanel], gap = 6f });
