@@ -7,7 +7,7 @@ namespace Caster.Game.Frontend;
 /// <summary>
 /// The interface scale of the settings file (<c>uiScale</c>): panels grow about their own centres and the
 /// controls along the screen's edges about the corner or edge they sit at, each only as far as keeps it whole
-/// on the canvas. The steps stop at 115 %: there the top and bottom rows of the battle just meet.
+/// on the canvas. The steps stop at 115 %: there the bottom row of the battle just meets.
 /// </summary>
 public sealed class UiScaler : Component
 {
