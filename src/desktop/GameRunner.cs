@@ -148,8 +148,9 @@ internal static class GameRunner
             else if (tour is not null)
             {
                 // The tour's hand replaces the mouse too; once its screen stands (or it gives up) the run ends with that frame.
+                // The focus is the window's, unless the tour has turned to another window.
                 var hand = tour.Next(host);
-                hand.Focused = input.Focused;
+                hand.Focused = input.Focused && hand.Focused;
                 hand.CloseRequested = input.CloseRequested;
                 hand.KeysPressed = input.KeysPressed;
                 hand.DroppedFiles = hand.DroppedFiles.Count > 0 ? hand.DroppedFiles : input.DroppedFiles;

@@ -49,6 +49,34 @@ public sealed class DisplayTests
         Assert.Equal(back, b.Game.Clock.TimeScale);
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    // The settings panel's own pause has its own look: no second sign over it.
+    [InlineData(true, true, false)]
+    public void WhileTheFocusPauseHoldsASignSaysPausedOverEverything(bool option, bool settingsOpen, bool sign)
+    {
+        using var b = Open();
+        Settings.pauseOnFocusLoss = option;
+        b.Game.Press("Shop Button"); // a panel that does not pause by itself
+        if (settingsOpen)
+        {
+            b.Game.Press("Shop Panel/Close");
+            b.Game.Press("Settings Button");
+        }
+        b.Game.LoseFocus();
+        b.Game.RunFrames(2);
+        Assert.Equal(sign, b.Game.FindObject("Pause Sign").ActiveInHierarchy);
+        var away = MeasuredFrame.Of(b.Game);
+        Assert.Equal(sign, away.Texts.Any(t => t.Text == "Paused"));
+        // Drawn after everything else on the screen, the open panel included.
+        if (sign) Assert.Equal("Click the window to play on", away.Texts[^1].Text);
+        b.Game.RegainFocus();
+        b.Game.RunFrames(12); // past the sign's fade
+        Assert.False(b.Game.FindObject("Pause Sign").ActiveInHierarchy);
+        Assert.DoesNotContain(MeasuredFrame.Of(b.Game).Texts, t => t.Text == "Paused");
+    }
+
     [Fact]
     public void TheDisplayControlsWriteTheSettingsFileAndNeverTheSave()
     {
@@ -104,6 +132,8 @@ public sealed class DisplayTests
         // The top row too: the panels of vitals, progress and balances stay apart and on the canvas.
         var top = TopRow.Select(p => OnCanvas(b.Game.ObjectAt(p).GetComponent<UiElement>()!)).ToArray();
         Assert.False(Overlap(top[0], top[1]) || Overlap(top[1], top[2]));
+        // Not just apart: with a gap between them, or two panels read as one.
+        Assert.True(top[1].X - top[0].Right >= 8f && top[2].X - top[1].Right >= 8f, $"the top panels {top[0]}, {top[1]}, {top[2]} touch");
         Assert.All(top, r => Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= 1280, $"{r} leaves the canvas"));
         if (step > 0) Assert.True(OnCanvas(b.Game.ButtonAt("Attack Button")).W > 248f);
     }

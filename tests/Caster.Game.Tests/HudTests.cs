@@ -96,7 +96,69 @@ public sealed class HudTests
                 Assert.False(Overlap(shown[i].CanvasRect, shown[j].CanvasRect), $"{shown[i].gameObject.Name} and {shown[j].gameObject.Name} cover each other");
     }
 
+    [Theory]
+    [InlineData(1.1f)]
+    [InlineData(1.15f)]
+    public void AtALargerInterfaceTheBossBarTheBannerAndTheRageStillStackAsDrawn(float scale)
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; r.isFirstBossCompleted = false; });
+        Persistence.SettingsStore.Current!.Settings.uiScale = scale;
+        var bar = b.Game.Find<BossHealthBar>();
+        b.Game.RunUntil(() => bar.Boss is not null, 600);
+        b.Rage.rageCount = 101f;
+        b.Game.RunFrames(2);
+        var banner = b.Game.FindObject("Stage 1 Banner");
+        Assert.True(banner.ActiveSelf && bar.bar!.ActiveSelf && b.Rage.groovy!.ActiveSelf);
+        var shown = new[] { bar.bar.GetComponent<Panel>()!, banner.GetComponent<Panel>()!, b.Rage.groovy.GetComponent<Panel>()!, b.Rage.messageCritAttack!.GetComponent<Panel>()! };
+        for (int i = 0; i < shown.Length; i++)
+            for (int j = i + 1; j < shown.Length; j++)
+                Assert.False(Overlap(OnCanvas.Of(shown[i]), OnCanvas.Of(shown[j])),
+                    $"{shown[i].gameObject.Name} at {OnCanvas.Of(shown[i])} and {shown[j].gameObject.Name} at {OnCanvas.Of(shown[j])} cover each other");
+    }
+
     private static bool Overlap(RectF a, RectF b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1f, true)]
+    [InlineData(1.15f, false)]
+    [InlineData(1.15f, true)]
+    public void TheRagesCheerAndNoticeNeverCoverTheCriticalHitsNumbers(float scale, bool underBanner)
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 3; r.currentWave = 3; r.Dmg_Basic_attack = 4_000; });
+        Persistence.SettingsStore.Current!.Settings.uiScale = scale;
+        b.WaitForSpawns(1);
+        var banner = b.Game.FindObject("Stage 1 Banner");
+        b.Game.RunUntil(() => b.Enemies().Any(e => e.transform.Position.X < 4f) && !banner.ActiveSelf, 4000);
+        // The stage's banner comes again as a stage starts: the cheer and the notice then stand below it.
+        if (underBanner) banner.SetActive(true);
+        foreach (var e in b.Enemies()) e.HPEnemy = int.MaxValue / 2;
+        b.Player.health = 100_000;
+        b.Rage.rageCount = 101f;
+        b.Game.RunFrames(1);
+        Assert.Equal(underBanner, banner.ActiveSelf);
+        b.Attack.critChance = 100f;
+        var cam = b.Game.Scene.MainCamera!;
+        var overlays = new[] { b.Rage.groovy!.GetComponent<Panel>()!, b.Rage.messageCritAttack!.GetComponent<Panel>()! };
+        int seen = 0;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            if (frame % 9 == 0) b.Game.Click(b.GC.attackBut!);
+            b.Game.RunFrames(1);
+            foreach (var n in b.Game.FindAll<Core.textDamage>().Where(t => t.iscrit))
+            {
+                foreach (var text in new[] { n.GetComponent<WorldText>()! }.Concat(n.gameObject.Children.Select(c => c.GetComponent<WorldText>()!)))
+                {
+                    if (text.Text.Length == 0) continue;
+                    seen++;
+                    var box = OnCanvas.Of(text, cam);
+                    foreach (var o in overlays)
+                        Assert.False(o.gameObject.ActiveInHierarchy && Overlap(box, OnCanvas.Of(o)), $"frame {frame}: \"{text.Text}\" at {box} is under {o.gameObject.Name} at {OnCanvas.Of(o)}");
+                }
+            }
+        }
+        Assert.True(seen > 20, "no critical hit was seen");
+    }
 
     [Fact]
     public void ACoinsValueRisingIntoAnOlderDamageNumberStepsAboveIt()

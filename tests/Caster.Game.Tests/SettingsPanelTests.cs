@@ -141,6 +141,53 @@ public sealed class SettingsPanelTests
         Assert.NotNull(first.GetComponent<butttonSound>());
     }
 
+    public static TheoryData<string, string, float> Pages
+    {
+        get
+        {
+            var data = new TheoryData<string, string, float>();
+            foreach (var (page, open) in new[] { ("Controls Page", "page.controls"), ("Display Page", "page.display"), ("Effects Page", "extras.page.effects"),
+                ("Statistics Page", "extras.page.stats"), ("Save File Page", "extras.page.save") })
+                foreach (float scale in new[] { 1f, 1.15f }) data.Add(page, open, scale);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void APageHidesThePanelUnderItWhollyAndClosesInTheColourOfClosingNotOfLeaving(string page, string open, float scale)
+    {
+        using var b = new Battle();
+        Persistence.SettingsStore.Current!.Settings.uiScale = scale;
+        b.Game.Press("Settings Button");
+        b.Game.Press(Box + "Pages/Page " + open);
+        b.Game.RunFrames(12); // the page has grown open
+        var panel = OnCanvas.Of(b.Game.ObjectAt(Box.TrimEnd('/')).GetComponent<UiElement>()!);
+        var box = b.Game.ObjectAt(page + "/Box").GetComponent<Panel>()!;
+        var covers = OnCanvas.Of(box);
+        Assert.True(OnCanvas.Inside(panel, covers), $"the settings panel at {panel} shows round {page} at {covers}");
+        Assert.Equal(1f, box.Fill.A);
+
+        var close = b.Game.ButtonAt(page + "/Box/Close");
+        Assert.Equal(b.Game.ButtonAt(Box + "Close").Fill, close.Fill);
+        Assert.NotEqual(b.Game.ButtonAt(Box + "Quit").Fill, close.Fill);
+        Assert.True(b.Game.Click(close));
+        Assert.False(b.Game.FindObject(page).ActiveSelf);
+        Assert.True(b.Game.FindObject("Settings Panel").ActiveSelf, "the panel stays open under its pages");
+    }
+
+    [Theory]
+    [InlineData("Settings Panel/Box/Quit", true)]
+    [InlineData("Reset Panel/Sure Box/Sure", true)]
+    [InlineData("Reset Panel/Sure Box/Keep Progress", false)]
+    [InlineData("Import Panel/Box/Offer/Cancel", false)]
+    [InlineData("Settings Panel/Box/Close", false)]
+    public void RedIsForWhatLeavesOrDestroysNeverForAClose(string control, bool red)
+    {
+        using var b = new Battle();
+        Assert.Equal(red, b.Game.ButtonAt(control).Fill == Content.Ui.Danger);
+    }
+
     [Fact]
     public void AChangeOfLanguageRelabelsThePanelAtOnceValuesIncluded()
     {

@@ -63,6 +63,96 @@ public sealed class ShopLookTests
         Assert.Equal(lines, TipOver(b.Game, path).Split('\n'));
     }
 
+    public static TheoryData<string, string, string?> TipPlaces => new()
+    {
+        { "Spells Tab", "Shop Panel/Rewards Tab", null },
+        { "Spells Tab", "Shop Panel/Spells Tab", null },
+        { "Attack Tab", "Shop Panel/Crystals Tab", null },
+        { "Spells Tab", Book + "Fireball Row/Buy", Book + "Fireball Row" },
+        { "Spells Tab", Book + "Toxic cloud Row/Equip", Book + "Toxic cloud Row" },
+        { "Attack Tab", "Shop Panel/Attack Upgrades/Critical chance Row", "Shop Panel/Attack Upgrades/Critical chance Row" },
+        { "Crystals Tab", "Shop Panel/Crystal Shop/Basic damage Row/Buy", "Shop Panel/Crystal Shop/Basic damage Row" },
+    };
+
+    /// <summary>
+    /// A tip stays inside the shop, and off what it tells about: a row's tip (its buttons' too) off that whole row, its
+    /// level and price included; a tab's off the section's rows under it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TipPlaces))]
+    public void ATipStaysInsideTheShopAndOffTheRowsItTellsAbout(string tab, string path, string? row)
+    {
+        using var b = new Battle(r => r.CurrentGoldPlayerGot = 4);
+        var g = b.Game;
+        g.OpenShopSection(tab);
+        TipOver(g, path);
+        var tip = g.Find<Tooltip>();
+        Assert.NotEqual("", tip.Shown);
+        // The box, from its lines as drawn: 14 px in from its left, 9 px under its top, a line every 1.3 of the size.
+        var frame = MeasuredFrame.Of(g);
+        var lines = tip.Shown.Split('\n').Select(l => frame.Texts.Last(t => t.Text == l && t.Align == TextAlign.Left)).ToList();
+        float lineH = tip.FontSize * 1.3f, left = lines.Min(l => l.At.X) - 14f, top = lines[0].At.Y - lineH / 2f - 9f;
+        var box = new RectF(left, top, lines.Max(l => MeasuredFrame.Box(l).W) + 28f, lines.Count * lineH + 18f);
+        var shop = OnCanvas.Of(g.FindObject("Shop Panel").GetComponent<UiElement>()!);
+        Assert.True(OnCanvas.Inside(box, shop), $"the tip at {box} runs past the shop at {shop}");
+        var rows = row is not null ? [g.ObjectAt(row)]
+            : g.FindObject("Shop Panel").Children.Where(c => c.ActiveSelf && c.GetComponent<Panel>() is not null).SelectMany(c => c.Children).Where(c => c.Name.EndsWith(" Row", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var r in rows)
+            Assert.False(OnCanvas.Overlap(box, OnCanvas.Of(r.GetComponent<UiElement>()!)), $"the tip at {box} covers {r.Name}");
+    }
+
+    [Theory]
+    [InlineData("Toxic Cast")]
+    [InlineData("Fireball Cast")]
+    public void TheCooldownsSecondsStandClearOfTheSpellsIconAndName(string cast)
+    {
+        using var b = new Battle(r => { r.ToxicBought = r.FireballBought = true; r.ToxicTook = cast == "Toxic Cast"; r.tookFB = cast == "Fireball Cast"; });
+        var g = b.Game;
+        g.RunSeconds(1.1f);
+        var button = g.ButtonAt(cast);
+        g.Press(cast);
+        g.RunSeconds(0.3f);
+        var gauge = g.ObjectAt(cast + "/Gauge").GetComponent<CastGauge>()!;
+        var frame = MeasuredFrame.Of(g);
+        string seconds = Caster.Game.Core.Numbers.Style.Format(MathF.Ceiling(gauge.SecondsLeft * 10f) / 10.0, 1);
+        var shown = MeasuredFrame.Box(frame.Texts.Last(t => t.Text == seconds));
+        var at = OnCanvas.Of(button);
+        var icon = new RectF(at.X + 14f, at.Y + (at.H - button.IconSize) / 2f, button.IconSize, button.IconSize);
+        var name = MeasuredFrame.Box(frame.Texts.Last(t => t.Text == button.Text));
+        Assert.True(OnCanvas.Inside(shown, at), $"the seconds at {shown} leave the control at {at}");
+        Assert.False(OnCanvas.Overlap(shown, icon), $"the seconds at {shown} sit on the icon at {icon}");
+        Assert.False(OnCanvas.Overlap(shown, name), $"the seconds at {shown} sit on the name at {name}");
+    }
+
+    [Fact]
+    public void TheLavaControlIsLitWhileTheAreaBurnsAndGoesDarkWhenTheAreaGoesOutByItself()
+    {
+        using var b = new Battle(r => { r.LavaBought = true; r.LavaTook = true; });
+        var g = b.Game;
+        var area = g.FindObject("Lava Area");
+        bool Lit() => MeasuredFrame.Of(g).Texts.Any(t => t.Text == "ON");
+        g.RunSeconds(1.1f);
+        Assert.False(Lit());
+
+        g.Press("Lava Cast");
+        Assert.True(area.ActiveSelf);
+        Assert.True(Lit());
+        g.RunSeconds(1.1f);
+        Assert.True(Lit(), "it stays lit for as long as the area burns");
+        g.Press("Lava Cast");
+        Assert.False(area.ActiveSelf);
+        Assert.False(Lit());
+
+        g.RunSeconds(1.1f);
+        g.Press("Lava Cast");
+        Assert.True(Lit());
+        b.Player.ManaP = 0;
+        g.RunUntil(() => !area.ActiveSelf, 600);
+        Assert.True(UpgradeMagic.UM.lavaSpellOn, "the spell book still thinks it is on");
+        Assert.False(Lit());
+    }
+
     [Fact]
     public void TheCastControlShowsTheSharedCooldownAndTheToxicLockAsTheyRunAndTipsItsCost()
     {

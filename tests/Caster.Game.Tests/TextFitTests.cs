@@ -26,6 +26,17 @@ public class TextFitTests
         using (var title = new TestGame(CasterGame.TitleScene))
             Check(title.Game, code, font, problems);
         ProfileScreens(code, font, problems);
+        // The title again over the widest save, which its line under Profile tells of.
+        string saved = Path.Combine(Path.GetTempPath(), "caster-fit-title-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(saved);
+        var widest = new PlayerSaveInformation();
+        SaverLoader.SetFirstRunValues(widest);
+        Widest(widest);
+        (widest.CurrentStage, widest.CurrentSubStage) = (7, 10);
+        File.WriteAllBytes(Path.Combine(saved, SaveStore.FileName), SaveCodec.Serialize(widest));
+        using (var title = new TestGame(CasterGame.TitleScene, dataPath: saved))
+            Check(title.Game, code, font, problems);
+        Directory.Delete(saved, recursive: true);
 
         using (var loading = new TestGame(CasterGame.LoadingScene))
         {
@@ -173,6 +184,33 @@ public class TextFitTests
             if (button.Invisible || button.Text.Length == 0) continue;
             // Text sits beside the icon, keeps a little off both edges, and may be drawn smaller to fit.
             Fits(button.gameObject, button.Text, button.FontSize * button.MinScale, button.TextRoom(button.Rect), font, problems);
+            // At the size it is drawn, it stands clear of the button's edges (and of its icon) all round.
+            float size = TextFit.Size(font.Width(button.Text, button.FontSize), button.FontSize, button.TextRoom(button.Rect), button.MinScale);
+            float area = button.Rect.W - (button.Icon is null ? 0f : 14f + button.IconSize);
+            Fits(button.gameObject, button.Text, size, area - 2f * MinMargin, font, problems, "off its edges");
+        }
+        // A label on a card or a box keeps off the box's edges too: a name right against its card's border reads as cut.
+        foreach (var l in game.FindAll<Label>())
+        {
+            if (l.Text.Length == 0 || Box(l) is not { } box) continue;
+            var at = l.CanvasRect;
+            float size = l.MinScale < 1f ? TextFit.Size(font.Width(l.Text, l.FontSize), l.FontSize, at.W, l.MinScale) : l.FontSize;
+            float room = l.Align switch
+            {
+                TextAlign.Left => box.Right - MinMargin - at.X,
+                TextAlign.Right => at.Right - (box.X + MinMargin),
+                _ => 2f * MathF.Min(at.Center.X - (box.X + MinMargin), box.Right - MinMargin - at.Center.X),
+            };
+            Fits(l.gameObject, l.Text, size, room, font, problems, "off its box's edges");
+            // Nor does it run up to the control beside it on its line (a caption before its bar).
+            foreach (var other in l.gameObject.Parent!.Children)
+            {
+                if (other == l.gameObject || !other.ActiveSelf || other.GetComponent<UiElement>() is not { } e || e is Label) continue;
+                var r = e.CanvasRect;
+                if (r.Bottom <= at.Y + 2f || r.Y >= at.Bottom - 2f) continue;
+                if (l.Align == TextAlign.Left && r.X >= at.X) Fits(l.gameObject, l.Text, size, r.X - MinMargin - at.X, font, problems, $"before {other.Name}");
+                if (l.Align == TextAlign.Right && r.Right <= at.Right) Fits(l.gameObject, l.Text, size, at.Right - (r.Right + MinMargin), font, problems, $"after {other.Name}");
+            }
         }
         // Each option is shown closed (beside the chevron) and in its column of the open list.
         foreach (var d in game.FindAll<Dropdown>())
@@ -181,16 +219,34 @@ public class TextFitTests
     }
 
     /// <summary>
+    /// Pixels a text keeps off the edges of the button or the box it is drawn on, and off the control beside it. The game
+    /// keeps 12 (<see cref="Ui.TextMargin"/>); the window's glyphs at another size may take a pixel or two of that.
+    /// </summary>
+    private const float MinMargin = 10f;
+
+    /// <summary>The card or box a label is drawn on: its nearest shown control or filled panel that is not the whole canvas.</summary>
+    private static RectF? Box(Label l)
+    {
+        for (var o = l.gameObject.Parent; o is not null; o = o.Parent)
+        {
+            var e = o.GetComponent<UiElement>();
+            if (e is Button { Invisible: false } || e is Panel { Fill.A: >= 0.3f })
+                return e.CanvasRect.W >= 1280f ? null : e.CanvasRect;
+        }
+        return null;
+    }
+
+    /// <summary>
     /// At 100 % and at the largest interface size, 115 %: the interface grows as a whole, but the window then draws
     /// the text from glyphs made at another size, whose advances round differently.
     /// </summary>
-    private static void Fits(GameObject o, string text, float size, float room, GlyphAdvances font, List<string> problems)
+    private static void Fits(GameObject o, string text, float size, float room, GlyphAdvances font, List<string> problems, string what = "")
     {
         if (text.Length == 0) return;
         foreach (float zoom in new[] { 1f, 1.15f })
         {
             float w = font.Width(text, size * zoom) / zoom;
-            if (w > room + 0.5f) problems.Add($"{PathOf(o)}: \"{text}\" at {size} ({zoom:P0}) is {w:F0} px, has {room:F0}");
+            if (w > room + 0.5f) problems.Add($"{PathOf(o)}: \"{text}\" at {size:0.#} ({zoom:P0}) is {w:F0} px, has {room:F0}{(what.Length > 0 ? " " + what : "")}");
         }
     }
 

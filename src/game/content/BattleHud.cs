@@ -37,7 +37,11 @@ public sealed class BattleHud
     public required ResetSteps ResetSteps { get; init; }
     public required GameObject NextStagePanel { get; init; }
     public required Label NextStageCountdown { get; init; }
+    public required GameObject PauseSign { get; init; }
     public required GameObject Canvas { get; init; }
+
+    /// <summary>The pause while the window is away lies over every panel and notice; only a break covers it.</summary>
+    public const int PauseOrder = 1500;
 
     private static readonly Color4 Dim = new(0.02f, 0.02f, 0.06f, 0.72f);
     private static readonly Color4 Caption = new(0.85f, 0.88f, 1f, 0.85f);
@@ -56,7 +60,8 @@ public sealed class BattleHud
         var ui = Ui.Root(scene, "Battle Canvas");
 
         // Top left: health, energy, rage.
-        var vitals = Ui.Panel(ui, "Vitals", new RectF(14, 12, 372, 118), HudFill, 14f, blocks: false);
+        // It grows from the corner and the progress panel from the top centre: narrow enough that at 115 % they still keep apart.
+        var vitals = Ui.Panel(ui, "Vitals", new RectF(14, 12, 364, 118), HudFill, 14f, blocks: false);
         Ui.Image(vitals.gameObject, "Heart", new RectF(12, 10, 30, 30), Icons.Heart);
         // Under the health bar, a pale band marks what the last hits took before it drains away.
         var hpTrail = Ui.Bar(vitals.gameObject, "HP Trail", new RectF(50, 14, 240, 22), Color4.Hex(0xFFE0A8));
@@ -70,7 +75,8 @@ public sealed class BattleHud
         var ep = Ui.Bar(vitals.gameObject, "EP Bar", new RectF(50, 50, 240, 22), Color4.Hex(0x3C8DF0));
         var epText = Ui.Label(vitals.gameObject, "EP Text", new RectF(298, 44, 64, 34), "100", 26f, Color4.White, TextAlign.Left);
         Ui.KeyLabel(vitals.gameObject, "Rage Caption", new RectF(12, 84, 76, 24), "hud.rage", 18f, Color4.Hex(0xFFB34D), TextAlign.Left);
-        var rage = Ui.Bar(vitals.gameObject, "Rage Bar", new RectF(90, 88, 200, 16), Color4.Hex(0xFF8A1F));
+        // Its caption runs long in some languages: the bar starts well clear of it.
+        var rage = Ui.Bar(vitals.gameObject, "Rage Bar", new RectF(104, 88, 186, 16), Color4.Hex(0xFF8A1F));
         rage.Track = new Color4(0.2f, 0.08f, 0f, 0.6f);
         var loc = scene.Host.Localization;
         // How fast to tap is the meter's whole secret: its tip says so, from the meter's own numbers.
@@ -143,21 +149,22 @@ public sealed class BattleHud
         gauge.WaitSound.Volume = 0.4f;
         attack.gameObject.AddComponent(new Tip { Text = () => gauge.TappedLately ? "" : AttackTip(loc) });
 
-        // Rage: a cheer word and the critical-attack notice in the middle, each on its own dark backing so
-        // the warm letters read on a pale sky.
+        // Rage: a cheer word and the critical-attack notice, each on its own dark backing so the warm letters read on
+        // a pale sky. Right of the middle: over the caster's side rise the basic attack's numbers, critical ones
+        // above all while the rage lasts, and these would cover them.
         var cheer = ui.CreateChild("Groovy");
-        cheer.AddComponent(new Panel { Rect = new RectF(390, 244, 500, 90), Fill = new Color4(0.22f, 0.04f, 0.02f, 0.88f), Radius = 45f, BlocksPointer = false, Border = Color4.Hex(0xFFB34D) });
+        cheer.AddComponent(new Panel { Rect = new RectF(450, 244, 500, 90), Fill = new Color4(0.22f, 0.04f, 0.02f, 0.88f), Radius = 45f, BlocksPointer = false, Border = Color4.Hex(0xFFB34D) });
         Ui.Label(cheer, "Groovy Text", new RectF(0, 0, 500, 90), "", 56f, Color4.Hex(0xFFD45A));
         cheer.SetActive(false);
         var crit = ui.CreateChild("Crit Notice");
-        crit.AddComponent(new Panel { Rect = new RectF(250, 340, 780, 44), Fill = new Color4(0.04f, 0.03f, 0.08f, 0.88f), Radius = 22f, BlocksPointer = false, Border = new Color4(1f, 0.54f, 0.12f, 0.8f) });
-        crit.CreateChild("Text").AddComponent(new Label { Rect = new RectF(0, 2, 780, 40), Key = "rage.notice", FontSize = 26f, Color = Color4.Hex(0xFFA040) });
+        crit.AddComponent(new Panel { Rect = new RectF(430, 340, 540, 44), Fill = new Color4(0.04f, 0.03f, 0.08f, 0.88f), Radius = 22f, BlocksPointer = false, Border = new Color4(1f, 0.54f, 0.12f, 0.8f) });
+        crit.CreateChild("Text").AddComponent(new Label { Rect = new RectF(14, 2, 512, 40), Key = "rage.notice", FontSize = 24f, MinScale = 0.8f, Color = Color4.Hex(0xFFA040) });
         crit.SetActive(false);
 
         // Panels over the battle, each with a dimmed backdrop.
         var lose = Overlay(scene, "Lose Panel", 20);
         var loseBox = Ui.Panel(lose, "Box", new RectF(390, 210, 500, 300), Ui.PanelFill, 20f);
-        Ui.KeyLabel(loseBox.gameObject, "Title", new RectF(0, 26, 500, 56), "lose.title", 44f, Color4.Hex(0xFF6B5A));
+        Ui.KeyLabel(loseBox.gameObject, "Title", new RectF(20, 26, 460, 56), "lose.title", 44f, Color4.Hex(0xFF6B5A)).MinScale = 0.85f;
         Ui.KeyLabel(loseBox.gameObject, "Body", new RectF(0, 96, 500, 40), "lose.body", 26f, Caption);
         var loseCount = Ui.Label(loseBox.gameObject, "Countdown", new RectF(0, 146, 500, 100), "7", 84f, Color4.White);
         lose.SetActive(false);
@@ -168,7 +175,7 @@ public sealed class BattleHud
         var reset = Overlay(scene, "Reset Panel", 50);
         var resetBox = Ui.Panel(reset, "Box", new RectF(290, 60, 700, 456), Ui.PanelFill, 20f);
         Ui.KeyLabel(resetBox.gameObject, "Title", new RectF(0, 20, 700, 56), "reset.title", 42f, Ui.Gold);
-        Ui.KeyLabel(resetBox.gameObject, "Body", new RectF(0, 80, 700, 32), "reset.body", 20f, Color4.White);
+        Ui.KeyLabel(resetBox.gameObject, "Body", new RectF(20, 80, 660, 32), "reset.body", 20f, Color4.White).MinScale = 0.9f;
         Ui.KeyLabel(resetBox.gameObject, "Lose Caption", new RectF(30, 126, 310, 32), "reset.lose", 24f, Color4.Hex(0xFF8A80), TextAlign.Left);
         // The bullet is a sign of its own, so every language's line starts at the same place.
         for (int i = 1; i <= 4; i++)
@@ -192,8 +199,8 @@ public sealed class BattleHud
         var sureBox = Ui.Panel(reset, "Sure Box", new RectF(290, 90, 700, 320), Ui.PanelFill, 20f);
         sureBox.Border = Ui.Danger;
         Ui.KeyLabel(sureBox.gameObject, "Title", new RectF(0, 22, 700, 56), "reset.sure", 44f, Color4.Hex(0xFF8A80));
-        Ui.KeyLabel(sureBox.gameObject, "Body", new RectF(0, 90, 700, 30), "reset.sure.body1", 20f, Color4.White);
-        Ui.KeyLabel(sureBox.gameObject, "Body 2", new RectF(0, 120, 700, 30), "reset.sure.body2", 20f, Color4.White);
+        Ui.KeyLabel(sureBox.gameObject, "Body", new RectF(20, 90, 660, 30), "reset.sure.body1", 20f, Color4.White).MinScale = 0.9f;
+        Ui.KeyLabel(sureBox.gameObject, "Body 2", new RectF(20, 120, 660, 30), "reset.sure.body2", 20f, Color4.White).MinScale = 0.9f;
         var sureReward = Ui.Label(sureBox.gameObject, "Reward", new RectF(0, 160, 700, 40), "", 28f, Color4.Hex(0xC7A6FF));
         var resetKeep = Ui.KeyButton(sureBox.gameObject, "Keep Progress", new RectF(60, 228, 270, 64), "reset.sure.keep", fill: Ui.Primary, fontSize: 22f);
         var resetAgain = Ui.KeyButton(sureBox.gameObject, "Sure", new RectF(370, 228, 270, 64), "reset.sure.again", fill: Ui.Danger, fontSize: 22f);
@@ -209,6 +216,14 @@ public sealed class BattleHud
         var nextCount = Ui.Label(nextBox.gameObject, "Countdown", new RectF(0, 120, 500, 80), "5", 64f, Color4.White);
         next.SetActive(false);
 
+        // While the window is away the battle stands still: said over everything, plainly.
+        var pause = Overlay(scene, "Pause Sign", PauseOrder, dim: new Color4(0.02f, 0.02f, 0.06f, 0.55f));
+        var pauseBox = Ui.Panel(pause, "Box", new RectF(390, 270, 500, 180), new Color4(0.07f, 0.09f, 0.15f, 1f), 20f);
+        pauseBox.Border = Ui.Gold;
+        Ui.KeyLabel(pauseBox.gameObject, "Title", new RectF(0, 28, 500, 64), "touches.paused", 52f, Ui.Gold);
+        Ui.KeyLabel(pauseBox.gameObject, "Hint", new RectF(16, 110, 468, 36), "touches.paused.hint", 22f, Caption).MinScale = 0.8f;
+        pause.SetActive(false);
+
         return new BattleHud
         {
             CoverControl = cover, HealthBar = hp, BossBar = bossBar, HealthText = hpText, EnergyBar = ep, EnergyText = epText, RageBar = rage,
@@ -216,7 +231,7 @@ public sealed class BattleHud
             CoinsText = coins, CrystalsText = crystals, AttackButton = attack, LeaveBossButton = leave, ReturnToBossButton = back,
             CheerDisplay = cheer, CritNotice = crit, LosePanel = lose, LoseCountdown = loseCount, ResetPanel = reset,
             ResetReward = resetReward, ResetClose = resetClose, ResetConfirm = resetConfirm,
-            ResetKeep = resetKeep, ResetAgain = resetAgain, ResetSteps = steps, NextStagePanel = next, NextStageCountdown = nextCount, Canvas = ui,
+            ResetKeep = resetKeep, ResetAgain = resetAgain, ResetSteps = steps, NextStagePanel = next, NextStageCountdown = nextCount, PauseSign = pause, Canvas = ui,
         };
     }
 

@@ -171,6 +171,8 @@ public static class BattleScene
         // boss's bar, a rage's cheer under a banner, its notice under the cheer.
         var bannerPanels = b.Select(o => (UiElement)o.GetComponent<Panel>()!).ToArray();
         var cheerPanel = hud.CheerDisplay.GetComponent<Panel>()!;
+        // At a larger interface size the stack grows as one, about the top centre like the bar.
+        foreach (var o in b.Append(hud.CheerDisplay).Append(hud.CritNotice)) o.AddComponent(new GrowsFromTop());
         foreach (var p in bannerPanels) hud.Canvas.AddComponent(new GiveWay { element = p, others = [hud.BossBar.bar!.GetComponent<Panel>()!] });
         hud.Canvas.AddComponent(new GiveWay { element = cheerPanel, others = bannerPanels });
         hud.Canvas.AddComponent(new GiveWay { element = hud.CritNotice.GetComponent<Panel>(), others = [cheerPanel], gap = 6f });
@@ -188,7 +190,9 @@ public static class BattleScene
         portals.ShopBut = shopButton;
         adButton._showAdButton = book.watchAD;
         OfferPanels.Build(scene, gc);
-        BatContent.Build(scene);
+        UiElement Top(string name) => hud.Canvas.Child(name)!.GetComponent<UiElement>()!;
+        UiElement[] overhead = [Top("Vitals"), Top("Progress"), Top("Wallet"), hud.LeaveBossButton, hud.ReturnToBossButton];
+        BatContent.Build(scene, overhead, hud.BossBar.bar!.GetComponent<Panel>()!);
         book.portalBut = panels.PortalsButton;
 
         stageShow.decorationStage1 = sceneries[0];
@@ -235,7 +239,7 @@ public static class BattleScene
             portalsButton = panels.PortalsButton, questsButton = panels.QuestsButton,
             settingsButton = hud.Canvas.Child("Settings Button")?.GetComponent<Button>(), settings = settingsPanel.settings,
         });
-        managers.AddComponent(new Frontend.FocusPause());
+        managers.AddComponent(new Frontend.FocusPause { sign = hud.PauseSign });
         managers.AddComponent(new Frontend.UiScaler());
         KeyCap.On(hud.AttackButton, Frontend.KeyBindings.Attack, 26f);
         foreach (var b in casts) KeyCap.On(b, Frontend.KeyBindings.Cast);

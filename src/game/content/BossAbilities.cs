@@ -58,8 +58,12 @@ public static class BossAbilities
 
     private static float CasterHalfWidth(GameObject caster) => caster.GetComponent<BoxCollider>() is { } box ? box.Size.X / 2f : 0.67f;
 
-    /// <summary>Where the fire-rain eye opens: over the caster's side of the field, the caster within its reach, clear of the HUD and the boss's health.</summary>
-    public static readonly Vector3 RainPoint = new(-4.8f, 2.05f, 0f);
+    /// <summary>
+    /// Where the fire-rain eye opens: up and to the left of the caster, the caster well within its reach. There it
+    /// hovers in the open at every interface size, ring and count included: under the vitals panel, left of the boss's
+    /// bar, above the caster and beside the column where the locks stack.
+    /// </summary>
+    public static readonly Vector3 RainPoint = new(-7.5f, 1.55f, 0f);
 
     private static readonly ConditionalWeakTable<EnemyRoster.Links, Kit> s_kits = new();
 

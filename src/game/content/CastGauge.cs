@@ -7,8 +7,9 @@ namespace Caster.Game.Content;
 
 /// <summary>
 /// Drawn over a cast button: a shade that drains as the shared cooldown runs out (for toxic, as its own lock
-/// after a cast runs out, whichever is longer) with the seconds left, and the energy cost in a chip that turns
-/// red while the energy is short. It takes no taps.
+/// after a cast runs out, whichever is longer) with the seconds left in a chip at its bottom right, and the energy
+/// cost in a chip at its bottom left that turns red while the energy is short; the spell's icon and name stay clear
+/// of both. It takes no taps.
 /// </summary>
 public sealed class CastGauge : UiElement
 {
@@ -20,6 +21,7 @@ public sealed class CastGauge : UiElement
     public static readonly Color4 ChipFill = new(0.04f, 0.06f, 0.14f, 0.85f);
     public static readonly Color4 ChipShort = Color4.Hex(0x9E2A2A);
     private static readonly Color4 CostColour = Color4.Hex(0x9FD0FF);
+    private static readonly Color4 WaitFill = new(0.02f, 0.03f, 0.08f, 0.9f);
 
     // The toxic lock is a timed wait with no clock of its own to read: it is timed here from when the button locks.
     private double _lockedAt = double.NaN;
@@ -67,8 +69,10 @@ public sealed class CastGauge : UiElement
             // The shade falls from the top as the wait runs out.
             float h = rect.H * Remaining;
             r.FillRoundedRect(new RectF(rect.X, rect.Bottom - h, rect.W, h), MathF.Min(20f, h / 2f), Shade);
-            // The seconds sit over the icon, clear of the spell's name.
-            r.DrawText(Tenths(SecondsLeft), new Vector2(rect.X + 40f, rect.Y + rect.H / 2f - 6f), 28f, Color4.White, TextAlign.Center);
+            // The seconds in their own chip, mirroring the cost's: over the icon they hid what is waiting.
+            var wait = new RectF(rect.Right - 72f, rect.Bottom - 26f, 64f, 22f);
+            r.FillRoundedRect(wait, 10f, WaitFill);
+            r.DrawText(Tenths(SecondsLeft), new Vector2(wait.X + wait.W / 2f, wait.Y + wait.H / 2f), 18f, Color4.White, TextAlign.Center);
         }
         int cost = um.EnergyCost(Spell);
         bool shortOf = Player.player is { } p && p.ManaP < cost;

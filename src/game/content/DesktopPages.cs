@@ -24,46 +24,47 @@ public sealed class DesktopPages
 
         var controls = holder.AddComponent(new ControlsPage { butSound = click });
         var cPage = Ui.Backdrop(scene, "Controls Page", PageOrder, Dim);
-        var cBox = Ui.Panel(cPage, "Box", new RectF(330, 64, 620, 592), Ui.PanelFill, 20f);
-        Ui.Label(cBox.gameObject, "Title", new RectF(0, 12, 620, 48), "", 36f, Ui.Gold).Key = "controls.title";
-        Ui.Label(cBox.gameObject, "Hint", new RectF(0, 60, 620, 28), "", 18f, Caption).Key = "controls.hint";
+        // As wide as the settings panel under it and a little taller, so nothing of it shows round the page.
+        var cBox = Ui.Panel(cPage, "Box", SettingsPanels.PageBox(64, 592), Ui.PageFill, 20f);
+        Ui.Label(cBox.gameObject, "Title", new RectF(0, 12, 760, 48), "", 36f, Ui.Gold).Key = "controls.title";
+        Ui.Label(cBox.gameObject, "Hint", new RectF(0, 60, 760, 28), "", 18f, Caption).Key = "controls.hint";
         for (int i = 0; i < KeyBindings.Actions.Length; i++)
         {
             float y = 98 + i * 46;
-            Ui.Label(cBox.gameObject, "Action", new RectF(30, y, 370, 40), "", 21f, Color4.White, TextAlign.Left).Key = "controls." + KeyBindings.Actions[i];
+            Ui.Label(cBox.gameObject, "Action", new RectF(100, y, 370, 40), "", 21f, Color4.White, TextAlign.Left).Key = "controls." + KeyBindings.Actions[i];
             int index = i;
-            var key = Ui.Button(cBox.gameObject, "Key " + KeyBindings.Actions[i], new RectF(410, y + 2, 180, 38), "", () => controls.Choose(index), KeyFill, 20f);
+            var key = Ui.Button(cBox.gameObject, "Key " + KeyBindings.Actions[i], new RectF(480, y + 2, 180, 38), "", () => controls.Choose(index), KeyFill, 20f);
             key.Radius = 8f;
             controls.keyButtons.Add(key);
         }
         // Escape is not bound: it closes panels and cancels a wait.
         float ey = 98 + KeyBindings.Actions.Length * 46;
-        Ui.Label(cBox.gameObject, "Action", new RectF(30, ey, 370, 40), "", 21f, Caption, TextAlign.Left).Key = "controls.escape";
-        Ui.Label(cBox.gameObject, "Escape Key", new RectF(410, ey, 180, 40), "", 20f, Caption).Key = "key.escape";
-        var defaults = Ui.Button(cBox.gameObject, "Default Keys", new RectF(30, 524, 310, 50), "", controls.DefaultKeys, Ui.Primary, 22f);
+        Ui.Label(cBox.gameObject, "Action", new RectF(100, ey, 370, 40), "", 21f, Caption, TextAlign.Left).Key = "controls.escape";
+        Ui.Label(cBox.gameObject, "Escape Key", new RectF(480, ey, 180, 40), "", 20f, Caption).Key = "key.escape";
+        var defaults = Ui.Button(cBox.gameObject, "Default Keys", new RectF(100, 524, 310, 50), "", controls.DefaultKeys, Ui.Primary, 22f);
         defaults.Key = "controls.defaults";
-        var cClose = Ui.Button(cBox.gameObject, KeyboardShortcuts.CloseControlName, new RectF(440, 524, 150, 50), "", controls.ClosePage, Ui.Danger, 22f);
+        var cClose = Ui.Button(cBox.gameObject, KeyboardShortcuts.CloseControlName, new RectF(510, 524, 150, 50), "", controls.ClosePage, Ui.Primary, 22f);
         cClose.Key = "controls.close";
         controls.page = cPage;
         cPage.SetActive(false);
 
         var display = holder.AddComponent(new DisplayPage());
         var dPage = Ui.Backdrop(scene, "Display Page", PageOrder, Dim);
-        var dBox = Ui.Panel(dPage, "Box", new RectF(350, 170, 580, 380), Ui.PanelFill, 20f);
-        Ui.Label(dBox.gameObject, "Title", new RectF(0, 12, 580, 48), "", 36f, Ui.Gold).Key = "display.title";
-        Ui.Label(dBox.gameObject, "Full Screen", new RectF(30, 84, 290, 48), "", 21f, Color4.White, TextAlign.Left).Key = "display.fullscreen";
-        display.fullScreenToggle = Toggle(dBox.gameObject, "Full Screen Toggle", 84, display.ToggleFullScreen);
-        Ui.Label(dBox.gameObject, "Scale", new RectF(30, 154, 290, 48), "", 21f, Color4.White, TextAlign.Left).Key = "display.uiscale";
+        var dBox = Ui.Panel(dPage, "Box", SettingsPanels.PageBox(), Ui.PageFill, 20f);
+        Ui.Label(dBox.gameObject, "Title", new RectF(0, 14, 760, 48), "", 36f, Ui.Gold).Key = "display.title";
+        Ui.Label(dBox.gameObject, "Full Screen", new RectF(90, 120, 320, 48), "", 21f, Color4.White, TextAlign.Left).Key = "display.fullscreen";
+        display.fullScreenToggle = Toggle(dBox.gameObject, "Full Screen Toggle", 120, display.ToggleFullScreen);
+        Ui.Label(dBox.gameObject, "Scale", new RectF(90, 210, 320, 48), "", 21f, Color4.White, TextAlign.Left).Key = "display.uiscale";
         for (int i = 0; i < UiScaler.Steps.Length; i++)
         {
             int step = i;
-            var b = Ui.Button(dBox.gameObject, "Scale " + i, new RectF(330 + i * 76, 156, 70, 44), "", () => display.ChooseScale(step), DisplayPage.Plain, 18f);
+            var b = Ui.Button(dBox.gameObject, "Scale " + i, new RectF(440 + i * 76, 212, 70, 44), "", () => display.ChooseScale(step), DisplayPage.Plain, 18f);
             b.Radius = 8f;
             display.scaleButtons.Add(b);
         }
-        Ui.Label(dBox.gameObject, "Pause", new RectF(30, 224, 290, 48), "", 21f, Color4.White, TextAlign.Left).Key = "display.pausefocus";
-        display.pauseToggle = Toggle(dBox.gameObject, "Pause Toggle", 224, display.TogglePause);
-        var dClose = Ui.Button(dBox.gameObject, KeyboardShortcuts.CloseControlName, new RectF(215, 306, 150, 50), "", display.ClosePage, Ui.Danger, 22f);
+        Ui.Label(dBox.gameObject, "Pause", new RectF(90, 300, 320, 48), "", 21f, Color4.White, TextAlign.Left).Key = "display.pausefocus";
+        display.pauseToggle = Toggle(dBox.gameObject, "Pause Toggle", 300, display.TogglePause);
+        var dClose = Ui.Button(dBox.gameObject, KeyboardShortcuts.CloseControlName, new RectF(305, 464, 150, 52), "", display.ClosePage, Ui.Primary, 22f);
         dClose.Key = "display.close";
         display.page = dPage;
         dPage.SetActive(false);
@@ -73,7 +74,7 @@ public sealed class DesktopPages
 
     private static Button Toggle(GameObject box, string name, float y, Action toggle)
     {
-        var b = Ui.Button(box, name, new RectF(330, y + 2, 220, 44), "", toggle, KeyFill, 20f);
+        var b = Ui.Button(box, name, new RectF(440, y + 2, 220, 44), "", toggle, KeyFill, 20f);
         b.Radius = 8f;
         return b;
     }

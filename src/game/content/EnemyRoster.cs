@@ -130,7 +130,7 @@ public static class EnemyRoster
             {
                 coinPref = links.Coin, crystalPref = links.Crystal, playerpos = links.Player, hpText = hp, body = remains,
             });
-            label.AddComponent(new HealthLabel { owner = m, nameKey = art.NameKey, height = over, text = hp });
+            label.AddComponent(new HealthLabel { owner = m, nameKey = art.NameKey, height = over, text = hp, halfWidth = size.X / 2f });
             configure(m);
             o.AddComponent(new StandStagger { width = size.X });
             o.AddComponent(new QuestMark()).Mark(art.Stage, art.IsBoss);

@@ -53,7 +53,7 @@ public sealed class ExtrasPanels
     private static EffectsPage EffectsPanel(Scene scene, GameObject holder)
     {
         var page = Ui.Backdrop(scene, "Effects Page", PageOrder);
-        var box = Box(page, new RectF(340, 135, 600, 450), "extras.effects.title").gameObject;
+        var box = Box(page, SettingsPanels.PageBox(), "extras.effects.title").gameObject;
         var fx = holder.AddComponent(new EffectsPage { panel = page });
         (string Key, string Name, Action Flip)[] rows =
         [
@@ -65,13 +65,13 @@ public sealed class ExtrasPanels
         var toggles = new Button[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = 84 + i * 66;
-            Ui.Label(box, rows[i].Name + " Caption", new RectF(40, y, 360, 52), "", 24f, null, TextAlign.Left).Key = rows[i].Key;
-            toggles[i] = Ui.Button(box, rows[i].Name + " Toggle", new RectF(420, y, 140, 52), "", rows[i].Flip, fontSize: 22f);
+            float y = 96 + i * 74;
+            Ui.Label(box, rows[i].Name + " Caption", new RectF(110, y, 380, 52), "", 24f, null, TextAlign.Left).Key = rows[i].Key;
+            toggles[i] = Ui.Button(box, rows[i].Name + " Toggle", new RectF(510, y, 140, 52), "", rows[i].Flip, fontSize: 22f);
         }
         (fx.shakeToggle, fx.flashesToggle, fx.numbersToggle, fx.motionToggle) = (toggles[0], toggles[1], toggles[2], toggles[3]);
-        Ui.Label(box, "Note", new RectF(20, 346, 560, 28), "", 18f, Dim).Key = "extras.effects.note";
-        Close(box, new RectF(225, 384, 150, 52), fx.ClosePage);
+        Ui.Label(box, "Note", new RectF(100, 404, 560, 28), "", 18f, Dim).Key = "extras.effects.note";
+        Close(box, new RectF(305, 464, 150, 52), fx.ClosePage);
         return fx;
     }
 
@@ -116,17 +116,17 @@ public sealed class ExtrasPanels
     private static SaveFilePage SaveFilePanel(Scene scene, GameObject holder)
     {
         var page = Ui.Backdrop(scene, "Save File Page", PageOrder);
-        var box = Box(page, new RectF(270, 150, 740, 420), "extras.save.title").gameObject;
+        var box = Box(page, SettingsPanels.PageBox(), "extras.save.title").gameObject;
         var save = holder.AddComponent(new SaveFilePage { panel = page });
-        Ui.Label(box, "Drop Hint", new RectF(20, 68, 700, 30), "", 20f, Dim).Key = "extras.save.drop";
-        Ui.Label(box, "Folder Caption", new RectF(40, 112, 660, 28), "", 20f, null, TextAlign.Left).Key = "extras.save.folder";
-        save.folderText = Ui.Label(box, "Folder", new RectF(40, 140, 660, 28), "", 17f, Ui.Gold, TextAlign.Left);
-        save.folderNote = Ui.Label(box, "Folder Note", new RectF(40, 166, 660, 24), "", 16f, Dim, TextAlign.Left);
-        var export = Ui.Button(box, "Export", new RectF(220, 200, 300, 56), "", save.exportSave, fill: Ui.Go, fontSize: 24f);
+        Ui.Label(box, "Drop Hint", new RectF(30, 80, 700, 30), "", 20f, Dim).Key = "extras.save.drop";
+        Ui.Label(box, "Folder Caption", new RectF(50, 134, 660, 28), "", 20f, null, TextAlign.Left).Key = "extras.save.folder";
+        save.folderText = Ui.Label(box, "Folder", new RectF(50, 162, 660, 28), "", 17f, Ui.Gold, TextAlign.Left);
+        save.folderNote = Ui.Label(box, "Folder Note", new RectF(50, 188, 660, 24), "", 16f, Dim, TextAlign.Left);
+        var export = Ui.Button(box, "Export", new RectF(230, 236, 300, 56), "", save.exportSave, fill: Ui.Go, fontSize: 24f);
         export.Key = "extras.save.export";
-        save.resultCaption = Ui.Label(box, "Result Caption", new RectF(40, 270, 660, 28), "", 20f, null, TextAlign.Left);
-        save.resultText = Ui.Label(box, "Result", new RectF(40, 298, 660, 28), "", 17f, Ui.Gold, TextAlign.Left);
-        Close(box, new RectF(295, 352, 150, 52), save.ClosePage);
+        save.resultCaption = Ui.Label(box, "Result Caption", new RectF(50, 318, 660, 28), "", 20f, null, TextAlign.Left);
+        save.resultText = Ui.Label(box, "Result", new RectF(50, 346, 660, 28), "", 17f, Ui.Gold, TextAlign.Left);
+        Close(box, new RectF(305, 464, 150, 52), save.ClosePage);
         return save;
     }
 
@@ -143,7 +143,7 @@ public sealed class ExtrasPanels
         import.crystalsText = Ui.Label(offer, "Crystals", new RectF(0, 154, 640, 34), "", 26f, Color4.Hex(0xC59BFF));
         Ui.Label(offer, "Keep Note", new RectF(20, 206, 600, 28), "", 18f, Dim).Key = "extras.import.keep";
         Ui.Button(offer, "Confirm", new RectF(90, 276, 210, 56), "", import.confirmImport, fill: Ui.Go, fontSize: 24f).Key = "extras.import.confirm";
-        Ui.Button(offer, "Cancel", new RectF(340, 276, 210, 56), "", import.closeImport, fill: Ui.Danger, fontSize: 24f).Key = "extras.import.cancel";
+        Ui.Button(offer, "Cancel", new RectF(340, 276, 210, 56), "", import.closeImport, fill: Ui.Primary, fontSize: 24f).Key = "extras.import.cancel";
         import.offerPart = offer;
 
         var notice = box.CreateChild("Notice");
@@ -155,13 +155,14 @@ public sealed class ExtrasPanels
         return import;
     }
 
+    /// <summary>A page's box over the settings panel, opaque so nothing of the panel shows through.</summary>
     private static Panel Box(GameObject page, RectF rect, string titleKey)
     {
-        var box = Ui.Panel(page, "Box", rect, Ui.PanelFill, 20f);
+        var box = Ui.Panel(page, "Box", rect, Ui.PageFill, 20f);
         Ui.Label(box.gameObject, "Title", new RectF(0, 14, rect.W, 48), "", 34f, Ui.Gold).Key = titleKey;
         return box;
     }
 
     private static void Close(GameObject box, RectF rect, Action close) =>
-        Ui.Button(box, "Close", rect, "", close, fill: Ui.Danger, fontSize: 22f).Key = "extras.close";
+        Ui.Button(box, "Close", rect, "", close, fill: Ui.Primary, fontSize: 22f).Key = "extras.close";
 }

@@ -51,7 +51,7 @@ public static class MagicContent
         k.Crystals.notEnoughGold = Notice("Not enough crystals", "notice.no_crystals", Color4.Hex(0xC7A6FF));
         k.Crystals.playerPosAttack = k.CastPoint;
 
-        SpellObjects(scene, k, noEnergy, refusal);
+        SpellObjects(scene, k, refusal);
         var tips = scene.CreateObject("Tooltips");
         tips.AddComponent(new Tooltip { CanvasOrder = TooltipOrder });
         CastButtons(k);
@@ -104,11 +104,12 @@ public static class MagicContent
         return missing > 0 ? loc.Plural(currencyKey, missing) + "\n" + tip : tip;
     }
 
-    private static void TipOn(GameObject o, Func<string> text) => o.AddComponent(new Tip { Text = text });
+    private static void TipOn(GameObject o, Func<string> text, UiElement? beside = null, bool above = false) =>
+        o.AddComponent(new Tip { Text = text, Beside = beside, Above = above });
 
     // The words are looked up as each notice appears, in the language of that moment.
-    private static Template Notice(string name, string key, Color4 colour) => new(name, o =>
-        o.AddComponent(new ScreenNotice { Text = o.Scene.Host.Localization.Get(key), Color = colour, Life = 1.4f, Rise = 0.6f }));
+    private static Template Notice(string name, string key, Color4 colour, bool byItself = false) => new(name, o =>
+        o.AddComponent(new ScreenNotice { Text = o.Scene.Host.Localization.Get(key), Color = colour, Life = 1.4f, Rise = 0.6f, ComesByItself = byItself }));
 
     private static Template SpellText(Action<textDamage> flag, Color4 colour) => new("Spell Damage Text", o =>
     {
@@ -131,7 +132,7 @@ public static class MagicContent
         }
     });
 
-    private static void SpellObjects(Scene scene, Links k, Template noEnergy, AudioSource refusal)
+    private static void SpellObjects(Scene scene, Links k, AudioSource refusal)
     {
         var um = k.Book;
         int enemies = LayerMask.Of(Layers.Enemy);
@@ -196,7 +197,8 @@ public static class MagicContent
         lava.AddComponent(new LavaSpell
         {
             layer = enemies, floadDMG = SpellText(t => t.isLava = true, Color4.Hex(0xFF6A2A)), pointCreateSpell = k.CastPoint,
-            notEnoughMana = noEnergy, noMana = refusal,
+            // The area goes out by itself, whatever panel is open then: its notice stays with the battle.
+            notEnoughMana = Notice("Lava Out", "notice.no_energy", Color4.Hex(0x7FB7FF), byItself: true), noMana = refusal,
         });
         lava.SetActive(false);
         um.LavaOBJ = lava;
@@ -229,6 +231,8 @@ public static class MagicContent
         um.LightingSpell = Gauged(Cast("Lightning Cast", IconId.Lightning, "cast.lightning", um.callLight, Color4.Hex(0x3D5BC9)), UpgradeMagic.Spell.Lightning);
         um.ThrowRockSpell = Gauged(Cast("Rock Cast", IconId.Rock, "cast.rock", um.callTR, Color4.Hex(0x7A6248)), UpgradeMagic.Spell.ThrowRock);
         um.LavaSpellBut = Gauged(Cast("Lava Cast", IconId.Lava, "cast.lava", um.callLava, Color4.Hex(0xB83A1E)), UpgradeMagic.Spell.Lava);
+        // Lava is a switch: its control shows while the area burns.
+        um.LavaSpellBut.CreateChild("Switch Light").AddComponent(new CastSwitchLight { Rect = new RectF(0, 0, 220, 104), area = um.LavaOBJ });
         var toxic = Cast("Toxic Cast", IconId.Toxic, "cast.toxic", um.callToxic, Color4.Hex(0x4C8F2E));
         um.toxicSpellButOBJ = Gauged(toxic, UpgradeMagic.Spell.Toxic);
         um.ToxicSpellBut = toxic;
@@ -246,9 +250,9 @@ public static class MagicContent
     private static Button Shop(Scene scene, Links k)
     {
         var um = k.Book;
-        var shopButton = Ui.KeyButton(k.HudCanvas, "Shop Button", new RectF(340, 620, 150, 84), "shop.button", um.openShop, ShopFill, 22f);
+        var shopButton = Ui.KeyButton(k.HudCanvas, "Shop Button", new RectF(356, 620, 158, 84), "shop.button", um.openShop, ShopFill, 20f);
         shopButton.Icon = Art.Icon(IconId.Shop);
-        shopButton.IconSize = 34f;
+        shopButton.IconSize = 30f;
 
         var outside = scene.CreateObject("Shop Outside");
         outside.AddComponent(new Button { Rect = new RectF(0, 0, 1280, 720), Invisible = true, CanvasOrder = 44 }).OnClick.Add(um.closeShopPanel);
@@ -278,7 +282,8 @@ public static class MagicContent
             var b = Ui.KeyButton(shop, name, new RectF(x, 76, 230, 60), key, toggle, ShopTabsLook.TabFill, 22f);
             b.Icon = Art.Icon(icon);
             b.IconSize = 30f;
-            TipOn(b.gameObject, () => looks.TipFor(index));
+            // Over the tab: under it lie the section's rows, with their levels and prices.
+            TipOn(b.gameObject, () => looks.TipFor(index), above: true);
             return b;
         }
         um.magicpanel = Tab("Spells Tab", 30, "shop.tab.spells", um.openMagicPanel, IconId.Fireball, 0);
@@ -359,9 +364,10 @@ public static class MagicContent
         var loc = row.Scene.Host.Localization;
         string shortKey = crystals ? "shop.short.crystals" : "shop.short.coins", totalKey = crystals ? "buying.total.crystals" : "buying.total.coins";
         TipOn(row, tip);
-        TipOn(button.gameObject, () => WithMissing(loc, look, shortKey, tip()));
-        TipOn(ten.gameObject, () => LevelsTip(loc, look, shortKey, totalKey, levels, BuyingRun.Ten));
-        TipOn(max.gameObject, () => LevelsTip(loc, look, shortKey, totalKey, levels, BuyingRun.Max));
+        // A row's buttons tell about their row: the box keeps clear of the whole row, its level and price included.
+        TipOn(button.gameObject, () => WithMissing(loc, look, shortKey, tip()), row.GetComponent<Panel>());
+        TipOn(ten.gameObject, () => LevelsTip(loc, look, shortKey, totalKey, levels, BuyingRun.Ten), row.GetComponent<Panel>());
+        TipOn(max.gameObject, () => LevelsTip(loc, look, shortKey, totalKey, levels, BuyingRun.Max), row.GetComponent<Panel>());
         return labels;
     }
 
@@ -402,8 +408,9 @@ public static class MagicContent
             });
             string Tip() => SpellTip(loc, um, spell, next: true);
             TipOn(row, Tip);
-            TipOn(button.gameObject, () => WithMissing(loc, look, "shop.short.coins", Tip()));
-            TipOn(equipButton.gameObject, () => equipButton.Interactable ? Tip() : loc.Get("shop.equip_locked_tip"));
+            var rowPanel = row.GetComponent<Panel>();
+            TipOn(button.gameObject, () => WithMissing(loc, look, "shop.short.coins", Tip()), rowPanel);
+            TipOn(equipButton.gameObject, () => equipButton.Interactable ? Tip() : loc.Get("shop.equip_locked_tip"), rowPanel);
             return labels;
         }
         (um.curLVLFBtxt, um.costFBtxt) = Spell(0, IconId.Fireball, "Fireball", "spell.fireball", um.upgradeFireball, out var fb, um.takeFireball, UpgradeMagic.Spell.Fireball);

@@ -74,7 +74,7 @@ public static class OfferPanels
     private static GameObject CoinsOrBreak(Scene scene, GameControl gc)
     {
         var o = OfferBox(scene, "Coins Offer", "offer.coins.title");
-        Ui.KeyLabel(o, "Body", new RectF(0, 60, Box.W, 30), "offer.coins.body", 18f, Caption);
+        Ui.KeyLabel(o, "Body", new RectF(16, 60, Box.W - 32, 30), "offer.coins.body", 18f, Caption).MinScale = 0.85f;
 
         var now = Ui.Panel(o, "Now", new RectF(30, 100, 240, 196), new Color4(1f, 1f, 1f, 0.06f), 14f, blocks: false);
         Ui.Image(now.gameObject, "Coin", new RectF(62, 14, 56, 56), Art.Icon(IconId.Coin));

@@ -27,12 +27,13 @@ public sealed class ProgressionPanels
 
     public static ProgressionPanels Build(Scene scene, GameObject hudCanvas, QuestSystem quests)
     {
-        var portalsButton = Ui.KeyButton(hudCanvas, "Portals Button", new RectF(16, 620, 150, 84), "portals.button", fill: PortalFill, fontSize: 20f);
+        // The bottom bar's words run long in some languages: a smaller icon leaves them room.
+        var portalsButton = Ui.KeyButton(hudCanvas, "Portals Button", new RectF(16, 620, 158, 84), "portals.button", fill: PortalFill, fontSize: 20f);
         portalsButton.Icon = Art.Icon(IconId.Portal);
-        portalsButton.IconSize = 34f;
-        var questsButton = Ui.KeyButton(hudCanvas, "Quests Button", new RectF(178, 620, 150, 84), "quests.button", fill: Color4.Hex(0xB0792A), fontSize: 20f);
+        portalsButton.IconSize = 30f;
+        var questsButton = Ui.KeyButton(hudCanvas, "Quests Button", new RectF(186, 620, 158, 84), "quests.button", fill: Color4.Hex(0xB0792A), fontSize: 20f);
         questsButton.Icon = Art.Icon(IconId.Quest);
-        questsButton.IconSize = 34f;
+        questsButton.IconSize = 30f;
         questsButton.gameObject.CreateChild("Due").AddComponent(new QuestsDueBadge { Rect = new RectF(-6, -8, 26, 26) });
 
         // Portal panel: a tap outside it closes it.
@@ -54,7 +55,8 @@ public sealed class ProgressionPanels
             var card = Ui.Button(panelRoot, $"Stage {stage}", new RectF(x, y, 220, 132), "", fill: PortalFill, fontSize: 22f);
             card.Radius = 16f;
             KeyedFormat.On(Ui.Label(card.gameObject, "Number", new RectF(0, 10, 220, 40), "", 28f, Color4.White), StageKey, stage);
-            Ui.KeyLabel(card.gameObject, "Name", new RectF(0, 52, 220, 30), StageNameKey(stage), 18f, Color4.Hex(0xE9DFFF));
+            // A long name keeps off the card's edges: it is drawn smaller rather than run into them.
+            Ui.KeyLabel(card.gameObject, "Name", new RectF(12, 52, 196, 30), StageNameKey(stage), 18f, Color4.Hex(0xE9DFFF)).MinScale = 0.8f;
             Ui.Image(card.gameObject, "Preview", new RectF(70, 86, 80, 40), Art.Backdrop(stage));
             // The padlock sits on the picture, dimming it, and leaves the stage's number and name clear.
             var lockIcon = card.gameObject.CreateChild("Lock");
@@ -113,11 +115,11 @@ public sealed class ProgressionPanels
         Ui.KeyLabel(box.gameObject, "Title", new RectF(0, 10, 1200, 50), "quests.title", 38f, Ui.Gold);
         var close = Ui.KeyButton(box.gameObject, "Close", new RectF(1036, 14, 144, 48), "quests.close", fill: Ui.Primary, fontSize: 22f);
         // The panel covers the battle's balances, so it carries its own: the claims' crystals fly to it.
-        var wallet = Ui.Panel(box.gameObject, "Balance", new RectF(20, 14, 210, 48), new Color4(0f, 0f, 0f, 0.3f), 12f, blocks: false);
+        var wallet = Ui.Panel(box.gameObject, "Balance", new RectF(20, 14, 222, 48), new Color4(0f, 0f, 0f, 0.3f), 12f, blocks: false);
         var walletIcon = Ui.Image(wallet.gameObject, "Crystal", new RectF(10, 8, 32, 32), Art.Icon(IconId.Crystal));
         var balance = Ui.Label(wallet.gameObject, "Balance Text", new RectF(50, 0, 152, 48), "0", 26f, Color4.Hex(0xC7A6FF), TextAlign.Left);
         balance.MinScale = 0.7f;
-        var gain = Ui.Label(box.gameObject, "Gain", new RectF(238, 14, 120, 48), "", 24f, Color4.Hex(0xE2D2FF), TextAlign.Left);
+        var gain = Ui.Label(box.gameObject, "Gain", new RectF(252, 14, 120, 48), "", 24f, Color4.Hex(0xE2D2FF), TextAlign.Left);
         gain.gameObject.SetActive(false);
         var labels = new List<(Label Name, Label Counter, Label Target, Label Reward, Button Claim)>();
         for (int i = 0; i < 20; i++)
@@ -128,17 +130,19 @@ public sealed class ProgressionPanels
             var ro = rowPanel.gameObject;
             var name = Ui.Label(ro, "Name", new RectF(12, 0, 212, 52), "", 18f, Color4.White, TextAlign.Left);
             // Counters run to ten digits with their group signs: the longest are drawn a little smaller.
-            var counter = Ui.Label(ro, "Counter", new RectF(224, 0, 96, 42), "0", 18f, Color4.Hex(0xBFE3FF), TextAlign.Right);
+            var counter = Ui.Label(ro, "Counter", new RectF(220, 0, 96, 42), "0", 18f, Color4.Hex(0xBFE3FF), TextAlign.Right);
             counter.MinScale = 0.7f;
-            Ui.Label(ro, "Slash", new RectF(321, 0, 12, 42), "/", 18f, Caption);
-            var target = Ui.Label(ro, "Target", new RectF(334, 0, 80, 42), "", 18f, Caption, TextAlign.Left);
-            target.MinScale = 0.85f;
-            var progress = Ui.Bar(ro, "Progress", new RectF(236, 38, 168, 7), Color4.Hex(0x4FA3F0), max: 1f);
+            Ui.Label(ro, "Slash", new RectF(317, 0, 12, 42), "/", 18f, Caption);
+            // The target and the reward keep off the crystal and Claim after them: the longest are drawn smaller.
+            var target = Ui.Label(ro, "Target", new RectF(330, 0, 74, 42), "", 18f, Caption, TextAlign.Left);
+            target.MinScale = 0.78f;
+            var progress = Ui.Bar(ro, "Progress", new RectF(232, 38, 172, 7), Color4.Hex(0x4FA3F0), max: 1f);
             progress.Radius = 3.5f;
             progress.Frame = Color4.Clear;
             progress.BlocksPointer = false;
             Ui.Image(ro, "Crystal", new RectF(414, 14, 24, 24), Art.Icon(IconId.Crystal));
-            var reward = Ui.Label(ro, "Reward", new RectF(440, 0, 38, 52), "", 18f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+            var reward = Ui.Label(ro, "Reward", new RectF(440, 0, 30, 52), "", 18f, Color4.Hex(0xC7A6FF), TextAlign.Left);
+            reward.MinScale = 0.85f;
             var claim = Ui.KeyButton(ro, "Claim", new RectF(480, 8, 84, 36), "quests.claim", fill: Ui.Go, fontSize: 18f);
             claim.Radius = 10f;
             claim.Interactable = false;

@@ -18,6 +18,12 @@ public sealed class SettingsPanels : Component
 
     /// <summary>The box, in canvas pixels.</summary>
     public static readonly RectF Box = new(260, 84, 760, 552);
+
+    /// <summary>
+    /// The smallest box a page opened from the panel may have: the panel's own, so that the page covers all of it
+    /// (its title included) and grows with it about the same centre. A page may reach further up and down.
+    /// </summary>
+    public static RectF PageBox(float top = 84f, float height = 552f) => new(Box.X, top, Box.W, height);
     /// <summary>Where the language control goes, in canvas pixels (<see cref="LanguageRow"/> covers it).</summary>
     public static readonly RectF LanguageRect = new(Box.X + 220, Box.Y + 282, 500, 56);
     private static readonly RectF PagesRect = new(20, 362, 720, 56);
@@ -43,7 +49,7 @@ public sealed class SettingsPanels : Component
     /// <summary>Adds a page button (its text looked up by <paramref name="key"/>) to the row; the row shares its width among them.</summary>
     public Button AddPage(string key, Action open)
     {
-        var b = pagesRow!.CreateChild("Page " + key).AddComponent(new Button { Key = key, Fill = Color4.Hex(0x31456E), FontSize = 20f, Radius = 12f });
+        var b = pagesRow!.CreateChild("Page " + key).AddComponent(new Button { Key = key, Fill = Color4.Hex(0x31456E), FontSize = 20f, Radius = 12f, TextMargin = Ui.TextMargin });
         b.OnClick.Add(open);
         if (click is not null) ButtonSounds.Attach(b, click);
         _pages.Add(b);
@@ -83,7 +89,7 @@ public sealed class SettingsPanels : Component
         // The mixer's silence sits at the sliders' bottom: the value still reaches it unchanged.
         scene.Host.Mixer.SilenceAt = MinDb;
 
-        var gear = Ui.Button(hudCanvas, "Settings Button", new RectF(502, 620, 84, 84), "", settings.OpenSettings, Color4.Hex(0x4A5470), 24f);
+        var gear = Ui.Button(hudCanvas, "Settings Button", new RectF(526, 620, 84, 84), "", settings.OpenSettings, Color4.Hex(0x4A5470), 24f);
         gear.Icon = Art.Icon(IconId.Settings);
         gear.IconSize = 48f;
 

@@ -30,7 +30,7 @@ public static class TitleScene
         if ((scene.Host.App.ProvidedGameServices as LocalProfileService)?.GameCompleted == true)
             Ui.KeyLabel(ui, "Completed", new RectF(0, 250, 1280, 32), "ending.completed", 22f, Ui.Gold);
 
-        var start = Ui.KeyButton(ui, "Start", new RectF(500, 470, 280, 84), "title.start", fill: Color4.Hex(0xE0762A), fontSize: 40f);
+        var start = Ui.KeyButton(ui, "Start", new RectF(500, 430, 280, 84), "title.start", fill: Color4.Hex(0xE0762A), fontSize: 40f);
         start.Icon = Art.Icon(IconId.Play);
         start.IconSize = 36f;
         start.Radius = 22f;
@@ -41,8 +41,19 @@ public static class TitleScene
         var accounts = scene.CreateObject("Game Services");
         var services = accounts.AddComponent(new Playgameservice());
         accounts.AddComponent(new GoogleService());
-        ServicePanels.Build(scene, ui, new RectF(560, 572, 160, 52), services);
-        ExtrasPanels.BuildImport(scene);
+        ServicePanels.Build(scene, ui, new RectF(560, 528, 160, 52), services);
+        var import = ExtrasPanels.BuildImport(scene);
+        // Under Profile, what Start goes on with; the line under it is kept free for one more.
+        var backing = ui.CreateChild("Saved Game Backing").AddComponent(new TextBacking { Rect = new RectF(20, 592, 1240, 30) });
+        var saved = Ui.Label(ui, "Saved Game", new RectF(20, 592, 1240, 30), "", 20f, Color4.Hex(0xFFF1DD));
+        backing.label = saved;
+        saved.MinScale = 0.8f;
+        saved.Shadow = new Color4(0f, 0f, 0f, 0.9f);
+        saved.gameObject.AddComponent(new SavedGameLine { label = saved, import = import });
+        // Leaving goes through the quit path as closing the window does; the title has nothing of its own to save.
+        var quit = Ui.KeyButton(ui, "Quit", new RectF(20, 652, 190, 52), "settings.quit", () => scene.Host.App.Quit(), Ui.Danger, 22f);
+        quit.Radius = 14f;
+        ButtonSounds.Attach(quit, Ui.Sound(quit.gameObject, "Click", Sounds.Get(SoundId.UiClick)));
         PanelMotions.AttachAll(scene);
 
         var music = scene.CreateObject("Title Music");

@@ -8,8 +8,11 @@ public static class Ui
     public static readonly Color4 Gold = Color4.Hex(0xFFD45A);
     public static readonly Color4 Ink = Color4.Hex(0x0E1220);
     public static readonly Color4 PanelFill = new(0.07f, 0.09f, 0.15f, 0.94f);
+    /// <summary>A page opened over another panel: opaque, so nothing of the panel under it shows through.</summary>
+    public static readonly Color4 PageFill = new(0.07f, 0.09f, 0.15f, 1f);
     public static readonly Color4 Primary = Color4.Hex(0x2F6FD6);
     public static readonly Color4 Go = Color4.Hex(0x2FA84F);
+    /// <summary>Red is kept for what leaves or destroys (quit, reset, delete); a close or a cancel is <see cref="Primary"/>.</summary>
     public static readonly Color4 Danger = Color4.Hex(0xC8413B);
 
     public static GameObject Root(Scene scene, string name, int canvasOrder = 0)
@@ -59,11 +62,14 @@ public static class Ui
         return button;
     }
 
+    /// <summary>Pixels a control's text keeps off its edges (and off its icon): closer, a word reads as cramped, so it is drawn smaller.</summary>
+    public const float TextMargin = 12f;
+
     public static Button Button(GameObject parent, string name, RectF rect, string text, Action? onClick = null, Color4? fill = null,
         float fontSize = 26f)
     {
         var o = parent.CreateChild(name);
-        var b = o.AddComponent(new Button { Rect = rect, Text = text, Fill = fill ?? Primary, FontSize = fontSize });
+        var b = o.AddComponent(new Button { Rect = rect, Text = text, Fill = fill ?? Primary, FontSize = fontSize, TextMargin = TextMargin });
         if (onClick is not null) b.OnClick.Add(onClick);
         return b;
     }

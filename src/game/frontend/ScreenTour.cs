@@ -44,11 +44,13 @@ public sealed class ScreenTour
     internal Scene Scene => _scene!;
     internal double Now { get; private set; }
     internal FrameInput Input { get; set; }
+    /// <summary>The window has lost the focus, from the step that said so on.</summary>
+    internal bool Away { get; set; }
 
     /// <summary>The input of the next frame. Call once per frame, before <see cref="GameHost.Frame"/>.</summary>
     public FrameInput Next(GameHost host)
     {
-        Input = FrameInput.At(_pointer);
+        Input = FrameInput.At(_pointer) with { Focused = !Away };
         Now = host.Clock.UnscaledNow;
         _startedAt ??= Now;
         var scene = host.Scene;
@@ -82,6 +84,7 @@ public sealed class ScreenTour
             if (Now - _doneFrom >= _screen.Settle) Done = true;
         }
         _pointer = Input.PointerPosition;
+        if (Away) Input = Input with { Focused = false };
         return Input;
     }
 
@@ -171,6 +174,9 @@ public sealed class ScreenTour
         Battle("battle", "the battle under way", Wait(6)),
         Battle("boss", "a boss fight",
             Until("a boss to fight", s => Shown(s, "Battle Canvas/Boss Bar")), Wait(3)),
+        Battle("fire-rain", "the last boss's fire-rain eye",
+            Until("the last boss to fight", s => SpellsLastBoss.SLB is { } slb && slb.Scene == s), Do("the eye to open", _ => SpellsLastBoss.SLB!.StartFireRain()),
+            Wait(1)),
         Battle("rage", "rage, after fast taps on ATTACK",
             Wait(1), Hammer("Battle Canvas/Attack Button", 1.2), Until("rage to start", s => Shown(s, "Battle Canvas/Groovy")), Wait(0.2)),
         Battle("attack-readying", "ATTACK filling as the attack readies, the pointer on it",
@@ -185,6 +191,9 @@ public sealed class ScreenTour
             Opened("Guide Bubble"), Click("Battle Canvas/Attack Button"), Do("the coins for a Damage level", _ => CoinVault.CV.coinsHave += 4),
             Opened("Guide Bubble"), Click("Battle Canvas/Shop Button"), Section("Attack Upgrades"), Opened("Shop Guide Bubble"), Hover("Shop Panel/Title")),
 
+        Battle("lava-on", "lava bought and switched on, its control lit",
+            Click("Battle Canvas/Shop Button"), Section("Spell Book"), Click("Spell Book/Lava Row/Buy"), Click("Shop Panel/Close"),
+            Wait(1.2), Click("Battle Canvas/Lava Cast"), Wait(0.6)),
         Battle("shop", "the shop as it opens", Click("Battle Canvas/Shop Button"), Opened("Shop Panel")),
         // Two frames after the click: a panel that grows open is pictured on its way.
         new("shop-opening", CasterGame.BattleScene, "the shop a moment after its control is clicked",
@@ -197,6 +206,8 @@ public sealed class ScreenTour
             Click("Battle Canvas/Shop Button"), Section("Spell Book"), Hover("Spell Book/Lava Row/Buy")),
         Battle("notice", "a purchase refused for want of coins",
             Click("Battle Canvas/Shop Button"), Section("Spell Book"), Click("Spell Book/Lava Row/Buy"), Wait(0.1)),
+        Battle("notice-energy", "a cast refused for want of energy",
+            Wait(5.5), Do("energy to run out", _ => Player.player.ManaP = 0), Click("Battle Canvas/Toxic Cast"), Wait(0.1)),
         Battle("shop-attack", "the shop's attack upgrades, the pointer on one",
             Click("Battle Canvas/Shop Button"), Section("Attack Upgrades"), Hover("Attack Upgrades/Damage Row/Buy")),
         Battle("shop-attack-ten", "an attack upgrade's ×10, the pointer on it",
@@ -237,6 +248,7 @@ public sealed class ScreenTour
         Battle("lose", "a lost fight",
             Wait(1), Do("the caster to fall", _ => Player.player.health = 0), Opened("Lose Panel"), Wait(1)),
 
+        Battle("paused", "the battle paused while the window is away", Wait(2), LoseFocus(), Wait(0.5)),
         Battle("settings", "the settings", ToSettings),
         Battle("settings-language", "the settings' language list, open", [.. ToSettings, Click("Settings Panel/Box/Language Row/Language Dropdown"), Until("the language list to open", s => Find(s, "Settings Panel/Box/Language Row/Language Dropdown")?.GetComponent<Dropdown>() is { IsOpen: true })]),
         Battle("settings-controls", "the settings' controls page", [.. ToSettings, Settings("page.controls"), Opened("Controls Page")]),

@@ -52,6 +52,9 @@ public abstract class TourStep
     /// <summary>Calls one of the game's own handlers: what would happen by itself later (a bat arriving, a boss falling).</summary>
     public static TourStep Do(string what, Action<Scene> action) => new DoStep(what, action);
 
+    /// <summary>The window loses the focus and keeps it lost, as when the player turns to another window.</summary>
+    public static TourStep LoseFocus() => new LoseFocusStep();
+
     /// <summary>Drops the file the function returns onto the window, as a file manager does.</summary>
     public static TourStep Drop(string what, Func<Scene, string> file) => new DropStep(what, file);
 
@@ -184,6 +187,17 @@ public abstract class TourStep
         public override bool Advance(ScreenTour tour)
         {
             action(tour.Scene);
+            return true;
+        }
+    }
+
+    private sealed class LoseFocusStep : TourStep
+    {
+        public override string What => "the window to lose the focus";
+
+        public override bool Advance(ScreenTour tour)
+        {
+            tour.Away = true;
             return true;
         }
     }

@@ -7,7 +7,7 @@ namespace Caster.Game.Frontend;
 /// <summary>
 /// The interface scale of the settings file (<c>uiScale</c>): panels grow about their own centres and the
 /// controls along the screen's edges about the corner or edge they sit at, each only as far as keeps it whole
-/// on the canvas. The steps stop at 115 %: there the top and bottom rows of the battle just meet.
+/// on the canvas. The steps stop at 115 %: there the bottom row of the battle just meets.
 /// </summary>
 public sealed class UiScaler : Component
 {
@@ -32,7 +32,7 @@ public sealed class UiScaler : Component
             var root = roots[i];
             if (!FullCanvas(root.Rect))
             {
-                ZoomAbout(root, root.Rect, root.Rect.Center, z);
+                ZoomAbout(root, root.Rect, FromTop(root) ? TopCentre : root.Rect.Center, z);
                 continue;
             }
             if (root.BlocksPointer || root is Button)
@@ -55,12 +55,16 @@ public sealed class UiScaler : Component
         if (e is not null)
         {
             if (FullCanvas(e.Rect)) e.Zoom = 1f;
-            else ZoomAbout(e, e.Rect, EdgePivot(e.Rect), z);
+            else ZoomAbout(e, e.Rect, FromTop(e) ? TopCentre : EdgePivot(e.Rect), z);
             return;
         }
         var children = o.Children;
         for (int c = 0; c < children.Count; c++) ZoomClusters(children[c], z);
     }
+
+    private static readonly Vector2 TopCentre = new(W / 2f, 0f);
+
+    private static bool FromTop(UiElement e) => e.GetComponent<GrowsFromTop>() is not null;
 
     private static void ZoomAbout(UiElement e, RectF bounds, Vector2 pivot, float z)
     {

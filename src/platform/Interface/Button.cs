@@ -35,8 +35,11 @@ public sealed class Button : UiElement
     /// <summary>A text wider than the button's room is drawn smaller, down to this fraction of <see cref="FontSize"/>.</summary>
     public float MinScale { get; set; } = 0.8f;
 
-    /// <summary>The width the text has: the button less a little off both edges and the icon beside it.</summary>
-    public float TextRoom(RectF rect) => rect.W - 10f - (Icon is null ? 0f : 14f + IconSize);
+    /// <summary>Pixels the text keeps off each edge of its room: a text right against the edge reads as cramped.</summary>
+    public float TextMargin { get; set; } = 5f;
+
+    /// <summary>The width the text has: the button less the icon beside it and <see cref="TextMargin"/> off both edges.</summary>
+    public float TextRoom(RectF rect) => rect.W - 2f * TextMargin - (Icon is null ? 0f : 14f + IconSize);
 
     // The width of the text last measured: texts change seldom, a frame draws every button.
     private string? _measured;

@@ -8,4 +8,13 @@ namespace Caster.Platform;
 public sealed class Tip : Component
 {
     public Func<string>? Text { get; set; }
+
+    /// <summary>
+    /// What the box keeps clear of, above or below it: what the tip tells about (a shop row, for the tip of a button on
+    /// the row). The hovered control when null.
+    /// </summary>
+    public UiElement? Beside { get; set; }
+
+    /// <summary>The box goes over what it keeps clear of rather than under it, where what lies below is not to be covered (a tab over its section's rows).</summary>
+    public bool Above { get; set; }
 }

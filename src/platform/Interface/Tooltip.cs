@@ -5,7 +5,8 @@ namespace Caster.Platform;
 /// <summary>
 /// A box of text beside the pointer, for the hovered element's nearest <see cref="Tip"/> (its own object's,
 /// else its parents'). Put it on a root of its own above the panels; it never takes a tap. A disabled control
-/// still gets the hover, so its tip can say why it is disabled.
+/// still gets the hover, so its tip can say why it is disabled. The box stays inside the panel the control is on
+/// (the whole canvas for a control on the canvas itself).
 /// </summary>
 public sealed class Tooltip : UiElement
 {
@@ -30,6 +31,21 @@ public sealed class Tooltip : UiElement
 
     /// <summary>The text of the tip under the pointer as last drawn; empty when none shows.</summary>
     public string Shown { get; private set; } = "";
+
+    /// <summary>Where the box was last drawn on the canvas.</summary>
+    public RectF ShownBox { get; private set; }
+
+    /// <summary>The panel the element lies on, as drawn: its root's box, or the canvas when the root is the canvas itself.</summary>
+    private static RectF PanelOf(UiElement e, RectF canvas)
+    {
+        UiElement root = e;
+        for (var p = e.ParentElement; p is not null; p = p.ParentElement) root = p;
+        var r = root.CanvasRect;
+        if (r.X <= canvas.X && r.Y <= canvas.Y && r.Right >= canvas.Right && r.Bottom >= canvas.Bottom) return canvas;
+        var a = root.ToCanvas(new Vector2(r.X, r.Y));
+        var z = root.ToCanvas(new Vector2(r.Right, r.Bottom));
+        return new RectF(a.X, a.Y, z.X - a.X, z.Y - a.Y);
+    }
 
     /// <summary>The tip that the element under the pointer answers to: its own object's, else the nearest parent's.</summary>
     public static Tip? For(UiElement? element)
@@ -61,15 +77,22 @@ public sealed class Tooltip : UiElement
         float lineH = FontSize * 1.3f, w = 0f;
         foreach (var line in _lines) w = MathF.Max(w, r.MeasureText(line, FontSize).X);
         float boxW = w + 28f, boxH = _lines.Length * lineH + 18f;
-        // Right of the pointer, under the hovered control (over it where the canvas ends), so the control itself
-        // and what it shows stay in view.
+        // Right of the pointer, under what it tells about (over it where its panel ends, or where the tip asks), so
+        // the control itself and what it shows stay in view; always inside the panel.
         var p = host.PointerCanvas;
-        var c = hovered!.CanvasRect;
-        var (top, bottom) = (hovered.ToCanvas(new Vector2(c.X, c.Y)).Y, hovered.ToCanvas(new Vector2(c.X, c.Bottom)).Y);
-        float x = p.X + 18f, y = bottom + 8f;
-        if (x + boxW > rect.Right - 6f) x = MathF.Max(rect.X + 6f, p.X - boxW - 12f);
-        if (y + boxH > rect.Bottom - 6f) y = MathF.Max(rect.Y + 6f, top - boxH - 8f);
+        var anchor = tip!.Beside is { IsShown: true } beside ? beside : hovered!;
+        var c = anchor.CanvasRect;
+        var (top, bottom) = (anchor.ToCanvas(new Vector2(c.X, c.Y)).Y, anchor.ToCanvas(new Vector2(c.X, c.Bottom)).Y);
+        var bounds = PanelOf(hovered!, rect);
+        float x = p.X + 18f;
+        if (x + boxW > bounds.Right - 6f) x = p.X - boxW - 12f;
+        x = MathF.Max(bounds.X + 6f, MathF.Min(x, bounds.Right - 6f - boxW));
+        float below = bottom + 8f, over = top - boxH - 8f;
+        bool fitsBelow = below + boxH <= bounds.Bottom - 6f, fitsOver = over >= bounds.Y + 6f;
+        float y = tip.Above ? (fitsOver || !fitsBelow ? over : below) : (fitsBelow || !fitsOver ? below : over);
+        y = MathF.Max(bounds.Y + 6f, MathF.Min(y, bounds.Bottom - 6f - boxH));
         var box = new RectF(x, y, boxW, boxH);
+        ShownBox = box;
         r.FillRoundedRect(box.Offset(0f, 3f), 10f, new Color4(0f, 0f, 0f, 0.4f));
         r.FillRoundedRect(box, 10f, Fill);
         r.StrokeRoundedRect(box, 10f, 2f, Border);
