@@ -165,7 +165,7 @@ public sealed class AchievementsPage : Component
         page.previous = Ui.Button(box, "Previous", new RectF(24, 596, 72, 52), "←", page.previousPage, fontSize: 26f);
         page.pageText = Ui.Label(box, "Page", new RectF(104, 596, 200, 52), "", 20f, Dim, TextAlign.Left);
         page.next = Ui.Button(box, "Next", new RectF(904, 596, 72, 52), "→", page.nextPage, fontSize: 26f);
-        Ui.KeyButton(box, "Close", new RectF(425, 596, 150, 52), "profile.close", page.ClosePage, fill: Ui.Danger, fontSize: 22f);
+        Ui.KeyButton(box, "Close", new RectF(425, 596, 150, 52), "profile.close", page.ClosePage, fill: Ui.Primary, fontSize: 22f);
         return page;
     }
 }

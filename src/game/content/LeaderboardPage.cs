@@ -155,7 +155,7 @@ public sealed class LeaderboardPage : Component
         page.pageText = Ui.Label(box, "Page", new RectF(424, 280, 200, 32), "", 18f, Dim, TextAlign.Right);
         page.previous = Ui.Button(box, "Previous", new RectF(636, 278, 60, 40), "←", page.previousPage, fontSize: 24f);
         page.next = Ui.Button(box, "Next", new RectF(704, 278, 60, 40), "→", page.nextPage, fontSize: 24f);
-        Ui.KeyButton(box, "Close", new RectF(325, 582, 150, 52), "profile.close", page.ClosePage, fill: Ui.Danger, fontSize: 22f);
+        Ui.KeyButton(box, "Close", new RectF(325, 582, 150, 52), "profile.close", page.ClosePage, fill: Ui.Primary, fontSize: 22f);
         return page;
     }
 }

@@ -152,7 +152,7 @@ public sealed class ServicePanels : Component
         var checkIn = Ui.KeyButton(box, "Check In", new RectF(30, 442, 265, 54), "profile.checkin", panels.checkIn, fill: Ui.Go, fontSize: 22f);
         checkIn.Icon = Art.Icon(IconId.Check);
         checkIn.IconSize = 26f;
-        Ui.KeyButton(box, "Close", new RectF(305, 442, 265, 54), "profile.close", panels.closeProfile, fill: Ui.Danger, fontSize: 22f);
+        Ui.KeyButton(box, "Close", new RectF(305, 442, 265, 54), "profile.close", panels.closeProfile, fill: Ui.Primary, fontSize: 22f);
         panels.profilePanel = profile;
 
         panels.leaderboard = LeaderboardPage.Build(scene, panels.ScreenClosed);
