@@ -28,7 +28,7 @@ public static class TitleScene
         Ui.KeyLabel(ui, "Tagline", new RectF(0, 206, 1280, 40), "title.tagline", 26f, Color4.Hex(0xFFF1DD));
         // A player who has reached the end is told so (the profile keeps it; the save keeps only the run).
         if ((scene.Host.App.ProvidedGameServices as LocalProfileService)?.GameCompleted == true)
-            Ui.KeyLabel(ui, "Completed", new RectF(0, 250, 1280, 32), "ending.completed", 22f, Ui.Gold);
+            Ui.KeyLabel(ui, "Completed", new RectF(0, 626, 1280, 30), "ending.completed", 20f, Ui.Gold);
 
         var start = Ui.KeyButton(ui, "Start", new RectF(500, 430, 280, 84), "title.start", fill: Color4.Hex(0xE0762A), fontSize: 40f);
         start.Icon = Art.Icon(IconId.Play);
