@@ -8,11 +8,10 @@ namespace Caster.Game.Content;
 /// The local profile's achievements screen: every achievement of <see cref="AchievementCatalog"/>, eight to a page in
 /// two columns, each with its name, what earns it, and either its progress bar or the day it was unlocked.
 /// </summary>
-public sealed class AchievementsPage : Component
+public sealed class AchievementsPage : PagedScreen
 {
     public const int Columns = 2, RowsPerPage = 4, PerPage = Columns * RowsPerPage;
 
-    public GameObject? panel;
     public Label? unlockedText;
     public Slider? unlockedBar;
     public Panel[] cells = [];
@@ -23,46 +22,10 @@ public sealed class AchievementsPage : Component
     public Slider[] bars = [];
     public Label[] percents = [];
     public Label[] dates = [];
-    public Button? previous, next;
-    public Label? pageText;
-    public int page;
-
-    private LocalProfileService? _local;
-    private Action? _closed;
-    private int _filledIn = -1;
-
-    public bool IsOpen => panel is { ActiveSelf: true };
 
     public static int Pages => (AchievementCatalog.All.Count + PerPage - 1) / PerPage;
 
-    public void OpenPage(LocalProfileService? local)
-    {
-        _local = local;
-        page = 0;
-        Fill();
-        panel?.SetActive(true);
-    }
-
-    public void ClosePage()
-    {
-        panel?.SetActive(false);
-        _closed?.Invoke();
-    }
-
-    public void nextPage() => Turn(+1);
-
-    public void previousPage() => Turn(-1);
-
-    private void Turn(int by)
-    {
-        page = Math.Clamp(page + by, 0, Pages - 1);
-        Fill();
-    }
-
-    protected override void OnFrame()
-    {
-        if (IsOpen && _filledIn != Localization.Version) Fill();
-    }
+    protected override int PageCount => Pages;
 
     /// <summary>How many achievements the profile has unlocked.</summary>
     public static int Unlocked(LocalProfileService? local)
@@ -74,12 +37,11 @@ public sealed class AchievementsPage : Component
         return n;
     }
 
-    private void Fill()
+    protected override void FillPage()
     {
-        _filledIn = Localization.Version;
         var loc = Localization;
         var all = AchievementCatalog.All;
-        int unlocked = Unlocked(_local);
+        int unlocked = Unlocked(Local);
         if (unlockedText is not null) unlockedText.Text = loc.Format("achievements.summary", Numbers.Text(unlocked), Numbers.Text(all.Count));
         if (unlockedBar is not null) (unlockedBar.Max, unlockedBar.Value) = (all.Count, unlocked);
         for (int i = 0; i < cells.Length; i++)
@@ -89,7 +51,7 @@ public sealed class AchievementsPage : Component
             cells[i].gameObject.SetActive(shown);
             if (!shown) continue;
             var info = all[at];
-            var state = _local?.Achievement(info.Id);
+            var state = Local?.Achievement(info.Id);
             bool done = state is { Unlocked: true };
             names[i].Text = info.Name(loc);
             abouts[i].Text = info.About(loc);
@@ -127,7 +89,7 @@ public sealed class AchievementsPage : Component
     public static AchievementsPage Build(Scene scene, Action closed)
     {
         var root = Ui.Backdrop(scene, "Achievements Panel", 70);
-        var page = root.AddComponent(new AchievementsPage { panel = root, _closed = closed });
+        var page = root.AddComponent(new AchievementsPage { panel = root, closed = closed });
         var box = Ui.Panel(root, "Box", new RectF(140, 28, 1000, 664), Ui.PanelFill.WithAlpha(1f), 20f).gameObject;
         Ui.KeyLabel(box, "Title", new RectF(0, 12, 1000, 50), "achievements.title", 36f, Ui.Gold);
         // How many are unlocked, top left, over a bar; the page turns top right.

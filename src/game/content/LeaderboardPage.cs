@@ -11,69 +11,31 @@ namespace Caster.Game.Content;
 /// held, time played), then the check-in board, every profile of this computer by how often it checked in, a page
 /// of <see cref="Rows"/> at a time.
 /// </summary>
-public sealed class LeaderboardPage : Component
+public sealed class LeaderboardPage : PagedScreen
 {
     public const int Rows = 5;
 
-    public GameObject? panel;
     public Label? waveText, fastestText, coinsText, timeText;
     public Label[] rankLabels = [];
     public Label[] nameLabels = [];
     public Label[] countLabels = [];
     public Label[] sinceLabels = [];
     public Label? emptyNote;
-    public Button? previous, next;
-    public Label? pageText;
-    public int page;
-
-    private LocalProfileService? _local;
-    private Action? _closed;
-    private int _filledIn = -1;
-
-    public bool IsOpen => panel is { ActiveSelf: true };
 
     public int Pages => Math.Max(1, (CheckIns().Count + Rows - 1) / Rows);
 
-    public void OpenPage(LocalProfileService? local)
-    {
-        _local = local;
-        page = 0;
-        Fill();
-        panel?.SetActive(true);
-    }
-
-    public void ClosePage()
-    {
-        panel?.SetActive(false);
-        _closed?.Invoke();
-    }
-
-    public void nextPage() => Turn(+1);
-
-    public void previousPage() => Turn(-1);
-
-    private void Turn(int by)
-    {
-        page = Math.Clamp(page + by, 0, Pages - 1);
-        Fill();
-    }
-
-    protected override void OnFrame()
-    {
-        if (IsOpen && _filledIn != Localization.Version) Fill();
-    }
+    protected override int PageCount => Pages;
 
     /// <summary>The check-in board: the most check-ins first, the earlier first among equals.</summary>
     private List<ScoreEntry> CheckIns() =>
-        _local?.Leaderboard(GameServiceIds.ClickScoreLeaderboard).OrderByDescending(e => e.posts).ThenBy(e => e.at).ToList() ?? [];
+        Local?.Leaderboard(GameServiceIds.ClickScoreLeaderboard).OrderByDescending(e => e.posts).ThenBy(e => e.at).ToList() ?? [];
 
-    private void Fill()
+    protected override void FillPage()
     {
-        _filledIn = Localization.Version;
         var loc = Localization;
-        if (waveText is not null) waveText.Text = BestText(loc, _local, GameServiceIds.HighestWaveLeaderboard);
-        if (fastestText is not null) fastestText.Text = BestText(loc, _local, GameServiceIds.FastestStageLeaderboard);
-        if (coinsText is not null) coinsText.Text = BestText(loc, _local, GameServiceIds.MostCoinsLeaderboard);
+        if (waveText is not null) waveText.Text = BestText(loc, Local, GameServiceIds.HighestWaveLeaderboard);
+        if (fastestText is not null) fastestText.Text = BestText(loc, Local, GameServiceIds.FastestStageLeaderboard);
+        if (coinsText is not null) coinsText.Text = BestText(loc, Local, GameServiceIds.MostCoinsLeaderboard);
         if (timeText is not null) timeText.Text = TimePlayed(loc);
 
         var entries = CheckIns();
@@ -83,7 +45,7 @@ public sealed class LeaderboardPage : Component
         {
             int at = page * Rows + i;
             var e = at < entries.Count ? entries[at] : null;
-            bool mine = e is not null && e.profile == _local?.ProfileName;
+            bool mine = e is not null && e.profile == Local?.ProfileName;
             rankLabels[i].Text = e is null ? "" : Numbers.Text(at + 1);
             nameLabels[i].Text = e is null ? "" : e.profile;
             nameLabels[i].Color = mine ? Ui.Gold : Color4.White;
@@ -115,7 +77,7 @@ public sealed class LeaderboardPage : Component
     public static LeaderboardPage Build(Scene scene, Action closed)
     {
         var root = Ui.Backdrop(scene, "Leaderboard Panel", 70);
-        var page = root.AddComponent(new LeaderboardPage { panel = root, _closed = closed });
+        var page = root.AddComponent(new LeaderboardPage { panel = root, closed = closed });
         // Opaque: the title's logo and buttons would show through the rows.
         var box = Ui.Panel(root, "Box", new RectF(240, 36, 800, 648), Ui.PanelFill.WithAlpha(1f), 20f).gameObject;
         Ui.KeyLabel(box, "Title", new RectF(0, 12, 800, 48), "leaderboard.title", 34f, Ui.Gold);
