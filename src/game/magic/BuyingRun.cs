@@ -32,4 +32,23 @@ public static class BuyingRun
         }
         return bought;
     }
+
+    /// <summary>
+    /// The levels that buying up to <paramref name="most"/> from <paramref name="price"/> would take out of
+    /// <paramref name="balance"/>, and their cost: the price rule (<paramref name="next"/>: the price after the
+    /// n-th level bought at a price) walked without buying, for the tips.
+    /// </summary>
+    public static (int Levels, long Cost) Walk(int price, long balance, int most, Func<int, int, int> next)
+    {
+        int n = 0;
+        long cost = 0;
+        while (n < most && price >= 0 && balance >= price)
+        {
+            balance -= price;
+            cost += price;
+            price = next(n, price);
+            n++;
+        }
+        return (n, cost);
+    }
 }

@@ -122,19 +122,8 @@ public sealed class CrystalShop : Component
     private static int Crystals() => CoinVault.CV.crystalesHave;
 
     /// <summary>The levels that buying up to <paramref name="most"/> at <paramref name="price"/> would take out of <paramref name="balance"/>, and their cost.</summary>
-    public static (int Levels, long Cost) Walk(int price, long balance, int most)
-    {
-        int n = 0;
-        long cost = 0;
-        while (n < most && price >= 0 && balance >= price)
-        {
-            balance -= price;
-            cost += price;
-            price = unchecked(price + PriceStep);
-            n++;
-        }
-        return (n, cost);
-    }
+    public static (int Levels, long Cost) Walk(int price, long balance, int most) =>
+        BuyingRun.Walk(price, balance, most, static (_, p) => unchecked(p + PriceStep));
 
     public void BuyHPRegen()
     {

@@ -135,19 +135,8 @@ public sealed class upgradeSystem : Component
     /// The levels that buying up to <paramref name="most"/> from <paramref name="level"/> at <paramref name="price"/> would
     /// take out of <paramref name="balance"/>, and their cost: the price rule walked without buying, for the tips.
     /// </summary>
-    public static (int Levels, long Cost) Walk(int price, int level, long balance, int most)
-    {
-        int n = 0;
-        long cost = 0;
-        while (n < most && price >= 0 && balance >= price)
-        {
-            balance -= price;
-            cost += price;
-            price = NextPrice(level + n);
-            n++;
-        }
-        return (n, cost);
-    }
+    public static (int Levels, long Cost) Walk(int price, int level, long balance, int most) =>
+        BuyingRun.Walk(price, balance, most, (n, _) => NextPrice(level + n));
 
     /// <summary>The basic attack's damage after <paramref name="levels"/> more damage upgrades, by the increment rule.</summary>
     public int DamageAfter(int levels)
