@@ -67,7 +67,7 @@ public static class BotBench
         }
         string Each(Func<(double? Shown, double? Stood, double? Enemies, double? Closed), string> f) => string.Join(" / ", endings.Select(f));
         Console.WriteLine("| Ending | " + Each(e => e.Shown is double t ? "victory screen at " + Clock(t) : "not reached") + " | "
-            + Each(e => e.Stood is double s ? string.Create(CultureInfo.InvariantCulture, $"\"Keep playing\" after {s:F1} s") : "–") + " | – | "
+            + Each(e => e.Stood is double s ? string.Create(CultureInfo.InvariantCulture, $"\"Keep playing\" after {s:F2} s") : "–") + " | – | "
             + Each(e => e is { Closed: double b, Enemies: double c } ? $"stage 7 wave 1, enemies after {c - b:F1} s" : "–") + " |");
         return 0;
     }
