@@ -208,6 +208,44 @@ public sealed class SaveDiskTests : IDisposable
         Assert.Equal(2, SaveFolder.Crystals(_f.BackupPath));
     }
 
+    public static TheoryData<string, byte[], string> DamagedBackupFiles => new()
+    {
+        { "zeros", new byte[4096], "the file is empty" },
+        { "cut short", "{\"CurrentStage\":"u8.ToArray(), "bad value at CurrentStage" },
+        { "a negative balance", """{"CurrentStage":3,"CurrentSubStage":2,"HaveCrystales":-7}"""u8.ToArray(), "HaveCrystales is -7, below 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedBackupFiles))]
+    public void ADamagedBackupBesideASoundSaveIsKeptAsideOnceBeforeAnySaveReplacesIt(string name, byte[] content, string reason)
+    {
+        _ = name;
+        SaveFolder.WriteRecord(_f.SavePath, 5);
+        File.WriteAllBytes(_f.BackupPath, content);
+        var store = _f.Store();
+        Assert.Equal(5, store.Load()!.HaveCrystales);
+        for (int i = 6; i <= 8; i++) Assert.True(store.Write(SaveFolder.Record(i)));
+
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(_f.Dir, BackupAside)));
+        Assert.Equal(7, SaveFolder.Crystals(_f.BackupPath));
+        var said = _f.Log.Lines.Where(l => l.Contains("damaged", StringComparison.Ordinal)).ToArray();
+        Assert.Single(said);
+        Assert.StartsWith("save.json.bak is damaged (", said[0]);
+        Assert.Contains(reason, said[0]);
+        Assert.EndsWith($"; kept it as {BackupAside}", said[0]);
+        Assert.Equal(["save.json", "save.json.bak", BackupAside], _f.Names());
+    }
+
+    [Fact]
+    public void ADamagedBackupIsKeptAsideByAStoreThatWritesWithoutLoading()
+    {
+        SaveFolder.WriteRecord(_f.SavePath, 5);
+        File.WriteAllBytes(_f.BackupPath, new byte[4096]);
+        Assert.True(_f.Store().Write(SaveFolder.Record(6)));
+        Assert.Equal(new byte[4096], File.ReadAllBytes(Path.Combine(_f.Dir, BackupAside)));
+        Assert.Equal(5, SaveFolder.Crystals(_f.BackupPath));
+    }
+
     [Fact]
     public void BothFilesDamagedAreBothKeptAsideAndNamed()
     {

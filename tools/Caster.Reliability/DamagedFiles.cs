@@ -136,6 +136,19 @@ public static class DamagedFiles
                 File.WriteAllText(Path.Combine(dir, Bak), "[]");
             },
             saveDamaged: true, backupDamaged: true, expected: FirstRun(), expectedName: "the first-run values")));
+        // A sound save.json leaves the backup unread at start, and the first save would replace it.
+        int m = 3;
+        foreach (var (name, bytes) in new (string, byte[])[] { ("zeros", new byte[4096]), ("truncated", Encoding.UTF8.GetBytes(s_record[..40])), ("an array", "[]"u8.ToArray()) })
+        {
+            string folder = Path.Combine(root, $"backup-{++m}");
+            checks.Add(new Check($"backup: a sound save.json and a damaged backup ({name})", o => Verify(o, game, folder,
+                setUp: (dir, _) =>
+                {
+                    File.WriteAllBytes(Path.Combine(dir, Save), SaveCodec.Serialize(Records.Damaged()));
+                    File.WriteAllBytes(Path.Combine(dir, Bak), bytes);
+                },
+                saveDamaged: false, backupDamaged: true, expected: Records.Damaged(), expectedName: "the file's own values")));
+        }
         return report.RunAll(checks, parallel);
     }
 

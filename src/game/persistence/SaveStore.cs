@@ -33,6 +33,10 @@ public sealed class SaveStore
     // A damaged file that could not be moved aside must never replace a good backup.
     private bool? _fileIsSound;
 
+    // Whether the regular file named save.json.bak has been read once: after that it is one this store wrote.
+    private bool _backupLookedAt;
+    private bool _backupSaidStays;
+
     public SaveStore(string folder, GameLog log, IWallClock clock)
     {
         Folder = folder;
@@ -70,7 +74,12 @@ public sealed class SaveStore
             RemoveLeftoverTemporaries();
             var record = Read(Path, out string? problem);
             _fileIsSound = record is not null;
-            if (record is not null) return record;
+            if (record is not null)
+            {
+                // The backup is not needed now, but the first save would replace it: a damaged one is kept first.
+                KeepADamagedBackupAside();
+                return record;
+            }
             if (problem is null) return LoadBackup($"{FileName} is missing", quietWhenMissing: true);
             return LoadBackup($"{FileName} is damaged ({problem}); {KeptAs(MoveAside(Path))}", quietWhenMissing: false);
         }
@@ -104,6 +113,7 @@ public sealed class SaveStore
         var backup = Read(BackupPath, out string? problem);
         if (backup is not null)
         {
+            _backupLookedAt = true;
             _log.Info($"{whatHappened}; loaded {BackupName}");
             return backup;
         }
@@ -112,7 +122,9 @@ public sealed class SaveStore
             if (!quietWhenMissing) _log.Info($"{whatHappened}; started from the first-run values");
             return null;
         }
-        _log.Info($"{whatHappened}; {BackupName} is damaged ({problem}); {KeptAs(MoveAside(BackupPath))}; started from the first-run values");
+        string? keptAs = MoveAside(BackupPath);
+        _backupSaidStays = keptAs is null;
+        _log.Info($"{whatHappened}; {BackupName} is damaged ({problem}); {KeptAs(keptAs)}; started from the first-run values");
         return null;
     }
 
@@ -241,10 +253,11 @@ public sealed class SaveStore
         try
         {
             if (!FileIsSound()) return;
-            MoveAsideABackupThatIsNoFile();
+            if (!KeepADamagedBackupAside()) throw new IOException($"{BackupName} is damaged and could not be moved aside, so it is not replaced");
             EntryMove.LinkOrCopy(Path, second);
             StepReached?.Invoke("backup linked");
             File.Move(second, BackupPath, overwrite: true);
+            _backupLookedAt = true;
             StepReached?.Invoke("backup renamed");
             _backupFailures.Succeeded();
         }
@@ -276,13 +289,32 @@ public sealed class SaveStore
         return _fileIsSound.Value;
     }
 
-    /// <summary>A directory, link or pipe named save.json.bak cannot take the rename; it is kept aside like any damaged backup.</summary>
-    private void MoveAsideABackupThatIsNoFile()
+    /// <summary>
+    /// Moves a damaged save.json.bak aside before anything replaces it, saying so once, as a damaged save.json
+    /// is: a directory, link or pipe (which could not take the rename either) at every look, a regular file
+    /// the first time this store meets it. False when a damaged backup could not be moved.
+    /// </summary>
+    private bool KeepADamagedBackupAside()
     {
         var kind = EntryProbe.Look(BackupPath).Kind;
-        if (kind is EntryKind.Missing or EntryKind.Regular) return;
-        string what = EntryProbe.Describe(kind);
-        string keptAs = MoveAside(BackupPath) ?? throw new IOException($"{BackupName} cannot be replaced: {what}, and it could not be moved aside");
-        _log.Info($"{BackupName} is damaged ({what}); {KeptAs(keptAs)}");
+        if (kind == EntryKind.Missing) return true;
+        string? problem;
+        if (kind != EntryKind.Regular) problem = EntryProbe.Describe(kind);
+        else if (_backupLookedAt) return true;
+        else if (Read(BackupPath, out problem) is not null || problem is null)
+        {
+            _backupLookedAt = true;
+            return true;
+        }
+        string? keptAs = MoveAside(BackupPath);
+        if (keptAs is null)
+        {
+            if (!_backupSaidStays) _log.Info($"{BackupName} is damaged ({problem}); {KeptAs(keptAs)}");
+            _backupSaidStays = true;
+            return false;
+        }
+        _log.Info($"{BackupName} is damaged ({problem}); {KeptAs(keptAs)}");
+        _backupLookedAt = true;
+        return true;
     }
 }
