@@ -45,6 +45,47 @@ public sealed class SaveEventTests
         Assert.Equal(f.B.Vault.coinsHave, f.B.SavedFile().CurrentGoldPlayerGot);
     }
 
+    private static bool StageFlag(PlayerSaveInformation r, int stage) => stage switch
+    {
+        1 => r.Stage1Completed,
+        2 => r.stage2Completed,
+        3 => r.stage3Completed,
+        4 => r.stage4Completed,
+        5 => r.stage5Completed,
+        6 => r.stage6Completed,
+        _ => r.stage7completed,
+    };
+
+    public static TheoryData<int, int, bool> EveryBoss()
+    {
+        var cases = new TheoryData<int, int, bool>();
+        for (int stage = 1; stage <= 7; stage++)
+            foreach (int subStage in new[] { 5, 10 })
+                cases.Add(stage, subStage, true);
+        cases.Add(1, 5, false);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryBoss))]
+    public void ABossesFallIsInTheFileByTheEndOfItsFrame(int stage, int subStage, bool resetAllowed)
+    {
+        using var f = new BossFight(stage, subStage);
+        f.B.Record.canReset = resetAllowed;
+        ResetProgress.RP.canReset = resetAllowed;
+        Assert.False(StageFlag(f.B.SavedFile(), stage));
+
+        f.Boss.HPEnemy = 0;
+        f.Boss.GotHit();
+        f.Game.RunUntil(() => f.Game.FindAll<Coins>().Count > 0, 3);
+
+        var saved = f.B.SavedFile();
+        Assert.True(StageFlag(saved, stage));
+        Assert.True(saved.canReset);
+        // Only the first allowing of the reset opens its question.
+        Assert.Equal(!resetAllowed, ResetProgress.RP.open);
+    }
+
     [Fact]
     public void QuittingWritesAFileOf98MembersInOrder()
     {

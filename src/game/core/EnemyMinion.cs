@@ -114,6 +114,9 @@ public sealed class EnemyMinion : Component
             if (coinPref is not null)
                 for (int i = 0; i < 4; i++) Spawn(coinPref, at);
             if (lastStageBoss) gc.lastStageBossCompleted = true;
+            // The rewards above save only when they change the reset offer; the defeat itself must be on disk
+            // by the end of this frame, or a kill before the next save event loses it.
+            SaverLoader.SL.Saver();
         }
         if (body is not null) Spawn(body, at);
         Destroy(gameObject);
