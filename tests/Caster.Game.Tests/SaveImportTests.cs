@@ -150,4 +150,41 @@ public sealed class SaveImportTests : IDisposable
             Directory.Delete(data, recursive: true);
         }
     }
+
+    public static TheoryData<string> DamagedCurrentSaves => new() { "zeros", "cut short", "a directory" };
+
+    [Theory]
+    [MemberData(nameof(DamagedCurrentSaves))]
+    public void ADropOnTheTitleScreenKeepsADamagedSaveItReplaces(string current)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "caster-title-drop-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        string savePath = Path.Combine(data, SaveStore.FileName);
+        byte[] content = current == "zeros" ? new byte[4096] : """{"CurrentStage":2,"CurrentSu"""u8.ToArray();
+        if (current == "a directory")
+        {
+            Directory.CreateDirectory(savePath);
+            File.WriteAllBytes(Path.Combine(savePath, "inside"), content);
+        }
+        else File.WriteAllBytes(savePath, content);
+        var t = new TestGame(CasterGame.TitleScene, dataPath: data, wallClock: new FixedWallClock());
+        try
+        {
+            t.Game.DropFiles(ImportedFile());
+            t.Game.Press(Offer + "Confirm");
+            Assert.Equal("Save imported.", t.Game.TextAt(Notice + "Message"));
+            t.Game.Press(Notice + "OK");
+
+            Assert.True(SaveCodec.TryParse(File.ReadAllBytes(savePath), out var now, out _));
+            Assert.Equal((4, 1234), (now!.CurrentStage, now.CurrentGoldPlayerGot));
+            string kept = Path.Combine(data, Kept);
+            Assert.Equal(content, File.ReadAllBytes(current == "a directory" ? Path.Combine(kept, "inside") : kept));
+            Assert.Contains($"the save before the import is kept as {Kept} (it was damaged)", t.Game.LogLines);
+        }
+        finally
+        {
+            t.Dispose();
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

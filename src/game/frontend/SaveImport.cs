@@ -101,7 +101,11 @@ public sealed class SaveImport : Component
         ShowNotice("extras.import.done", unchanged: false);
     }
 
-    /// <summary>Keeps the save being replaced beside it: the live record in the battle (it may be ahead of the file), else the file as it is.</summary>
+    /// <summary>
+    /// Keeps the save being replaced beside it: the live record in the battle (it may be ahead of the file);
+    /// on the title screen the file as it is, a sound one copied, anything else (damaged, or no file at all)
+    /// moved aside itself, since the import is about to take its name.
+    /// </summary>
     private bool KeepCurrent(SaverLoader? sl, SaveStore store)
     {
         byte[]? bytes = null;
@@ -112,13 +116,14 @@ public sealed class SaveImport : Component
             bytes = SaveCodec.Serialize(sl.PSI);
         }
         else if (SaveStore.Inspect(store.Path, out _) is not null) bytes = File.ReadAllBytes(store.Path);
-        if (bytes is null) return true;
         string stamp = App.WallClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string name = SaveStore.FileName + KeptInfix + stamp;
         try
         {
-            string kept = SaveExport.WriteNew(store.Folder, n => n == 1 ? name : name + "-" + n.ToString(CultureInfo.InvariantCulture), bytes);
-            Log.Info($"the save before the import is kept as {Path.GetFileName(kept)}");
+            string? kept = bytes is not null
+                ? SaveExport.WriteNew(store.Folder, n => n == 1 ? name : name + "-" + n.ToString(CultureInfo.InvariantCulture), bytes)
+                : store.KeepCurrentAs(KeptInfix);
+            if (kept is not null) Log.Info($"the save before the import is kept as {Path.GetFileName(kept)}{(bytes is null ? " (it was damaged)" : "")}");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -186,18 +186,37 @@ public sealed class SaveStore
     /// <summary>Renames the entry itself (whatever its kind) to a free "…damaged-&lt;UTC&gt;" name beside it; null when it cannot be moved.</summary>
     private string? MoveAside(string path)
     {
-        string stamp = _clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         try
         {
-            string target = path + DamagedInfix + stamp;
-            for (int n = 2; EntryProbe.Exists(target); n++) target = path + DamagedInfix + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            EntryMove.Rename(path, target);
-            return target;
+            return Rename(path, DamagedInfix);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Renames whatever is named save.json, of any kind and sound or not, to a free "save.json&lt;infix&gt;&lt;UTC&gt;"
+    /// name beside it, so what replaces it never destroys it: the path it now has, or null when nothing was
+    /// there. Throws the disk's refusal.
+    /// </summary>
+    public string? KeepCurrentAs(string infix)
+    {
+        if (!EntryProbe.Exists(Path)) return null;
+        string kept = Rename(Path, infix);
+        _fileIsSound = false;
+        FolderFlush.Flush(Folder);
+        return kept;
+    }
+
+    private string Rename(string path, string infix)
+    {
+        string stamp = _clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string target = path + infix + stamp;
+        for (int n = 2; EntryProbe.Exists(target); n++) target = path + infix + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        EntryMove.Rename(path, target);
+        return target;
     }
 
     private void RemoveLeftoverTemporaries() => LeftoverTemporaries.Remove(Folder, FileName, TempSuffix);
