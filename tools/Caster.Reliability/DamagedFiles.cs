@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.RegularExpressions;
 using Caster.Game.Persistence;
+using SaveFrontend = Caster.Game.Frontend.SaveImport;
 
 namespace Caster.Reliability;
 
@@ -149,7 +150,42 @@ public static class DamagedFiles
                 },
                 saveDamaged: false, backupDamaged: true, expected: Records.Damaged(), expectedName: "the file's own values")));
         }
+        // An import on the title screen takes save.json's name: what lies there, sound or not, is kept first.
+        int k = 0;
+        foreach (var c in Table().Where(c => s_importCases.Any(n => c.Name.StartsWith(n, StringComparison.Ordinal))).Append(new Case("a sound record", (p, _) => File.WriteAllText(p, s_record), Sound: true)))
+        {
+            string folder = Path.Combine(root, $"import-{++k}");
+            checks.Add(new Check($"import on the title over {c.Name}", o => ImportOver(o, folder, c)));
+        }
         return report.RunAll(checks, parallel);
+    }
+
+    private static readonly string[] s_importCases = ["zeros", "truncated to 1 of", "an array", "a directory", "a FIFO", "a link to /dev/zero"];
+
+    private static async Task ImportOver(Outcome o, string folder, Case c)
+    {
+        string dir = Path.Combine(folder, "data");
+        string outside = Path.Combine(folder, "outside");
+        Directory.CreateDirectory(dir);
+        Directory.CreateDirectory(outside);
+        c.Make(Path.Combine(dir, Save), outside);
+        string dropped = Path.Combine(outside, "friend.json");
+        File.WriteAllBytes(dropped, SaveCodec.Serialize(Records.Backup()));
+        var before = Entry.At(Path.Combine(dir, Save));
+
+        var run = await GameRun.Run(KillRounds.SelfPath(), ["title-import", dir, dropped]);
+        if (!o.Expect(run.ExitCode == 0, run.Describe(GameRun.Limit))) return;
+
+        string prefix = Save + SaveFrontend.KeptInfix;
+        var kept = Folders.Named(dir, prefix);
+        if (o.Expect(kept.Count == 1, $"the save before the import kept {kept.Count} times: {string.Join(", ", kept)}"))
+        {
+            var now = Entry.At(Path.Combine(dir, kept[0]));
+            o.Expect(now == before, $"{kept[0]} differs from the {Save} before the import: was {before}, kept {now?.ToString() ?? "nothing"}");
+        }
+        var after = Records.Read(Path.Combine(dir, Save), out string problem);
+        if (o.Expect(after is not null, $"after the import {problem}"))
+            o.Expect(Records.SamePlace(after!, Records.Backup()), $"{Save} holds {Records.Place(after!)}, not the imported {Records.Place(Records.Backup())}");
     }
 
     private static Task One(Outcome o, GameRun game, string folder, Case c, bool withBackup) =>

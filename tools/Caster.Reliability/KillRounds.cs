@@ -111,8 +111,16 @@ public static class KillRounds
         return true;
     }
 
+    /// <summary>This tool's launcher, or its assembly where it has none (run through dotnet).</summary>
+    internal static string SelfPath()
+    {
+        string dll = typeof(KillRounds).Assembly.Location;
+        string launcher = Path.ChangeExtension(dll, null);
+        return File.Exists(launcher) ? launcher : dll;
+    }
+
     /// <summary>This tool as a child process, through its own launcher when it has one.</summary>
-    private static ProcessStartInfo SelfStart(params string[] args)
+    internal static ProcessStartInfo SelfStart(params string[] args)
     {
         string dll = typeof(KillRounds).Assembly.Location;
         string launcher = Path.ChangeExtension(dll, null);

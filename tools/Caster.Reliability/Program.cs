@@ -14,12 +14,15 @@ public static class Program
 {
     private const string Usage =
         "usage: Caster.Reliability --game PATH [--kills N] [--short] [--seed N] [--parallel N] [--keep]\n" +
-        "       Caster.Reliability save-loop DIR SIDE-FILE   (the process the kill rounds kill)";
+        "       Caster.Reliability save-loop DIR SIDE-FILE   (the process the kill rounds kill)\n" +
+        "       Caster.Reliability title-import DIR FILE     (the title screen importing FILE, for the import checks)";
 
     public static async Task<int> Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "save-loop")
             return args.Length == 3 ? SaveLoop.Run(args[1], args[2]) : Fail("save-loop: DIR SIDE-FILE expected");
+        if (args.Length > 0 && args[0] == "title-import")
+            return args.Length == 3 ? TitleImport.Run(args[1], args[2]) : Fail("title-import: DIR FILE expected");
 
         Options o;
         try
