@@ -156,6 +156,27 @@ public sealed class ScreenTourTests
         }
     }
 
+    /// <summary>A step the disk refuses (the dropped file cannot be made) ends the tour with a line naming the step, not a crash.</summary>
+    [Fact]
+    public void AStepTheDiskRefusesFailsTheTourNamingTheStep()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-tour-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var refused = new TourScreen("refused", CasterGame.BattleScene, "a file the disk refuses",
+                [TourStep.Wait(0.1), TourStep.Do("a save to drop", _ => throw new IOException("No space left on device."))]);
+            var tour = new ScreenTour(refused);
+            using var game = CasterGame.OpenHeadless(CasterGame.BattleScene, dir, seed: 14, driver: tour.Next);
+            game.RunUntil(() => tour.Done || tour.Failed, maxFrames: 60 * 5);
+            Assert.Equal("step 2 failed at a save to drop: No space left on device", tour.Failure);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void TheSheetShowsEveryScreenTheTourKnows()
     {
