@@ -60,7 +60,8 @@ internal static class GameRunner
             window?.Dispose();
             throw;
         }
-        using var cancel = new CancelHook(host);
+        using var signals = new QuitSignals(host);
+        using var displayLoss = window is null ? null : DisplayLoss.Watch(host);
         try
         {
             // First line of every log: which build wrote it.
@@ -87,6 +88,7 @@ internal static class GameRunner
             try
             {
                 int code = Loop(o, host, window, keeper, o.Bot ? new Bot(seed) : null, tour, clock);
+                if (signals.Received is string signal) host.Log.Info($"quit on {signal}");
                 if (tour is { Failed: true })
                 {
                     Console.Error.WriteLine($"caster: --show {o.Show}: could not reach the screen: {tour.Failure}");
@@ -263,25 +265,5 @@ internal static class GameRunner
             if (left > 0.002) Thread.Sleep((int)((left - 0.0015) * 1000));
             else Thread.SpinWait(64);
         }
-    }
-
-    /// <summary>Ctrl+C quits through the normal quit path, so the save-on-quit steps run.</summary>
-    private sealed class CancelHook : IDisposable
-    {
-        private readonly GameHost _host;
-
-        public CancelHook(GameHost host)
-        {
-            _host = host;
-            Console.CancelKeyPress += OnCancel;
-        }
-
-        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
-        {
-            e.Cancel = true;
-            _host.App.Quit();
-        }
-
-        public void Dispose() => Console.CancelKeyPress -= OnCancel;
     }
 }

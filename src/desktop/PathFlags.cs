@@ -18,6 +18,7 @@ internal static class PathFlags
     {
         string full = Path.GetFullPath(path);
         if (TooLong(full)) return $"--log: the path is too long: '{Shorten(path)}'";
+        if (IsLink(full)) return $"--log: '{path}' is a link; name the file itself";
         if (Directory.Exists(full)) return $"--log: '{path}' is a folder, not a file";
         if (File.Exists(full)) return CanOpenForWrite(full) is string why ? $"--log: '{path}' cannot be written ({why})" : null;
         // Missing folders on the way are made when the log opens; the nearest one that exists must take files.
@@ -35,6 +36,7 @@ internal static class PathFlags
     {
         string full = Path.GetFullPath(path);
         if (TooLong(full)) return $"--screenshot: the path is too long: '{Shorten(path)}'";
+        if (IsLink(full)) return $"--screenshot: '{path}' is a link; name the file itself";
         if (Directory.Exists(full)) return $"--screenshot: '{path}' is a folder, not a file";
         string folder = Path.GetDirectoryName(full) ?? full;
         if (File.Exists(folder)) return $"--screenshot: '{folder}' is a file, not a folder";
@@ -74,6 +76,9 @@ internal static class PathFlags
         RemoveMade(made);
         return Refuse(made.Count > 0 ? $"was made but no file can be written in it ({reason}); it was taken away again" : $"cannot be written ({reason})");
     }
+
+    /// <summary>A link (even one to nothing) would have the game write wherever it points.</summary>
+    private static bool IsLink(string full) => Caster.Game.Persistence.EntryProbe.Look(full).Kind == Caster.Game.Persistence.EntryKind.Link;
 
     /// <summary>Null when a file can be made (and removed) in <paramref name="dir"/>; otherwise the reason.</summary>
     private static string? Probe(string dir)

@@ -223,12 +223,38 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         return saved;
     }
 
+    /// <summary>
+    /// Writes the window as a PNG: to a new file beside <paramref name="path"/>, then renamed over it, so a link
+    /// put at the name meanwhile is replaced, never written through.
+    /// </summary>
     private static bool Screenshot(string path)
     {
         Rlgl.DrawRenderBatchActive(); // the read below must see everything drawn so far
         var img = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(img, path);
+        string full = Path.GetFullPath(path);
+        // The library picks the format by the name's ending.
+        string tmp = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".caster-shot-{Guid.NewGuid():N}.png");
+        bool saved = Raylib.ExportImage(img, tmp);
         Raylib.UnloadImage(img);
+        try
+        {
+            if (saved) File.Move(tmp, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saved = false;
+        }
+        finally
+        {
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // a dotted leftover beside the picture
+            }
+        }
         return saved;
     }
 

@@ -87,6 +87,7 @@ public sealed class CommandLineTests
     /// </summary>
     [Theory]
     [InlineData("settings", "on", 0, "")]
+    [InlineData("import", "on", 0, "")]
     [InlineData("shop-rewards", "fail", 3, "caster: --show shop-rewards: could not reach the screen: step 3 waited in vain for a break to load")]
     public void AShownScreenEndsTheRunOrNamesWhatItWaitedFor(string screen, string ads, int code, string error)
     {

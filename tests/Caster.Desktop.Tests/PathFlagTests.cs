@@ -6,7 +6,8 @@ namespace Caster.Desktop.Tests;
 /// </summary>
 public sealed class PathFlagTests : IDisposable
 {
-    // {s} is a scratch folder holding a file "afile", an empty folder "adir" and a folder named "shots.png".
+    // {s} is a scratch folder holding a file "afile", an empty folder "adir", a folder named "shots.png", links
+    // "link" and "link.png" to "afile", "dangling" and "dangling.png" to nothing: a link is written through, wherever it points.
     private readonly string _scratch = Path.Combine(Path.GetTempPath(), "caster-paths-" + Guid.NewGuid().ToString("N"));
 
     public PathFlagTests()
@@ -14,6 +15,10 @@ public sealed class PathFlagTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_scratch, "adir"));
         Directory.CreateDirectory(Path.Combine(_scratch, "shots.png"));
         File.WriteAllText(Path.Combine(_scratch, "afile"), "x");
+        File.CreateSymbolicLink(Path.Combine(_scratch, "link"), Path.Combine(_scratch, "afile"));
+        File.CreateSymbolicLink(Path.Combine(_scratch, "link.png"), Path.Combine(_scratch, "afile"));
+        File.CreateSymbolicLink(Path.Combine(_scratch, "dangling"), Path.Combine(_scratch, "nothing"));
+        File.CreateSymbolicLink(Path.Combine(_scratch, "dangling.png"), Path.Combine(_scratch, "nothing.png"));
     }
 
     public void Dispose() => Directory.Delete(_scratch, recursive: true);
@@ -28,11 +33,15 @@ public sealed class PathFlagTests : IDisposable
     [InlineData("--log", "/proc/caster-run.log")]
     [InlineData("--log", "{s}/{long}.log")]
     [InlineData("--log", "{s}/{deep}/run.log")]
+    [InlineData("--log", "{s}/link")]
+    [InlineData("--log", "{s}/dangling")]
     [InlineData("--screenshot", "{s}/missing/shot.png")]
     [InlineData("--screenshot", "{s}/afile/shot.png")]
     [InlineData("--screenshot", "{s}/shots.png")]
     [InlineData("--screenshot", "/proc/shot.png")]
     [InlineData("--screenshot", "{s}/{long}.png")]
+    [InlineData("--screenshot", "{s}/link.png")]
+    [InlineData("--screenshot", "{s}/dangling.png")]
     [InlineData("--data-dir", "{s}/afile")]
     [InlineData("--data-dir", "{s}/afile/data")]
     [InlineData("--data-dir", "/proc")]

@@ -46,41 +46,60 @@ public sealed class SaveExportTests
         Assert.Equal(3, Directory.GetFiles(folder).Length);
     }
 
+    private const string CannotBeUsed = "The folder set in settings.json cannot be used.";
+    private const string Outside = "The folder in settings.json is outside your home folder.";
+
+    /// <summary>
+    /// settings.json names a folder: it is used only when it is a whole path to a real folder inside the data folder
+    /// (or the home folder), reached through real folders; anything else is passed over with a notice, and the copy
+    /// goes to "exports" in the data folder. The temporary folders lie outside the home folder.
+    /// </summary>
     [UnixTheory]
-    [InlineData("folder", true)]
-    [InlineData("relative", false)]
-    [InlineData("file", false)]
-    [InlineData("missing", false)]
-    [InlineData("link", false)]
-    [InlineData("control", false)]
-    public void TheFolderFromTheSettingsFileIsUsedOnlyWhenItIsAWholePathToARealFolder(string kind, bool used)
+    [InlineData("folder in the data folder", "")]
+    [InlineData("the data folder itself", "")]
+    [InlineData("outside", Outside)]
+    [InlineData("outside by ..", Outside)]
+    [InlineData("through a link in the data folder", Outside)]
+    [InlineData("relative", CannotBeUsed)]
+    [InlineData("file", CannotBeUsed)]
+    [InlineData("missing", CannotBeUsed)]
+    [InlineData("link", CannotBeUsed)]
+    [InlineData("control", CannotBeUsed)]
+    public void TheFolderFromTheSettingsFileIsUsedOnlyWhenItIsARealFolderOfThePlayers(string kind, string note)
     {
         string data = Path.Combine(Path.GetTempPath(), "caster-export-" + Guid.NewGuid().ToString("N"));
         string elsewhere = data + "-elsewhere";
         Directory.CreateDirectory(data);
-        Directory.CreateDirectory(elsewhere);
+        Directory.CreateDirectory(Path.Combine(elsewhere, "sub"));
         try
         {
             string chosen = kind switch
             {
-                "folder" => elsewhere,
+                "folder in the data folder" => Path.Combine(data, "mine"),
+                "the data folder itself" => data,
+                "outside" => elsewhere,
+                "outside by .." => Path.Combine(data, "..", Path.GetFileName(elsewhere)),
+                "through a link in the data folder" => Path.Combine(data, "link", "sub"),
                 "relative" => "exports-here",
                 "file" => Path.Combine(elsewhere, "a-file"),
                 "missing" => Path.Combine(elsewhere, "not-there"),
                 "link" => Path.Combine(elsewhere, "link"),
                 _ => elsewhere + "\n",
             };
+            if (kind == "folder in the data folder") Directory.CreateDirectory(chosen);
             if (kind == "file") File.WriteAllText(chosen, "x");
             if (kind == "link") Directory.CreateSymbolicLink(chosen, elsewhere);
+            if (kind == "through a link in the data folder") Directory.CreateSymbolicLink(Path.Combine(data, "link"), elsewhere);
             File.WriteAllText(Path.Combine(data, SettingsStore.FileName), "{ \"exportFolder\": " + System.Text.Json.JsonSerializer.Serialize(chosen) + " }");
 
             using var b = new Battle(dataPath: data, wallClock: new FixedWallClock());
+            bool used = note.Length == 0;
             OpenSaveFile(b);
-            Assert.Equal(used ? "" : "The folder set in settings.json cannot be used.", b.Game.TextAt(Box + "Folder Note"));
+            Assert.Equal(note, b.Game.TextAt(Box + "Folder Note"));
             b.Game.Press(Box + "Export");
-            string expected = Path.Combine(used ? elsewhere : Path.Combine(data, SaveExport.DefaultFolderName), Dated);
+            string expected = Path.Combine(used ? chosen : Path.Combine(data, SaveExport.DefaultFolderName), Dated);
             Assert.True(File.Exists(expected), expected);
-            Assert.Equal(used, File.Exists(Path.Combine(elsewhere, Dated)));
+            Assert.DoesNotContain(Directory.GetFiles(elsewhere, "*", SearchOption.AllDirectories), f => f.EndsWith(Dated, StringComparison.Ordinal));
             Assert.False(File.Exists(Path.Combine(elsewhere, "not-there")) || Directory.Exists(Path.Combine(elsewhere, "not-there")));
             if (kind == "file") Assert.Equal("x", File.ReadAllText(chosen));
         }

@@ -118,6 +118,65 @@ public sealed class ScreenTourTests
         }
     }
 
+    /// <summary>
+    /// The dropped save is made from the running game: a fresh data folder (nothing saved yet) reaches the question
+    /// too, and what stands at the copy's name (a stale copy, a link to a file elsewhere, a folder) is never written
+    /// through: a link's target keeps its bytes.
+    /// </summary>
+    [Theory]
+    [InlineData("none")]
+    [InlineData("stale")]
+    [InlineData("link")]
+    [InlineData("folder")]
+    public void TheDroppedSaveIsReachedFromAFreshFolderAndFollowsNoLink(string atTheName)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-tour-" + Guid.NewGuid().ToString("N"));
+        string outside = Path.Combine(Path.GetTempPath(), "caster-tour-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(outside, "not yours");
+        try
+        {
+            string name = Path.Combine(dir, "tour-backup.json");
+            switch (atTheName)
+            {
+                case "stale": File.WriteAllText(name, "old"); break;
+                case "link": File.CreateSymbolicLink(name, outside); break;
+                case "folder": Directory.CreateDirectory(name); break;
+            }
+            var tour = new ScreenTour(ScreenTour.Named("import")!);
+            using var game = CasterGame.OpenHeadless(CasterGame.BattleScene, dir, seed: 14, driver: tour.Next);
+            game.RunUntil(() => tour.Done || tour.Failed, maxFrames: 60 * 30);
+            Assert.True(tour.Done, tour.Failure);
+            Assert.Equal("not yours", File.ReadAllText(outside));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+            File.Delete(outside);
+        }
+    }
+
+    /// <summary>A step the disk refuses (the dropped file cannot be made) ends the tour with a line naming the step, not a crash.</summary>
+    [Fact]
+    public void AStepTheDiskRefusesFailsTheTourNamingTheStep()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-tour-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var refused = new TourScreen("refused", CasterGame.BattleScene, "a file the disk refuses",
+                [TourStep.Wait(0.1), TourStep.Do("a save to drop", _ => throw new IOException("No space left on device."))]);
+            var tour = new ScreenTour(refused);
+            using var game = CasterGame.OpenHeadless(CasterGame.BattleScene, dir, seed: 14, driver: tour.Next);
+            game.RunUntil(() => tour.Done || tour.Failed, maxFrames: 60 * 5);
+            Assert.Equal("step 2 failed at a save to drop: No space left on device", tour.Failure);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void TheSheetShowsEveryScreenTheTourKnows()
     {

@@ -88,11 +88,19 @@ public class TextFitTests
         Assert.True(problems.Count == 0, $"{problems.Count} texts overflow in {code}:\n" + string.Join("\n", problems.Distinct()));
     }
 
-    /// <summary>The statistics with the widest counters, the import question for the widest save, and each import notice.</summary>
+    /// <summary>The statistics with the widest counters, the export folder's notices, the import question for the widest save, and each import notice.</summary>
     private static void ExtrasPages(HeadlessGame g, string code, GlyphAdvances font, List<string> problems)
     {
         g.Find<Frontend.StatisticsPage>().OpenPage();
-        g.Find<Frontend.SaveFilePage>().OpenPage();
+        var savePage = g.Find<Frontend.SaveFilePage>();
+        savePage.OpenPage();
+        // The notices for an export folder from settings.json that is passed over.
+        foreach (var key in new[] { "extras.save.passed", "hardening.export.outside" })
+        {
+            savePage.folderNote!.Key = key;
+            Check(g, code, font, problems);
+        }
+        savePage.folderNote!.Text = "";
         var widest = new PlayerSaveInformation();
         SaverLoader.SetFirstRunValues(widest);
         Widest(widest);

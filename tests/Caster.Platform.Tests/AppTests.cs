@@ -48,12 +48,13 @@ public class AppTests
         Assert.Equal(1, second.Probe().DestroyedCalls);
     }
 
-    public enum QuitBy { Harness, AppQuitFromButton, AppQuitFromUpdate }
+    public enum QuitBy { Harness, AppQuitFromButton, AppQuitFromUpdate, QuitNowBetweenFrames }
 
     [Theory]
     [InlineData(QuitBy.Harness)]
     [InlineData(QuitBy.AppQuitFromButton)]
     [InlineData(QuitBy.AppQuitFromUpdate)]
+    [InlineData(QuitBy.QuitNowBetweenFrames)]
     public void QuittingRunsOnQuitOnceOnEveryLiveComponentThenTheHostStops(QuitBy how)
     {
         var ev = new Events();
@@ -79,6 +80,7 @@ public class AppTests
         {
             case QuitBy.Harness: game.Game.Quit(); break;
             case QuitBy.AppQuitFromButton: game.Game.Click(button); break;
+            case QuitBy.QuitNowBetweenFrames: game.Game.Host.QuitNow(); break;
             default:
                 quitFromUpdate = true;
                 game.RunFrames(1);

@@ -5,7 +5,7 @@ namespace Caster.Game.Frontend;
 
 /// <summary>
 /// The "Save file" page: exports a dated copy of the save into the data folder's "exports" (or the folder
-/// named in settings.json as "exportFolder") and says where it went; importing is a drop of a file onto the
+/// named in settings.json as "exportFolder", when it lies in the player's home or data folder) and says where it went; importing is a drop of a file onto the
 /// window (<see cref="SaveImport"/>), which the page explains.
 /// </summary>
 public sealed class SaveFilePage : Component
@@ -29,7 +29,7 @@ public sealed class SaveFilePage : Component
         if (folderNote is not null)
         {
             if (passedOver is null) folderNote.Text = "";
-            else folderNote.Key = "extras.save.passed";
+            else folderNote.Key = passedOver == SaveExport.Outside ? "hardening.export.outside" : "extras.save.passed";
         }
         if (resultCaption is not null && LastExport is null) resultCaption.Text = "";
         if (resultText is not null && LastExport is null) resultText.Text = "";
@@ -61,7 +61,7 @@ public sealed class SaveFilePage : Component
     }
 
     private string ExportFolder(out string? passedOver) =>
-        SaveExport.FolderFor(App.PersistentDataPath, SettingsStore.Current?.Settings.exportFolder ?? "", out passedOver);
+        SaveExport.FolderFor(App.PersistentDataPath, App.HomePath, SettingsStore.Current?.Settings.exportFolder ?? "", out passedOver);
 
     private static string Shorten(string path) => path.Length <= ShownPathChars ? path : "…" + path[^(ShownPathChars - 1)..];
 }

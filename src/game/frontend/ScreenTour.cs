@@ -1,5 +1,6 @@
 using Caster.Game.Core;
 using Caster.Game.Enemies;
+using Caster.Game.Persistence;
 using Caster.Game.Progression;
 using Caster.Platform;
 using static Caster.Game.Frontend.TourStep;
@@ -67,7 +68,17 @@ public sealed class ScreenTour
         {
             _stepFrom ??= Now;
             var step = _screen.Steps[_step];
-            bool finished = step.Advance(this);
+            bool finished;
+            try
+            {
+                finished = step.Advance(this);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A step that touches the disk (the file it drops) ends the tour with the disk's refusal, not a crash.
+                Failure = $"step {_step + 1} failed at {step.What}: {ex.Message.TrimEnd('.')}";
+                break;
+            }
             if (!finished)
             {
                 if (Now - _stepFrom > StepTimeout) Failure = $"step {_step + 1} waited in vain for {step.What}";
@@ -274,12 +285,17 @@ public sealed class ScreenTour
         return false;
     }
 
-    /// <summary>A copy of the running save, as a player would drop a backup of it.</summary>
+    /// <summary>
+    /// A copy of the running save, as a player would drop a backup of it. It is made from the live record, so a
+    /// first run with nothing on disk yet has one too; a stale copy (or a link in its place) is removed, never
+    /// written through, and the copy takes a new name beside it.
+    /// </summary>
     private static string CopyOfSave(Scene s)
     {
-        string from = Persistence.SaverLoader.SL.path;
-        string to = Path.Combine(s.Host.App.PersistentDataPath, "tour-backup.json");
-        File.Copy(from, to, overwrite: true);
-        return to;
+        const string name = "tour-backup.json";
+        string folder = s.Host.App.PersistentDataPath;
+        string stale = Path.Combine(folder, name);
+        if (EntryProbe.Look(stale).Kind is EntryKind.Regular or EntryKind.Link) File.Delete(stale);
+        return SaveExport.WriteNew(folder, n => n == 1 ? name : $"tour-backup-{n}.json", SaveCodec.Serialize(SaverLoader.SL.PSI));
     }
 }

@@ -17,26 +17,54 @@ public static class SaveExport
     public static string FileNameFor(DateTime local) =>
         "caster-save-" + local.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json";
 
-    /// <summary>Why <paramref name="folder"/> cannot take exports, or null when it can: it must be a whole path to a folder that exists, and not a link.</summary>
-    public static string? FolderProblem(string folder)
+    /// <summary>The reason a folder is passed over when it lies outside the folders exports may go to.</summary>
+    public const string Outside = "it lies outside the home folder and the data folder";
+
+    /// <summary>
+    /// Why <paramref name="folder"/> cannot take exports, or null when it can: it must be a whole path to a folder
+    /// that exists, and not a link, inside one of <paramref name="roots"/> (the home folder, the data folder).
+    /// settings.json can be written by anyone who can write the data folder, and the game may run with more rights
+    /// than they have, so a folder named there is kept to the player's own folders.
+    /// </summary>
+    public static string? FolderProblem(string folder, params string[] roots)
     {
         if (folder.Length == 0) return "no folder is named";
         if (folder.Any(char.IsControl)) return "the name holds control characters";
         if (!Path.IsPathFullyQualified(folder)) return "it is not a whole path";
         if (Encoding.UTF8.GetByteCount(folder) > MaxPathBytes) return "the path is too long";
         var kind = EntryProbe.Look(folder).Kind;
-        return kind switch
+        if (kind != EntryKind.Directory)
+            return kind == EntryKind.Missing ? "it does not exist" : "it is " + EntryProbe.Describe(kind) + ", not a folder";
+        return roots.Any(r => Within(folder, r)) ? null : Outside;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="folder"/> is <paramref name="root"/> or lies below it through real folders only:
+    /// a link on the way could lead anywhere. A root that is the top of a disk holds everything and counts as none.
+    /// </summary>
+    internal static bool Within(string folder, string root)
+    {
+        if (root.Length == 0 || !Path.IsPathFullyQualified(root)) return false;
+        string f = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        string r = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        if (r == Path.GetPathRoot(r)) return false;
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        if (string.Equals(f, r, comparison)) return true;
+        if (!f.StartsWith(r + Path.DirectorySeparatorChar, comparison)) return false;
+        // Each step below the root must be a folder itself, not a link that only looks like one from here.
+        string at = r;
+        foreach (var part in f[(r.Length + 1)..].Split(Path.DirectorySeparatorChar))
         {
-            EntryKind.Directory => null,
-            EntryKind.Missing => "it does not exist",
-            _ => "it is " + EntryProbe.Describe(kind) + ", not a folder",
-        };
+            at = Path.Combine(at, part);
+            if (EntryProbe.Look(at).Kind != EntryKind.Directory) return false;
+        }
+        return true;
     }
 
     /// <summary>Where exports go: the chosen folder when it can take them, else "exports" in the data folder (and why the choice was passed over).</summary>
-    public static string FolderFor(string dataFolder, string chosen, out string? passedOver)
+    public static string FolderFor(string dataFolder, string homeFolder, string chosen, out string? passedOver)
     {
-        passedOver = chosen.Length == 0 ? null : FolderProblem(chosen);
+        passedOver = chosen.Length == 0 ? null : FolderProblem(chosen, homeFolder, dataFolder);
         return chosen.Length > 0 && passedOver is null ? chosen : Path.Combine(dataFolder, DefaultFolderName);
     }
 

@@ -26,6 +26,9 @@ public sealed class AppServices
     /// <summary>Folder for the save file and the log; exists once the host has started.</summary>
     public string PersistentDataPath { get; }
 
+    /// <summary>The player's home folder ("" when the system names none).</summary>
+    public string HomePath { get; } = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+
     public bool IsFocused { get; internal set; } = true;
 
     /// <summary>Files dropped onto the window this frame (empty on most frames); read by components in their frame step.</summary>

@@ -313,6 +313,16 @@ public sealed class GameHost : IDisposable
 
     internal void RequestQuit() => _quitRequested = true;
 
+    /// <summary>
+    /// The quit path at once, for a host that cannot run another frame (its display is gone): every live
+    /// component gets <c>OnQuit</c>, then the end-of-frame work it asked for (the save) runs. Frame thread only.
+    /// </summary>
+    public void QuitNow()
+    {
+        RunQuit();
+        RunFrameEnd();
+    }
+
     private void RunQuit()
     {
         if (HasQuit) return;
