@@ -286,6 +286,31 @@ public sealed class GameServicesTests
     }
 
     [Fact]
+    public void AByteOrderMarkBeforeASoundServicesFileIsReadAndNotWrittenBack()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-gs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, LocalProfileService.FileName);
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(
+            """{"scores":[{"board":"board","profile":"ana","score":7,"at":"2026-01-01T00:00:00","posts":1}],"achievements":[]}""")]);
+        try
+        {
+            var log = new GameLog(toStandardOutput: false);
+            var profile = SignedIn(new LocalProfileService(dir, log, new FixedClock(Utc), "ana"));
+            Assert.Equal(7L, profile.Best("board")!.score);
+            Assert.DoesNotContain(log.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+
+            profile.ReportScore(9, "board", _ => { });
+            Assert.Equal((byte)'{', File.ReadAllBytes(file)[0]);
+            Assert.Equal([LocalProfileService.FileName], Directory.EnumerateFileSystemEntries(dir).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ALeftoverTemporaryFromAKilledWriteIsIgnoredAndRemoved()
     {
         string dir = Path.Combine(Path.GetTempPath(), "caster-gs-" + Guid.NewGuid().ToString("N"));

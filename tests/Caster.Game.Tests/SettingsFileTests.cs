@@ -45,6 +45,20 @@ public sealed class SettingsFileTests
         Assert.Contains("\"muted\": true", written);
     }
 
+    [Fact]
+    public void AByteOrderMarkBeforeSoundJsonIsReadAndNotWrittenBack()
+    {
+        using var f = new SaveFolder();
+        File.WriteAllBytes(SettingsPath(f), [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{ "muted": true, "uiScale": 1.15 }""")]);
+        var store = Open(f);
+        Assert.Equal((true, 1.15f), (store.Settings.muted, store.Settings.uiScale));
+        Assert.Equal([SettingsStore.FileName], f.Names());
+        Assert.DoesNotContain(f.Log.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+
+        Assert.True(store.Save());
+        Assert.Equal((byte)'{', File.ReadAllBytes(SettingsPath(f))[0]);
+    }
+
     public static TheoryData<string, Action<string>> DamagedFiles => new()
     {
         { "not JSON", p => File.WriteAllText(p, "uiScale = 2") },
@@ -54,6 +68,7 @@ public sealed class SettingsFileTests
         { "a directory", p => Directory.CreateDirectory(Path.Combine(p, "inside")) },
         { "a huge file", p => File.WriteAllText(p, "{ \"muted\": true, \"pad\": \"" + new string('x', SideFile.MaxBytes) + "\" }") },
         { "not UTF-8", p => File.WriteAllBytes(p, [0x7B, 0xFF, 0xFE, 0x7D]) },
+        { "a lone byte-order mark", p => File.WriteAllBytes(p, [0xEF, 0xBB, 0xBF]) },
     };
 
     [Theory]

@@ -46,7 +46,7 @@ public sealed class SideFile
             if (kind == EntryKind.Missing) return null;
             if (kind != EntryKind.Regular) problem = EntryProbe.Describe(kind);
             else if (size > MaxBytes) problem = "it is larger than 256 KB";
-            else if (parse(File.ReadAllBytes(Path), out var value, out string why)) return value;
+            else if (parse(WithoutByteOrderMark(File.ReadAllBytes(Path)), out var value, out string why)) return value;
             else problem = why;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -91,6 +91,10 @@ public sealed class SideFile
             return false;
         }
     }
+
+    /// <summary>An editor may put a byte-order mark before the JSON; that is no damage. Writes never add one.</summary>
+    private static byte[] WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
 
     private string? MoveAside()
     {
