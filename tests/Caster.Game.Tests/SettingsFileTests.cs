@@ -59,6 +59,35 @@ public sealed class SettingsFileTests
         Assert.Equal((byte)'{', File.ReadAllBytes(SettingsPath(f))[0]);
     }
 
+    public static TheoryData<string, string> ValuesOutOfRange => new()
+    {
+        { "uiScale", "1e39" },
+        { "uiScale", "-1e39" },
+        { "secondsPlayed", "1e309" },
+        { "secondsPlayed", "-5" },
+        { "windowWidth", "99999999999" },
+        { "windowX", "-99999999999" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValuesOutOfRange))]
+    public void AValueOutOfRangeFallsBackAloneAndTheFileIsWrittenAgain(string member, string number)
+    {
+        using var f = new SaveFolder();
+        File.WriteAllText(SettingsPath(f), $$"""{ "muted": true, "windowHeight": 700, "{{member}}": {{number}} }""");
+        var store = Open(f);
+        var s = store.Settings;
+        var fresh = new GameSettings();
+        Assert.Equal((true, 700), (s.muted, s.windowHeight));
+        Assert.Equal((fresh.uiScale, fresh.secondsPlayed, fresh.windowWidth, fresh.windowX), (s.uiScale, s.secondsPlayed, s.windowWidth, s.windowX));
+        Assert.Equal([SettingsStore.FileName], f.Names());
+        Assert.Equal($"settings.json: {member} holds {number}, out of its range; it is back to its default", Assert.Single(f.Log.Lines));
+
+        Assert.True(store.Save());
+        Assert.True(Open(f).Settings.muted);
+        Assert.Single(f.Log.Lines);
+    }
+
     public static TheoryData<string, Action<string>> DamagedFiles => new()
     {
         { "not JSON", p => File.WriteAllText(p, "uiScale = 2") },

@@ -8,7 +8,8 @@ namespace Caster.Game.Persistence;
 /// to a uniquely named temporary file flushed to the disk, is renamed over the file, and the folder is
 /// flushed, so a kill at any moment leaves the last finished write. A file that is not a regular file, is
 /// too large or does not parse is moved aside as "&lt;name&gt;.damaged-&lt;UTC&gt;" (never overwritten) and the
-/// caller starts from its defaults.
+/// caller starts from its defaults. A leading byte-order mark is read through; a number out of its range
+/// falls back alone (<see cref="ValueRange"/>).
 /// </summary>
 public sealed class SideFile
 {
@@ -36,7 +37,8 @@ public sealed class SideFile
     public delegate bool Parser<T>(byte[] bytes, out T? value, out string why);
 
     /// <summary>The file's value; null when there is none or it was damaged (then moved aside and logged, "<paramref name="startsWith"/>" saying what happens instead).</summary>
-    public T? Load<T>(Parser<T> parse, string startsWith) where T : class
+    /// <param name="ranges">The numbers the file may hold; one out of its range falls back alone (<see cref="ValueRange"/>).</param>
+    public T? Load<T>(Parser<T> parse, string startsWith, IReadOnlyList<ValueRange>? ranges = null) where T : class
     {
         LeftoverTemporaries.Remove(Folder, FileName, TempSuffix);
         string? problem;
@@ -46,8 +48,18 @@ public sealed class SideFile
             if (kind == EntryKind.Missing) return null;
             if (kind != EntryKind.Regular) problem = EntryProbe.Describe(kind);
             else if (size > MaxBytes) problem = "it is larger than 256 KB";
-            else if (parse(WithoutByteOrderMark(File.ReadAllBytes(Path)), out var value, out string why)) return value;
-            else problem = why;
+            else
+            {
+                var mended = new List<string>();
+                byte[] bytes = WithoutByteOrderMark(File.ReadAllBytes(Path));
+                if (ranges is not null) bytes = ValueRange.Mend(bytes, ranges, FileName, mended);
+                if (parse(bytes, out var value, out string why))
+                {
+                    foreach (string line in mended) _log.Info(line);
+                    return value;
+                }
+                problem = why;
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
