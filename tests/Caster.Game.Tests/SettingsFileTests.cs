@@ -59,6 +59,30 @@ public sealed class SettingsFileTests
         Assert.Equal((byte)'{', File.ReadAllBytes(SettingsPath(f))[0]);
     }
 
+    [Fact]
+    public void ASpellOfFailedWritesIsLoggedWhenItStartsAndWhenItEndsEveryTime()
+    {
+        using var f = new SaveFolder();
+        var store = Open(f);
+        Assert.True(store.Save());
+        for (int spell = 0; spell < 3; spell++)
+        {
+            int lines = f.Log.Lines.Count;
+            // Something in the file's place that a rename cannot replace.
+            File.Delete(SettingsPath(f));
+            Directory.CreateDirectory(Path.Combine(SettingsPath(f), "inside"));
+            for (int i = 0; i < 60; i++) Assert.False(store.Save());
+            Directory.Delete(SettingsPath(f), recursive: true);
+            Assert.True(store.Save());
+
+            var spellLines = f.Log.Lines.Skip(lines).ToArray();
+            Assert.Equal(2, spellLines.Length);
+            Assert.StartsWith("could not write settings.json: ", spellLines[0], StringComparison.Ordinal);
+            Assert.EndsWith("; further failures like this are only counted", spellLines[0], StringComparison.Ordinal);
+            Assert.Equal("settings.json written again after 60 failed writes", spellLines[1]);
+        }
+    }
+
     public static TheoryData<string, string> ValuesOutOfRange => new()
     {
         { "uiScale", "1e39" },

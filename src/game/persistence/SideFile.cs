@@ -18,6 +18,7 @@ public sealed class SideFile
 
     private readonly GameLog _log;
     private readonly IWallClock _clock;
+    private readonly FailureTally _writeFailures = new();
 
     public SideFile(string folder, string fileName, GameLog log, IWallClock clock)
     {
@@ -72,7 +73,10 @@ public sealed class SideFile
         return null;
     }
 
-    /// <summary>Writes <paramref name="bytes"/> atomically; false (logged) when the disk refused.</summary>
+    /// <summary>
+    /// Writes <paramref name="bytes"/> atomically; false when the disk refused. A spell of failures is logged
+    /// when it starts and when a write lands again, never at every write (a setting changes at every shop tab).
+    /// </summary>
     public bool Write(ReadOnlySpan<byte> bytes)
     {
         string tmp = $"{Path}.{Guid.NewGuid():N}{TempSuffix}";
@@ -87,11 +91,13 @@ public sealed class SideFile
             File.Move(tmp, Path, overwrite: true);
             FolderFlush.Flush(Folder);
             Writes++;
+            int failed = _writeFailures.Succeeded();
+            if (failed > 0) _log.Info($"{FileName} written again after {failed} failed {(failed == 1 ? "write" : "writes")}");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _log.Info($"could not write {FileName}: {ex.Message.TrimEnd('.')}");
+            if (_writeFailures.Count(ex)) _log.Info($"could not write {FileName}: {ex.Message.TrimEnd('.')}; further failures like this are only counted");
             try
             {
                 File.Delete(tmp);
