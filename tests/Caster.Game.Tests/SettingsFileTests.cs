@@ -112,6 +112,18 @@ public sealed class SettingsFileTests
         Assert.Single(f.Log.Lines);
     }
 
+    [Fact]
+    public void AMemberTwiceIsCheckedBothTimes()
+    {
+        // The reader takes the last of the two: checking only the first would let infinity in.
+        using var f = new SaveFolder();
+        File.WriteAllText(SettingsPath(f), """{ "muted": true, "uiScale": 1e39, "uiScale": -1e39 }""");
+        var store = Open(f);
+        Assert.Equal((true, 1f), (store.Settings.muted, store.Settings.uiScale));
+        Assert.Equal(2, f.Log.Lines.Count(l => l.StartsWith("settings.json: uiScale holds ", StringComparison.Ordinal)));
+        Assert.True(store.Save());
+    }
+
     public static TheoryData<string, Action<string>> DamagedFiles => new()
     {
         { "not JSON", p => File.WriteAllText(p, "uiScale = 2") },

@@ -7,7 +7,7 @@ namespace Caster.Reliability;
 
 /// <summary>
 /// The checks run before a release: kill rounds against the save loop, a table of damaged save files
-/// opened by the real game, and the data folder on a full and on a read-only disk. One line per check,
+/// opened by the real game, the side files' byte-order marks and out-of-range numbers, and the data folder on a full and on a read-only disk. One line per check,
 /// then "N tried, N failed"; the exit code is 0 only when none failed.
 /// </summary>
 public static class Program
@@ -46,6 +46,7 @@ public static class Program
         {
             await KillRounds.Run(report, game, root, o.Kills, o.Seed, o.Parallel);
             await DamagedFiles.Run(report, game, root, o.Parallel);
+            await SideFileValues.Run(report, game, root, o.Parallel);
             await DiskCases.Run(report, game, root);
         }
         finally

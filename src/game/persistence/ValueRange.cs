@@ -1,7 +1,6 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Caster.Game.Persistence;
 
@@ -12,57 +11,70 @@ namespace Caster.Game.Persistence;
 /// </summary>
 /// <param name="Path">The member, with "[]" for every item of a list: "uiScale", "scores[].posts".</param>
 /// <param name="Whole">An integer member: a whole number beyond the range falls back; a fraction is left for the parser to refuse.</param>
-/// <param name="Fallback">The value put in its place, from the object holding it; null removes the member, so the type's default applies.</param>
-public sealed record ValueRange(string Path, double Min, double Max, bool Whole = false, Func<JsonObject, JsonNode?>? Fallback = null)
+/// <param name="Fallback">The value put in its place, from the object holding it; null leaves the member out, so the type's default applies.</param>
+public sealed record ValueRange(string Path, double Min, double Max, bool Whole = false, Func<JsonElement, double?>? Fallback = null)
 {
+    private static readonly JsonDocumentOptions s_options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
     /// <summary>The bytes with every value out of range put back, and a line for each; the bytes themselves when all are in range or the text is not JSON at all.</summary>
     public static byte[] Mend(byte[] bytes, IReadOnlyList<ValueRange> ranges, string fileName, List<string> lines)
     {
         int before = lines.Count;
         try
         {
-            var root = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            foreach (var range in ranges) range.Visit(root, range.Path.Split('.'), 0, "", fileName, lines);
-            return lines.Count == before ? bytes : Encoding.UTF8.GetBytes(root!.ToJsonString());
+            // A document, not a node tree: a member twice is kept twice (for the parser to judge) and each is checked.
+            using var doc = JsonDocument.Parse(bytes, s_options);
+            var buffer = new ArrayBufferWriter<byte>(bytes.Length);
+            using (var w = new Utf8JsonWriter(buffer)) Copy(doc.RootElement, "", "", ranges, fileName, lines, w);
+            return lines.Count == before ? bytes : buffer.WrittenSpan.ToArray();
         }
-        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
+        catch (JsonException)
         {
-            // Not JSON, or a member twice: the parser calls the whole file damaged.
+            // Not JSON: the parser calls the whole file damaged.
             lines.RemoveRange(before, lines.Count - before);
             return bytes;
         }
     }
 
-    private void Visit(JsonNode? node, string[] steps, int at, string where, string fileName, List<string> lines)
+    private static void Copy(JsonElement e, string path, string where, IReadOnlyList<ValueRange> ranges, string fileName, List<string> lines, Utf8JsonWriter w)
     {
-        if (node is not JsonObject obj) return;
-        bool list = steps[at].EndsWith("[]", StringComparison.Ordinal);
-        string name = list ? steps[at][..^2] : steps[at];
-        if (!obj.TryGetPropertyValue(name, out var child)) return;
-        string here = where.Length == 0 ? name : where + "." + name;
-        if (list)
+        switch (e.ValueKind)
         {
-            if (child is not JsonArray items) return;
-            for (int i = 0; i < items.Count; i++)
-                Visit(items[i], steps, at + 1, $"{here}[{i.ToString(CultureInfo.InvariantCulture)}]", fileName, lines);
-            return;
+            case JsonValueKind.Object:
+                w.WriteStartObject();
+                foreach (var member in e.EnumerateObject())
+                {
+                    string memberPath = path.Length == 0 ? member.Name : path + "." + member.Name;
+                    string memberWhere = where.Length == 0 ? member.Name : where + "." + member.Name;
+                    var range = member.Value.ValueKind == JsonValueKind.Number ? ranges.FirstOrDefault(r => r.Path == memberPath) : null;
+                    if (range is not null && !range.Holds(member.Value))
+                    {
+                        double? instead = range.Fallback?.Invoke(e);
+                        lines.Add($"{fileName}: {memberWhere} holds {member.Value.GetRawText()}, out of its range; "
+                            + (instead is double d ? $"it is back to {d.ToString(CultureInfo.InvariantCulture)}" : "it is back to its default"));
+                        if (instead is double value) w.WriteNumber(member.Name, value);
+                        continue;
+                    }
+                    w.WritePropertyName(member.Name);
+                    Copy(member.Value, memberPath, memberWhere, ranges, fileName, lines, w);
+                }
+                w.WriteEndObject();
+                break;
+            case JsonValueKind.Array:
+                w.WriteStartArray();
+                int i = 0;
+                foreach (var item in e.EnumerateArray())
+                    Copy(item, path + "[]", $"{where}[{(i++).ToString(CultureInfo.InvariantCulture)}]", ranges, fileName, lines, w);
+                w.WriteEndArray();
+                break;
+            default:
+                e.WriteTo(w);
+                break;
         }
-        if (at + 1 < steps.Length)
-        {
-            Visit(child, steps, at + 1, here, fileName, lines);
-            return;
-        }
-        if (child is not JsonValue value || value.GetValueKind() != JsonValueKind.Number || Holds(value)) return;
-        var instead = Fallback?.Invoke(obj);
-        if (instead is null) obj.Remove(name);
-        else obj[name] = instead;
-        lines.Add($"{fileName}: {here} holds {value.ToJsonString()}, out of its range; "
-            + (instead is null ? "it is back to its default" : $"it is back to {instead.ToJsonString()}"));
     }
 
-    private bool Holds(JsonValue value)
+    private bool Holds(JsonElement e)
     {
-        var e = value.GetValue<JsonElement>();
         if (!e.TryGetDouble(out double d) || !double.IsFinite(d)) return false;
         if (Whole && d != Math.Floor(d)) return true; // a fraction: the parser's to refuse
         if (Whole && !e.TryGetInt64(out _) && Math.Abs(d) < 9e18) return true; // written as 1e3 and such: the parser's too

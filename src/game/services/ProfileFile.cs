@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Caster.Game.Persistence;
 
@@ -46,8 +45,8 @@ public static class ProfileFile
     [
         new("crystalsEarned", 0, long.MaxValue, Whole: true),
         new("scores[].score", 0, long.MaxValue, Whole: true),
-        new("scores[].posts", 1, int.MaxValue, Whole: true, _ => JsonValue.Create(1)),
-        new("achievements[].percent", 0, 100, Fallback: a => JsonValue.Create(a["unlockedAt"] is null ? 0 : 100)),
+        new("scores[].posts", 1, int.MaxValue, Whole: true, _ => 1),
+        new("achievements[].percent", 0, 100, Fallback: a => a.TryGetProperty("unlockedAt", out var at) && at.ValueKind != JsonValueKind.Null ? 100 : 0),
     ];
 
     public static byte[] Serialize(ProfileRecord record) => JsonSerializer.SerializeToUtf8Bytes(record, ProfileJsonContext.Default.ProfileRecord);
