@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Checks to run before a release: kill rounds against the save, a table of damaged save files opened by
-# the game, the data folder on a full and on a read-only disk, and ends from outside (SIGTERM, SIGHUP, the
-# display going away). One line per check ("ok   <name>",
+# the game, byte-order marks and out-of-range numbers in settings.json and services.json, the data folder on a
+# full and on a read-only disk, and ends from outside (SIGTERM, SIGHUP, the display going away). One line per check ("ok   <name>",
 # "FAIL <name>: <why>", "skip <name>: <why>"), then "N tried, N failed"; exit code 0 only when none failed.
 #
 #   scripts/reliability.sh [--kills N] [--short] [--no-build] [--seed N] [--parallel N] [--keep]

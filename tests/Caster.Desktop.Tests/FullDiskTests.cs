@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Caster.Desktop.Tests;
 
-/// <summary>The game on a data folder whose disk is full: the log file goes, the game does not.</summary>
+/// <summary>The game on a data folder whose disk is full: the log file waits for space, the game does not.</summary>
 public sealed class FullDiskTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _mount = Path.Combine(Path.GetTempPath(), "caster-full-" + Guid.NewGuid().ToString("N"));
@@ -18,7 +18,7 @@ public sealed class FullDiskTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void OnAFullDiskTheLogFileIsDroppedWithOneLineAndTheGameRunsToItsEnd()
+    public void OnAFullDiskTheLogFileIsReportedOnceAndTheGameRunsToItsEnd()
     {
         Directory.CreateDirectory(_mount);
         if (!OperatingSystem.IsLinux() || Command("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", _mount) != 0)
@@ -43,7 +43,7 @@ public sealed class FullDiskTests(ITestOutputHelper output) : IDisposable
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         string log = Path.Combine(data, "caster.log");
-        Assert.Equal([$"caster: the log file '{log}' cannot be written (No space left on device : '{log}'); going on without it"],
+        Assert.Equal([$"caster: the log file '{log}' cannot be written (No space left on device : '{log}'); its lines are held until it can"],
             r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         // The log on the other disk and standard output have every line, to the last one of the quit path.
         var stdout = r.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -226,9 +226,7 @@ public sealed class GameServicesTests
         "",
         "[1, 2]",
         """{"scores":[{"board":"b","profile":"p","score":"high","at":"2026-01-01T00:00:00","posts":1}],"achievements":[]}""",
-        """{"scores":[{"board":"b","profile":"p","score":-3,"at":"2026-01-01T00:00:00","posts":1}],"achievements":[]}""",
         """{"scores":[],"achievements":[{"id":"a","percent":100,"unlockedAt":null}]}""",
-        """{"scores":[],"achievements":[{"id":"a","percent":250,"unlockedAt":"2026-01-01T00:00:00"}]}""",
         """{"scores":null,"achievements":[]}""",
     };
 
@@ -264,6 +262,52 @@ public sealed class GameServicesTests
         }
     }
 
+    public static TheoryData<string, string, string> ValuesOutOfRange => new()
+    {
+        { "score", "-3", "scores[0].score holds -3, out of its range; it is back to its default" },
+        { "score", "1e30", "scores[0].score holds 1e30, out of its range; it is back to its default" },
+        { "posts", "0", "scores[0].posts holds 0, out of its range; it is back to 1" },
+        { "unlocked", "250", "achievements[0].percent holds 250, out of its range; it is back to 100" },
+        { "locked", "1e309", "achievements[1].percent holds 1e309, out of its range; it is back to 0" },
+        { "crystals", "-1", "crystalsEarned holds -1, out of its range; it is back to its default" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValuesOutOfRange))]
+    public void AServicesValueOutOfRangeFallsBackAloneAndTheRestIsKept(string where, string number, string line)
+    {
+        string N(string w, string sound) => w == where ? number : sound;
+        string text = $$"""
+            {"scores":[{"board":"board","profile":"ana","score":{{N("score", "7")}},"at":"2026-01-01T00:00:00","posts":{{N("posts", "2")}}}],
+             "achievements":[{"id":"a","percent":{{N("unlocked", "100")}},"unlockedAt":"2026-01-02T00:00:00"},{"id":"b","percent":{{N("locked", "40")}},"unlockedAt":null}],
+             "gameCompleted":true,"crystalsEarned":{{N("crystals", "12")}}}
+            """;
+        string dir = Path.Combine(Path.GetTempPath(), "caster-gs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, LocalProfileService.FileName);
+        File.WriteAllText(file, text);
+        try
+        {
+            var log = new GameLog(toStandardOutput: false);
+            var p = SignedIn(new LocalProfileService(dir, log, new FixedClock(Utc), "ana"));
+            Assert.Equal("services.json: " + line, Assert.Single(log.Lines));
+            var best = p.Best("board")!;
+            Assert.Equal((where == "score" ? 0L : 7L, where == "posts" ? 1 : 2), (best.score, best.posts));
+            Assert.Equal((100.0, true), (p.Achievement("a")!.percent, p.Achievement("a")!.Unlocked));
+            Assert.Equal(where == "locked" ? 0.0 : 40.0, p.Achievement("b")!.percent);
+            Assert.Equal((true, where == "crystals" ? 0L : 12L), (p.GameCompleted, p.CrystalsEarned));
+            Assert.Equal([LocalProfileService.FileName], Directory.EnumerateFileSystemEntries(dir).Select(Path.GetFileName));
+
+            p.ReportScore(9, "board", _ => { });
+            Assert.Equal(9L, SignedIn(new LocalProfileService(dir, log, new FixedClock(Utc), "ana")).Best("board")!.score);
+            Assert.Single(log.Lines);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void AFolderNamedLikeTheServicesFileIsMovedAsideAndTheNextReportWritesTheFile()
     {
@@ -278,6 +322,31 @@ public sealed class GameServicesTests
             t.Game.RunFrames(1);
             Assert.Equal(["ok", "ok"], t.Game.LogLines.Where(l => l.EndsWith("ok", StringComparison.Ordinal)));
             Assert.True(File.Exists(file));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AByteOrderMarkBeforeASoundServicesFileIsReadAndNotWrittenBack()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "caster-gs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, LocalProfileService.FileName);
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(
+            """{"scores":[{"board":"board","profile":"ana","score":7,"at":"2026-01-01T00:00:00","posts":1}],"achievements":[]}""")]);
+        try
+        {
+            var log = new GameLog(toStandardOutput: false);
+            var profile = SignedIn(new LocalProfileService(dir, log, new FixedClock(Utc), "ana"));
+            Assert.Equal(7L, profile.Best("board")!.score);
+            Assert.DoesNotContain(log.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+
+            profile.ReportScore(9, "board", _ => { });
+            Assert.Equal((byte)'{', File.ReadAllBytes(file)[0]);
+            Assert.Equal([LocalProfileService.FileName], Directory.EnumerateFileSystemEntries(dir).Select(Path.GetFileName));
         }
         finally
         {

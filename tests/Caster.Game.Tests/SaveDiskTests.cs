@@ -295,7 +295,7 @@ public sealed class SaveDiskTests : IDisposable
     }
 
     [Fact]
-    public void SaveFailuresAreLoggedOncePerKindThenCountedUntilASaveLandsAgain()
+    public void SaveFailuresAreLoggedOncePerKindThenCountedUntilASaveLandsAgainEverySpell()
     {
         string sub = Path.Combine(_f.Dir, "data");
         Directory.CreateDirectory(sub);
@@ -319,13 +319,20 @@ public sealed class SaveDiskTests : IDisposable
         Assert.Equal(4, SaveFolder.Crystals(Path.Combine(sub, "save.json")));
         Assert.Equal(["save.json"], Directory.EnumerateFileSystemEntries(sub).Select(Path.GetFileName));
 
-        // A new run of the same kind says nothing new until it ends.
-        lines = _f.Log.Lines.Count;
-        Directory.Delete(sub, recursive: true);
-        Assert.False(store.Write(SaveFolder.Record(5)));
-        Directory.CreateDirectory(sub);
-        Assert.True(store.Write(SaveFolder.Record(6)));
-        Assert.Equal(["save.json written again after 1 failed save"], _f.Log.Lines.Skip(lines));
+        // Every later spell says again when it starts and when it ends, however often it failed the same way before.
+        for (int spell = 0; spell < 2; spell++)
+        {
+            lines = _f.Log.Lines.Count;
+            Directory.Delete(sub, recursive: true);
+            Assert.False(store.Write(SaveFolder.Record(5)));
+            Assert.False(store.Write(SaveFolder.Record(5)));
+            Directory.CreateDirectory(sub);
+            Assert.True(store.Write(SaveFolder.Record(6)));
+            var spellLines = _f.Log.Lines.Skip(lines).ToArray();
+            Assert.Equal(2, spellLines.Length);
+            Assert.StartsWith("could not write save.json: ", spellLines[0], StringComparison.Ordinal);
+            Assert.Equal("save.json written again after 2 failed saves", spellLines[1]);
+        }
     }
 
     [UnixFact(needsPermissions: true)]

@@ -45,6 +45,85 @@ public sealed class SettingsFileTests
         Assert.Contains("\"muted\": true", written);
     }
 
+    [Fact]
+    public void AByteOrderMarkBeforeSoundJsonIsReadAndNotWrittenBack()
+    {
+        using var f = new SaveFolder();
+        File.WriteAllBytes(SettingsPath(f), [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{ "muted": true, "uiScale": 1.15 }""")]);
+        var store = Open(f);
+        Assert.Equal((true, 1.15f), (store.Settings.muted, store.Settings.uiScale));
+        Assert.Equal([SettingsStore.FileName], f.Names());
+        Assert.DoesNotContain(f.Log.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+
+        Assert.True(store.Save());
+        Assert.Equal((byte)'{', File.ReadAllBytes(SettingsPath(f))[0]);
+    }
+
+    [Fact]
+    public void ASpellOfFailedWritesIsLoggedWhenItStartsAndWhenItEndsEveryTime()
+    {
+        using var f = new SaveFolder();
+        var store = Open(f);
+        Assert.True(store.Save());
+        for (int spell = 0; spell < 3; spell++)
+        {
+            int lines = f.Log.Lines.Count;
+            // Something in the file's place that a rename cannot replace.
+            File.Delete(SettingsPath(f));
+            Directory.CreateDirectory(Path.Combine(SettingsPath(f), "inside"));
+            for (int i = 0; i < 60; i++) Assert.False(store.Save());
+            Directory.Delete(SettingsPath(f), recursive: true);
+            Assert.True(store.Save());
+
+            var spellLines = f.Log.Lines.Skip(lines).ToArray();
+            Assert.Equal(2, spellLines.Length);
+            Assert.StartsWith("could not write settings.json: ", spellLines[0], StringComparison.Ordinal);
+            Assert.EndsWith("; further failures like this are only counted", spellLines[0], StringComparison.Ordinal);
+            Assert.Equal("settings.json written again after 60 failed writes", spellLines[1]);
+        }
+    }
+
+    public static TheoryData<string, string> ValuesOutOfRange => new()
+    {
+        { "uiScale", "1e39" },
+        { "uiScale", "-1e39" },
+        { "secondsPlayed", "1e309" },
+        { "secondsPlayed", "-5" },
+        { "windowWidth", "99999999999" },
+        { "windowX", "-99999999999" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValuesOutOfRange))]
+    public void AValueOutOfRangeFallsBackAloneAndTheFileIsWrittenAgain(string member, string number)
+    {
+        using var f = new SaveFolder();
+        File.WriteAllText(SettingsPath(f), $$"""{ "muted": true, "windowHeight": 700, "{{member}}": {{number}} }""");
+        var store = Open(f);
+        var s = store.Settings;
+        var fresh = new GameSettings();
+        Assert.Equal((true, 700), (s.muted, s.windowHeight));
+        Assert.Equal((fresh.uiScale, fresh.secondsPlayed, fresh.windowWidth, fresh.windowX), (s.uiScale, s.secondsPlayed, s.windowWidth, s.windowX));
+        Assert.Equal([SettingsStore.FileName], f.Names());
+        Assert.Equal($"settings.json: {member} holds {number}, out of its range; it is back to its default", Assert.Single(f.Log.Lines));
+
+        Assert.True(store.Save());
+        Assert.True(Open(f).Settings.muted);
+        Assert.Single(f.Log.Lines);
+    }
+
+    [Fact]
+    public void AMemberTwiceIsCheckedBothTimes()
+    {
+        // The reader takes the last of the two: checking only the first would let infinity in.
+        using var f = new SaveFolder();
+        File.WriteAllText(SettingsPath(f), """{ "muted": true, "uiScale": 1e39, "uiScale": -1e39 }""");
+        var store = Open(f);
+        Assert.Equal((true, 1f), (store.Settings.muted, store.Settings.uiScale));
+        Assert.Equal(2, f.Log.Lines.Count(l => l.StartsWith("settings.json: uiScale holds ", StringComparison.Ordinal)));
+        Assert.True(store.Save());
+    }
+
     public static TheoryData<string, Action<string>> DamagedFiles => new()
     {
         { "not JSON", p => File.WriteAllText(p, "uiScale = 2") },
@@ -54,6 +133,7 @@ public sealed class SettingsFileTests
         { "a directory", p => Directory.CreateDirectory(Path.Combine(p, "inside")) },
         { "a huge file", p => File.WriteAllText(p, "{ \"muted\": true, \"pad\": \"" + new string('x', SideFile.MaxBytes) + "\" }") },
         { "not UTF-8", p => File.WriteAllBytes(p, [0x7B, 0xFF, 0xFE, 0x7D]) },
+        { "a lone byte-order mark", p => File.WriteAllBytes(p, [0xEF, 0xBB, 0xBF]) },
     };
 
     [Theory]

@@ -41,7 +41,7 @@ public sealed class GameLogTests
     [InlineData(Failure.Write)]
     [InlineData(Failure.Flush)]
     [InlineData(Failure.Close)]
-    public void AFailingLogFileIsDroppedWithOneLineAndTheOtherOutputsGoOn(Failure at)
+    public void AFailingLogFileIsReportedOnceAndTheOtherOutputsGoOn(Failure at)
     {
         var errors = new StringWriter();
         var bad = new FailingStream(at);
@@ -55,12 +55,46 @@ public sealed class GameLogTests
         log.Dispose();
 
         Assert.Equal(
-            ["caster: the log file '/full/caster.log' cannot be written (No space left on device); going on without it"],
+            ["caster: the log file '/full/caster.log' cannot be written (No space left on device); its lines are held until it can"],
             errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         Assert.Equal(20, log.Lines.Count);
         var kept = System.Text.Encoding.UTF8.GetString(good.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(Enumerable.Range(0, 20).Select(i => $"line {i}"), kept);
         Assert.True(bad.Closes >= 1, "the dropped file was never closed");
+    }
+
+    /// <summary>A disk that fills and frees again: while it is full, nothing of a write lands.</summary>
+    private sealed class FillingDisk : MemoryStream
+    {
+        public bool Full { get; set; }
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Full) throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
+        }
+    }
+
+    [Fact]
+    public void ALogFileOnADiskThatFillsSaysSoOnceASpellAndGetsEveryLineWhenSpaceReturns()
+    {
+        var errors = new StringWriter();
+        var disk = new FillingDisk();
+        var log = new GameLog(toStandardOutput: false, errors);
+        log.AddFile("/data/caster.log", disk);
+
+        for (int i = 0; i < 30; i++)
+        {
+            disk.Full = i is >= 5 and < 12 or >= 20 and < 25; // two spells of a full disk
+            log.Info($"line {i}");
+        }
+        string written = System.Text.Encoding.UTF8.GetString(disk.ToArray());
+        log.Dispose();
+
+        string full = "caster: the log file '/data/caster.log' cannot be written (No space left on device); its lines are held until it can";
+        string again = "caster: the log file '/data/caster.log' is written again";
+        Assert.Equal([full, again, full, again], errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+        Assert.Equal(Enumerable.Range(0, 30).Select(i => $"line {i}"), written.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
     }
 
     [Fact]

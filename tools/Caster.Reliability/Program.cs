@@ -7,8 +7,8 @@ namespace Caster.Reliability;
 
 /// <summary>
 /// The checks run before a release: kill rounds against the save loop, a table of damaged save files
-/// opened by the real game, the data folder on a full and on a read-only disk, and ends from outside
-/// (signals, the display going away). One line per check,
+/// opened by the real game, the side files' byte-order marks and out-of-range numbers, the data folder on a full
+/// and on a read-only disk, and ends from outside (signals, the display going away). One line per check,
 /// then "N tried, N failed"; the exit code is 0 only when none failed.
 /// </summary>
 public static class Program
@@ -50,6 +50,7 @@ public static class Program
         {
             await KillRounds.Run(report, game, root, o.Kills, o.Seed, o.Parallel);
             await DamagedFiles.Run(report, game, root, o.Parallel);
+            await SideFileValues.Run(report, game, root, o.Parallel);
             await DiskCases.Run(report, game, root);
             await QuitCases.Run(report, game, root);
         }

@@ -2,7 +2,8 @@ namespace Caster.Game.Persistence;
 
 /// <summary>
 /// Counts failures by kind (exception type and code), so a full disk is logged once and not at every coin
-/// pickup: the first of each kind is news, the rest are only counted.
+/// pickup: the first of each kind in a spell of failures is news, the rest are only counted. A success ends
+/// the spell, so the next one is news again.
 /// </summary>
 public sealed class FailureTally
 {
@@ -23,6 +24,7 @@ public sealed class FailureTally
     {
         int n = SinceSuccess;
         SinceSuccess = 0;
+        _seen.Clear();
         return n;
     }
 }

@@ -17,8 +17,19 @@ public sealed class SettingsStore
     public SettingsStore(string folder, GameLog log, IWallClock clock)
     {
         _file = new SideFile(folder, FileName, log, clock);
-        Settings = _file.Load<GameSettings>(TryParse, "the settings start from their defaults") ?? new GameSettings();
+        Settings = _file.Load<GameSettings>(TryParse, "the settings start from their defaults", Ranges) ?? new GameSettings();
     }
+
+    /// <summary>A value an edited file cannot hold is its own damage: an infinite scale or time played would make every later write fail.</summary>
+    public static readonly IReadOnlyList<ValueRange> Ranges =
+    [
+        new("windowWidth", 0, int.MaxValue, Whole: true),
+        new("windowHeight", 0, int.MaxValue, Whole: true),
+        new("windowX", int.MinValue, int.MaxValue, Whole: true),
+        new("windowY", int.MinValue, int.MaxValue, Whole: true),
+        new("uiScale", 0, float.MaxValue),
+        new("secondsPlayed", 0, double.MaxValue),
+    ];
 
     /// <summary>The store of the running game (set when the host is given it; a fresh default store stands in before).</summary>
     public static SettingsStore? Current { get; set; }

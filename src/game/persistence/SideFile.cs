@@ -8,7 +8,8 @@ namespace Caster.Game.Persistence;
 /// to a uniquely named temporary file flushed to the disk, is renamed over the file, and the folder is
 /// flushed, so a kill at any moment leaves the last finished write. A file that is not a regular file, is
 /// too large or does not parse is moved aside as "&lt;name&gt;.damaged-&lt;UTC&gt;" (never overwritten) and the
-/// caller starts from its defaults.
+/// caller starts from its defaults. A leading byte-order mark is read through; a number out of its range
+/// falls back alone (<see cref="ValueRange"/>).
 /// </summary>
 public sealed class SideFile
 {
@@ -17,6 +18,7 @@ public sealed class SideFile
 
     private readonly GameLog _log;
     private readonly IWallClock _clock;
+    private readonly FailureTally _writeFailures = new();
 
     public SideFile(string folder, string fileName, GameLog log, IWallClock clock)
     {
@@ -36,7 +38,8 @@ public sealed class SideFile
     public delegate bool Parser<T>(byte[] bytes, out T? value, out string why);
 
     /// <summary>The file's value; null when there is none or it was damaged (then moved aside and logged, "<paramref name="startsWith"/>" saying what happens instead).</summary>
-    public T? Load<T>(Parser<T> parse, string startsWith) where T : class
+    /// <param name="ranges">The numbers the file may hold; one out of its range falls back alone (<see cref="ValueRange"/>).</param>
+    public T? Load<T>(Parser<T> parse, string startsWith, IReadOnlyList<ValueRange>? ranges = null) where T : class
     {
         LeftoverTemporaries.Remove(Folder, FileName, TempSuffix);
         string? problem;
@@ -46,8 +49,18 @@ public sealed class SideFile
             if (kind == EntryKind.Missing) return null;
             if (kind != EntryKind.Regular) problem = EntryProbe.Describe(kind);
             else if (size > MaxBytes) problem = "it is larger than 256 KB";
-            else if (parse(File.ReadAllBytes(Path), out var value, out string why)) return value;
-            else problem = why;
+            else
+            {
+                var mended = new List<string>();
+                byte[] bytes = WithoutByteOrderMark(File.ReadAllBytes(Path));
+                if (ranges is not null) bytes = ValueRange.Mend(bytes, ranges, FileName, mended);
+                if (parse(bytes, out var value, out string why))
+                {
+                    foreach (string line in mended) _log.Info(line);
+                    return value;
+                }
+                problem = why;
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -60,7 +73,10 @@ public sealed class SideFile
         return null;
     }
 
-    /// <summary>Writes <paramref name="bytes"/> atomically; false (logged) when the disk refused.</summary>
+    /// <summary>
+    /// Writes <paramref name="bytes"/> atomically; false when the disk refused. A spell of failures is logged
+    /// when it starts and when a write lands again, never at every write (a setting changes at every shop tab).
+    /// </summary>
     public bool Write(ReadOnlySpan<byte> bytes)
     {
         string tmp = $"{Path}.{Guid.NewGuid():N}{TempSuffix}";
@@ -75,11 +91,13 @@ public sealed class SideFile
             File.Move(tmp, Path, overwrite: true);
             FolderFlush.Flush(Folder);
             Writes++;
+            int failed = _writeFailures.Succeeded();
+            if (failed > 0) _log.Info($"{FileName} written again after {failed} failed {(failed == 1 ? "write" : "writes")}");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _log.Info($"could not write {FileName}: {ex.Message.TrimEnd('.')}");
+            if (_writeFailures.Count(ex)) _log.Info($"could not write {FileName}: {ex.Message.TrimEnd('.')}; further failures like this are only counted");
             try
             {
                 File.Delete(tmp);
@@ -91,6 +109,10 @@ public sealed class SideFile
             return false;
         }
     }
+
+    /// <summary>An editor may put a byte-order mark before the JSON; that is no damage. Writes never add one.</summary>
+    private static byte[] WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
 
     private string? MoveAside()
     {

@@ -129,7 +129,7 @@ public sealed class LocalProfileService : IGameServicesClient
     public AchievementState? Achievement(string achievementId) => Record.achievements.Find(a => a.id == achievementId);
 
     private ProfileRecord Load() =>
-        _file.Load<ProfileRecord>(ProfileFile.TryParse, "the profile starts empty") ?? new ProfileRecord();
+        _file.Load<ProfileRecord>(ProfileFile.TryParse, "the profile starts empty", ProfileFile.Ranges) ?? new ProfileRecord();
 
     private void Written(bool changed, Action<bool> done)
     {

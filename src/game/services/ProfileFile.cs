@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Caster.Game.Persistence;
 
 namespace Caster.Game.Services;
 
@@ -39,6 +40,15 @@ public sealed class AchievementState
 /// <summary>The text of "services.json": strict about types, so a damaged file is recognised instead of half-read.</summary>
 public static class ProfileFile
 {
+    /// <summary>A number out of its range falls back alone; a posted score has been posted at least once, and an unlocked achievement stands at 100.</summary>
+    public static readonly IReadOnlyList<ValueRange> Ranges =
+    [
+        new("crystalsEarned", 0, long.MaxValue, Whole: true),
+        new("scores[].score", 0, long.MaxValue, Whole: true),
+        new("scores[].posts", 1, int.MaxValue, Whole: true, _ => 1),
+        new("achievements[].percent", 0, 100, Fallback: a => a.TryGetProperty("unlockedAt", out var at) && at.ValueKind != JsonValueKind.Null ? 100 : 0),
+    ];
+
     public static byte[] Serialize(ProfileRecord record) => JsonSerializer.SerializeToUtf8Bytes(record, ProfileJsonContext.Default.ProfileRecord);
 
     public static bool TryParse(byte[] bytes, out ProfileRecord? record, out string why)

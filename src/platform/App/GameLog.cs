@@ -3,19 +3,22 @@ namespace Caster.Platform;
 /// <summary>
 /// Plain text lines: to standard output, to the log file in the data folder and to any extra file
 /// asked for. The last lines are kept in memory for tests and tools.
-/// A log file that cannot be written (a full disk, a removed drive) is dropped with one line on the error
-/// writer; the game and the other outputs go on.
+/// A log file that cannot be written (a full disk, a removed drive) says so once on the error writer and
+/// holds its lines; each new line tries again, so when space returns the held lines land in order and the
+/// error writer says the file is written again. The game and the other outputs never wait for it.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     public const int KeptLines = 5000;
 
-    private readonly List<(string Path, TextWriter Writer)> _files = new();
+    private static readonly System.Text.Encoding s_utf8 = new System.Text.UTF8Encoding(false);
+
+    private readonly List<LogFile> _files = new();
     private readonly List<string> _lines = new();
     private readonly bool _toStdout;
     private readonly TextWriter? _errors;
 
-    /// <param name="errors">Where a dropped log file is reported; standard error when null.</param>
+    /// <param name="errors">Where a failing log file is reported; standard error when null.</param>
     public GameLog(bool toStandardOutput, TextWriter? errors = null)
     {
         _toStdout = toStandardOutput;
@@ -40,27 +43,17 @@ public sealed class GameLog : IDisposable
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
-            Report(path, e);
+            Report($"caster: the log file '{path}' cannot be written ({e.Message}); going on without it");
             return false;
         }
         return AddFile(path, stream);
     }
 
-    /// <summary>Also writes every line to <paramref name="stream"/>, reported as <paramref name="path"/> if it fails.</summary>
+    /// <summary>Also writes every line to <paramref name="stream"/>, reported as <paramref name="path"/> when it fails.</summary>
     public bool AddFile(string path, Stream stream)
     {
-        var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false));
-        _files.Add((path, writer));
-        try
-        {
-            writer.AutoFlush = true; // flushes at once
-            return true;
-        }
-        catch (Exception e) when (IsWriteFailure(e))
-        {
-            Drop(_files.Count - 1, e);
-            return false;
-        }
+        _files.Add(new LogFile(path, stream));
+        return true;
     }
 
     public void Info(string line)
@@ -79,16 +72,15 @@ public sealed class GameLog : IDisposable
                 // Standard output on a full disk or a closed pipe: the files and the kept lines still have it.
             }
         }
-        for (int i = _files.Count - 1; i >= 0; i--)
+        foreach (var file in _files)
         {
-            try
+            if (file.Held.Count >= KeptLines)
             {
-                _files[i].Writer.WriteLine(line);
+                file.Held.RemoveRange(0, KeptLines / 5);
+                file.Lost += KeptLines / 5;
             }
-            catch (Exception e) when (IsWriteFailure(e))
-            {
-                Drop(i, e);
-            }
+            file.Held.Add(line);
+            WriteHeld(file);
         }
     }
 
@@ -96,40 +88,53 @@ public sealed class GameLog : IDisposable
 
     public void Dispose()
     {
-        for (int i = _files.Count - 1; i >= 0; i--)
+        foreach (var file in _files)
         {
+            if (file.Held.Count > 0) WriteHeld(file);
             try
             {
-                _files[i].Writer.Dispose();
-                _files.RemoveAt(i);
+                file.Stream.Dispose();
             }
             catch (Exception e) when (IsWriteFailure(e))
             {
-                Drop(i, e);
+                if (!file.Failing) Report(CannotWrite(file, e));
             }
         }
+        _files.Clear();
     }
 
-    private void Drop(int index, Exception e)
+    /// <summary>Writes the lines the file holds, in one go; on a failure they stay held for the next line.</summary>
+    private void WriteHeld(LogFile file)
     {
-        var (path, writer) = _files[index];
-        _files.RemoveAt(index);
-        Report(path, e);
+        var text = new System.Text.StringBuilder();
+        if (file.Lost > 0) text.Append('(').Append(file.Lost).Append(" lines were lost while this file could not be written)").Append(Environment.NewLine);
+        foreach (string held in file.Held) text.Append(held).Append(Environment.NewLine);
         try
         {
-            writer.Dispose();
+            file.Stream.Write(s_utf8.GetBytes(text.ToString()));
+            file.Stream.Flush();
         }
-        catch (Exception again) when (IsWriteFailure(again))
+        catch (Exception e) when (IsWriteFailure(e))
         {
-            // Already reported; the file is closed either way.
+            if (!file.Failing) Report(CannotWrite(file, e));
+            file.Failing = true;
+            return;
         }
+        file.Held.Clear();
+        file.Lost = 0;
+        if (!file.Failing) return;
+        file.Failing = false;
+        Report($"caster: the log file '{file.Path}' is written again");
     }
 
-    private void Report(string path, Exception e)
+    private static string CannotWrite(LogFile file, Exception e) =>
+        $"caster: the log file '{file.Path}' cannot be written ({e.Message}); its lines are held until it can";
+
+    private void Report(string line)
     {
         try
         {
-            (_errors ?? Console.Error).WriteLine($"caster: the log file '{path}' cannot be written ({e.Message}); going on without it");
+            (_errors ?? Console.Error).WriteLine(line);
         }
         catch (Exception again) when (IsWriteFailure(again))
         {
@@ -139,4 +144,13 @@ public sealed class GameLog : IDisposable
 
     private static bool IsWriteFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or ObjectDisposedException;
+
+    private sealed class LogFile(string path, Stream stream)
+    {
+        public string Path { get; } = path;
+        public Stream Stream { get; } = stream;
+        public List<string> Held { get; } = new();
+        public int Lost { get; set; }
+        public bool Failing { get; set; }
+    }
 }
