@@ -133,5 +133,54 @@ public sealed partial class FileDropTests : IDisposable
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {err}");
     }
 
+    /// <summary>
+    /// The window library looks for the '/' after "file://" without stopping at the line's end, so a line with
+    /// none had it read past the list into the heap and offer what it found there as a path. Such lines are
+    /// skipped: the first thing the game is offered is the good save dropped after them.
+    /// </summary>
+    [Theory]
+    [InlineData("file://host-and-no-path\r\n")]
+    [InlineData("file://host-and-no-path")]
+    [InlineData("file://\r\n")]
+    public async Task AFileLineWithNoPathIsSkippedWithoutReadingPastTheList(string list)
+    {
+        Assert.True(PrivateDisplay.Available, "this test needs Xvfb and xdotool (apt-get install xvfb xdotool)");
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        string dropped = Path.Combine(_dir, "friend.json");
+        File.WriteAllText(dropped, """{"CurrentStage":5,"CurrentSubStage":4,"currentWave":44,"CurrentGoldPlayerGot":12345,"HaveCrystales":678}""");
+        _display = PrivateDisplay.Start();
+        string display = _display.Name;
+        var app = AppProcess.StartInfo(new[] { "--data-dir", data, "--scene", "2", "--seed", "3" });
+        app.Environment["DISPLAY"] = display;
+        using var game = Process.Start(app)!;
+        var stderr = game.StandardError.ReadToEndAsync();
+        var presented = new TaskCompletionSource();
+        var first = new TaskCompletionSource<string>();
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            if (e.Data.StartsWith("first frame presented", StringComparison.Ordinal)) presented.TrySetResult();
+            if (e.Data.StartsWith("import ", StringComparison.Ordinal) || e.Data.Contains("files dropped", StringComparison.Ordinal)) first.TrySetResult(e.Data);
+        };
+        game.BeginOutputReadLine();
+        try
+        {
+            await presented.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            ulong window = ulong.Parse(_display.Xdotool("search", "--name", "^Caster( |$)").Split('\n')[0], CultureInfo.InvariantCulture);
+            Assert.True(XdndSource.DropUriList(display, window, list, TimeSpan.FromSeconds(20)), "the window did not finish the drop");
+            Assert.True(XdndSource.Drop(display, window, dropped, TimeSpan.FromSeconds(20)), "the window did not finish the good drop");
+            Assert.Equal("import offered: " + dropped, await first.Task.WaitAsync(TimeSpan.FromSeconds(20)));
+        }
+        finally
+        {
+            Process.Start("kill", ["-INT", game.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+            if (!game.WaitForExit(30_000)) game.Kill(entireProcessTree: true);
+        }
+        await game.WaitForExitAsync();
+        string err = await stderr;
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {err}");
+    }
+
     private static Regex Member(string name) => new("\"" + name + "\"\\s*:\\s*(\\d+)");
 }

@@ -4,18 +4,18 @@ using System.Text;
 namespace Caster.Desktop;
 
 /// <summary>
-/// The addresses, relative to the load address, of named functions in a 64-bit little-endian ELF shared
-/// library's symbol table, including those it does not export. Anything that does not look like such a file
+/// The addresses, relative to the load address, and sizes of named functions and variables in a 64-bit
+/// little-endian ELF shared library's symbol table, including those it does not export. Anything that does not look like such a file
 /// is an <see cref="InvalidDataException"/>.
 /// </summary>
 internal static class ElfSymbols
 {
-    private const int SymbolTable = 2, Function = 2;
+    private const int SymbolTable = 2, Variable = 1, Function = 2;
 
-    public static Dictionary<string, ulong> Read(string path, params string[] names)
+    public static Dictionary<string, (ulong Value, ulong Size)> Read(string path, params string[] names)
     {
         var wanted = new HashSet<string>(names, StringComparer.Ordinal);
-        var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
+        var found = new Dictionary<string, (ulong Value, ulong Size)>(StringComparer.Ordinal);
         byte[] f = File.ReadAllBytes(path);
         if (f.Length < 64 || !f.AsSpan(0, 4).SequenceEqual("\u007fELF"u8) || f[4] != 2 || f[5] != 1) throw new InvalidDataException(Path.GetFileName(path) + " is not a 64-bit little-endian ELF file");
         ulong sections = U64(f, 0x28);
@@ -32,13 +32,13 @@ internal static class ElfSymbols
             for (long e = symbols; e + 24 <= symbols + bytes; e += 24)
             {
                 int at = (int)e;
-                if ((f[at + 4] & 0xF) != Function || U64(f, at + 8) == 0) continue;
+                if ((f[at + 4] & 0xF) is not (Function or Variable) || U64(f, at + 8) == 0) continue;
                 uint name = U32(f, at);
                 if (name >= stringBytes) continue;
                 int start = (int)(strings + name), end = Array.IndexOf(f, (byte)0, start, (int)(stringBytes - name));
                 if (end < 0) continue;
                 string n = Encoding.UTF8.GetString(f, start, end - start);
-                if (wanted.Contains(n)) found.TryAdd(n, U64(f, at + 8));
+                if (wanted.Contains(n)) found.TryAdd(n, (U64(f, at + 8), U64(f, at + 16)));
             }
         }
         return found;
