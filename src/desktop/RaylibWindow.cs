@@ -56,6 +56,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         Renderer = new RaylibRenderer();
         Audio = new RaylibAudio();
         _buttons = ButtonEvents.Open(_notes.Add);
+        WindowDrops.Take(_notes.Add);
         _open = true;
     }
 
@@ -161,7 +162,7 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         }
         return new FrameInput
         {
-            DroppedFiles = DroppedFiles(),
+            DroppedFiles = WindowDrops.Poll(),
             PointerPosition = ToCanvas(mouse),
             PointerHeld = _held,
             PointerEvents = _events,
@@ -169,23 +170,6 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
             Focused = Raylib.IsWindowFocused(),
             CloseRequested = Raylib.WindowShouldClose(),
         };
-    }
-
-    /// <summary>The paths of files dropped onto the window since the last poll (none on almost every frame).</summary>
-    private static unsafe string[] DroppedFiles()
-    {
-        if (!Raylib.IsFileDropped()) return [];
-        var list = Raylib.LoadDroppedFiles();
-        try
-        {
-            var paths = new string[list.Count];
-            for (int i = 0; i < paths.Length; i++) paths[i] = Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) ?? "";
-            return paths;
-        }
-        finally
-        {
-            Raylib.UnloadDroppedFiles(list);
-        }
     }
 
     /// <summary>The game's name for a key of the window library; keys the game has no use for are none.</summary>

@@ -12,7 +12,11 @@ internal static class XdndSource
     private const int ClientMessage = 33, SelectionRequest = 30, SelectionNotify = 31;
 
     /// <summary>True when the window took the drop and said it was finished.</summary>
-    public static bool Drop(string display, ulong window, string path, TimeSpan timeout)
+    public static bool Drop(string display, ulong window, string path, TimeSpan timeout) =>
+        DropUriList(display, window, new Uri(path).AbsoluteUri + "\r\n", timeout);
+
+    /// <summary>Drops a text/uri-list as given, however it is formed.</summary>
+    public static bool DropUriList(string display, ulong window, string list, TimeSpan timeout)
     {
         IntPtr d = NativeMethods.XOpenDisplay(display);
         if (d == IntPtr.Zero) throw new InvalidOperationException("cannot open display " + display);
@@ -38,7 +42,7 @@ internal static class XdndSource
 
             Send("XdndEnter", (long)source, 5L << 24, (long)uriList);
             Send("XdndPosition", (long)source, 0, (640L << 16) | 360, 0, (long)Atom("XdndActionCopy"));
-            byte[] uri = Encoding.UTF8.GetBytes(new Uri(path).AbsoluteUri + "\r\n");
+            byte[] uri = Encoding.UTF8.GetBytes(list);
             bool dropped = false;
             var end = DateTime.UtcNow + timeout;
             while (DateTime.UtcNow < end)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caster.Game.Core;
 using Caster.Game.Persistence;
 using Caster.Platform;
@@ -96,7 +97,21 @@ public sealed class SaveImportTests : IDisposable
         { "", "This file is not a save of this game." },
         { "<folder>", "This file is not a save of this game." },
         { "<missing>", "The file could not be found." },
+        // a drop names a path the system cannot open: refused before the disk is asked
+        { "<path of 4095 bytes>", "The file could not be found." },
+        { "<path of 4096 bytes>", "The path to this file is too long." },
+        { "<path of 10000 bytes>", "The path to this file is too long." },
     };
+
+    /// <summary>A path under the test's folder of exactly <paramref name="bytes"/> UTF-8 bytes, in names a file system takes.</summary>
+    private string LongPath(int bytes)
+    {
+        var path = new System.Text.StringBuilder(_outside);
+        while (bytes - path.Length > 210) path.Append('/').Append('d', 200);
+        path.Append('/').Append('s', bytes - path.Length - 5).Append(".json");
+        Assert.Equal(bytes, System.Text.Encoding.UTF8.GetByteCount(path.ToString()));
+        return path.ToString();
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -106,7 +121,8 @@ public sealed class SaveImportTests : IDisposable
         b.Game.RunFrames(1);
         var before = File.ReadAllBytes(b.SavePath);
         string path = Path.Combine(_outside, "dropped.json");
-        if (content == "<folder>") Directory.CreateDirectory(path);
+        if (content.StartsWith("<path of ", StringComparison.Ordinal)) path = LongPath(int.Parse(content[9..^7], CultureInfo.InvariantCulture));
+        else if (content == "<folder>") Directory.CreateDirectory(path);
         else if (content != "<missing>") File.WriteAllText(path, content);
 
         b.Game.DropFiles(path);

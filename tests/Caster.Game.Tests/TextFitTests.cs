@@ -114,7 +114,8 @@ public class TextFitTests
             File.WriteAllText(foreign, "{}");
             File.WriteAllText(damaged, """{"CurrentStage":0}""");
             var import = g.Find<Frontend.SaveImport>();
-            foreach (var path in new[] { good, foreign, damaged, Path.Combine(dir, "missing.json") })
+            string tooLong = Path.Combine(dir, new string('x', SaveImportCheck.MaxPathBytes));
+            foreach (var path in new[] { good, foreign, damaged, Path.Combine(dir, "missing.json"), tooLong })
             {
                 import.Offer(path);
                 Check(g, code, font, problems);

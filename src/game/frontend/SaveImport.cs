@@ -52,12 +52,14 @@ public sealed class SaveImport : Component
             ShowOffer(record);
             return;
         }
-        Log.Info($"import refused: {path}: {problem}");
+        // A path too long to open is cut in the log: the line says what was dropped, not all of it.
+        Log.Info($"import refused: {(verdict == ImportVerdict.TooLong ? path[..80] + "…" : path)}: {problem}");
         _offered = null;
         ShowNotice(verdict switch
         {
             ImportVerdict.Damaged => "extras.import.damaged",
             ImportVerdict.Missing => "extras.import.missing",
+            ImportVerdict.TooLong => "hardening.import.too_long",
             _ => "extras.import.foreign",
         });
     }

@@ -9,6 +9,8 @@ public enum ImportVerdict
     Damaged,
     /// <summary>Not a save of this game at all (another JSON file, a picture, a folder).</summary>
     Foreign,
+    /// <summary>A path longer than the system lets a program open: it is never looked up.</summary>
+    TooLong,
     /// <summary>Nothing is there any more.</summary>
     Missing,
 }

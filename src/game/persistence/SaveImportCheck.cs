@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 
 namespace Caster.Game.Persistence;
@@ -13,8 +14,17 @@ public static class SaveImportCheck
     private static readonly HashSet<string> s_members = typeof(PlayerSaveInformation)
         .GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
 
+    /// <summary>The longest path, in UTF-8 bytes, that Linux opens (PATH_MAX less its terminating zero); Windows and macOS allow less.</summary>
+    public const int MaxPathBytes = 4095;
+
     public static ImportVerdict Check(string path, out PlayerSaveInformation? record, out string problem)
     {
+        if (Encoding.UTF8.GetByteCount(path) > MaxPathBytes)
+        {
+            record = null;
+            problem = $"the path is {Encoding.UTF8.GetByteCount(path)} bytes, more than the system opens";
+            return ImportVerdict.TooLong;
+        }
         record = SaveStore.Inspect(path, out problem);
         if (record is not null) return ImportVerdict.Good;
         var (kind, size) = EntryProbe.Look(path);
