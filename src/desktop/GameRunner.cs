@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Caster.Game;
 using Caster.Game.Frontend;
 using Caster.Game.Services;
@@ -267,15 +268,21 @@ internal static class GameRunner
         }
     }
 
-    /// <summary>Ctrl+C quits through the normal quit path, so the save-on-quit steps run.</summary>
+    /// <summary>
+    /// Ctrl+C and SIGTERM (a session that ends, a service manager) quit through the normal quit path, so the
+    /// save-on-quit steps run. A second SIGTERM ends the process at once, for a loop that no longer answers.
+    /// </summary>
     private sealed class CancelHook : IDisposable
     {
         private readonly GameHost _host;
+        private readonly PosixSignalRegistration? _term;
+        private int _terms;
 
         public CancelHook(GameHost host)
         {
             _host = host;
             Console.CancelKeyPress += OnCancel;
+            if (!OperatingSystem.IsWindows()) _term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnTerminate);
         }
 
         private void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -284,6 +291,17 @@ internal static class GameRunner
             _host.App.Quit();
         }
 
-        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+        private void OnTerminate(PosixSignalContext context)
+        {
+            if (Interlocked.Increment(ref _terms) > 1) return;
+            context.Cancel = true;
+            _host.App.Quit();
+        }
+
+        public void Dispose()
+        {
+            Console.CancelKeyPress -= OnCancel;
+            _term?.Dispose();
+        }
     }
 }

@@ -80,6 +80,42 @@ public sealed partial class WindowManagerTests : IDisposable
         Assert.Equal((100, 60, 960, 540), KeptPlace());
     }
 
+    /// <summary>The end of a session: the session manager sends SIGTERM, here to a minimised game.</summary>
+    [Fact]
+    public async Task ATerminateSignalToAMinimisedGameQuitsThroughTheQuitPath()
+    {
+        Assert.True(PrivateDisplay.HasWindowManager, "this test needs Xvfb, xdotool, openbox and wmctrl (scripts/setup.sh --test)");
+        _display = PrivateDisplay.Start();
+        _display.StartWindowManager();
+        var app = AppProcess.StartInfo(["--data-dir", _dir, "--scene", "2", "--seed", "3"]);
+        app.Environment["DISPLAY"] = _display.Name;
+        using var game = Process.Start(app)!;
+        var stderr = game.StandardError.ReadToEndAsync();
+        var presented = new TaskCompletionSource();
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data?.StartsWith("first frame presented", StringComparison.Ordinal) == true) presented.TrySetResult();
+        };
+        game.BeginOutputReadLine();
+        try
+        {
+            await presented.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            string id = _display.Xdotool("search", "--sync", "--name", "^Caster").Split('\n')[0];
+            _display.Xdotool("mousemove", "1140", "635", "sleep", "0.3", "click", "--repeat", "2", "--delay", "150", "1", "sleep", "0.5");
+            _display.Xdotool("windowminimize", "--sync", id);
+            Thread.Sleep(500);
+            Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+            Assert.True(game.WaitForExit(10_000), "terminated while minimised, the game did not quit within 10 s");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+        await game.WaitForExitAsync();
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await stderr}");
+        Assert.Equal("2", ClickCounter().Match(File.ReadAllText(Path.Combine(_dir, "save.json"))).Groups[1].Value);
+    }
+
     private (int X, int Y, int W, int H) KeptPlace()
     {
         string path = Path.Combine(_dir, "settings.json");
