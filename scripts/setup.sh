@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Installs what the game needs from the system on Debian and Ubuntu: the OpenGL and X11 libraries of the
-# window, and (with --test) Xvfb and xdotool for the window tests on machines without a display; then the font that
+# window, and (with --test) Xvfb, xdotool, and openbox with wmctrl (a real window manager to minimise, maximise and
+# close the window under) for the window tests on machines without a display; then the font that
 # ships with the game (scripts/fonts.sh), which the tests measure with, so there it must be had. With --wine also
 # Wine and the system locales the Windows package is tried in (scripts/wine-check.sh); with --mix also Xvfb and a
 # PulseAudio server with its clients, which scripts/mix-check.sh records the game's sound through. NuGet packages come
@@ -23,6 +24,7 @@ wine_locales=(ru_RU pl_PL tr_TR)
 
 want=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 fontconfig)
 if $test || $wine || $mix; then want+=(xvfb xauth xdotool); fi
+if $test; then want+=(openbox wmctrl); fi
 if $wine; then want+=(wine64 locales); fi
 if $mix; then want+=(pulseaudio pulseaudio-utils); fi
 

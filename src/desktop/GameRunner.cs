@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Caster.Game;
 using Caster.Game.Frontend;
 using Caster.Game.Services;
@@ -165,7 +166,9 @@ internal static class GameRunner
             startUp?.AfterFrame(host, start);
             keeper?.Follow(start);
             double t1 = clock.Elapsed.TotalMilliseconds;
-            if (window is not null)
+            bool idle = window is not null && !RaylibWindow.IsShown;
+            if (idle) window!.Idle();
+            else if (window is not null)
             {
                 // A scene's first frame goes up with every picture made so far: the load is the time for it.
                 if (!ReferenceEquals(host.Scene, shownScene))
@@ -181,7 +184,7 @@ internal static class GameRunner
             double t2 = clock.Elapsed.TotalMilliseconds;
             startUp?.AfterPresent(host, t2 / 1000.0);
             stats?.Add(t1 - t0, t2 - t1, interval * 1000.0, GC.GetAllocatedBytesForCurrentThread() - alloc0);
-            if (window is not null && o.FixedDt is null or > 0f) Pace(clock, start, window.Renderer);
+            if (window is not null && !idle && o.FixedDt is null or > 0f) Pace(clock, start, window.Renderer);
         }
         if (stats is not null) Console.Out.WriteLine(stats.Summary());
         if (o.Screenshot is not null && !screenshotSaved)

@@ -34,7 +34,9 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
             _display = DisplayCheck.Open(out problem);
             if (_display is null) continue;
             RaylibLog.ForgetProblem();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            // Left to itself the window library waits for the next event inside every poll while the window is
+            // minimised, and the quit frame's poll then waits for ever. The loop goes on and idles by itself (Idle).
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(CanvasW, CanvasH, title);
             // Without a working OpenGL context Raylib makes no default texture, and nothing could be drawn.
             if (Raylib.IsWindowReady() && Rlgl.GetTextureIdDefault() != 0)
@@ -96,13 +98,29 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
         Raylib.SetWindowPosition(r.X, r.Y);
     }
 
-    /// <summary>The window's place on the desktop while it is windowed and not minimised; null otherwise.</summary>
+    /// <summary>The window's place on the desktop while it is windowed at a size of its own (not minimised or maximised); null otherwise.</summary>
     public ScreenRect? Windowed()
     {
-        if (IsFullScreen || Raylib.IsWindowMinimized()) return null;
+        if (IsFullScreen || !IsShown || Raylib.IsWindowMaximized()) return null;
         var p = Raylib.GetWindowPosition();
         return new ScreenRect((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
+
+    /// <summary>False while minimised or hidden: nothing of the window shows, so nothing is drawn.</summary>
+    public static bool IsShown => !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+
+    /// <summary>
+    /// In place of a frame's drawing while the window is not shown: a short sleep, then the window's events, so
+    /// a close request still lands at once and the game costs next to nothing.
+    /// </summary>
+    public void Idle()
+    {
+        Thread.Sleep(IdleMilliseconds);
+        Raylib.PollInputEvents();
+        Audio.ReapFinished();
+    }
+
+    private const int IdleMilliseconds = 50;
 
     public RaylibRenderer Renderer { get; }
     public RaylibAudio Audio { get; }
@@ -167,7 +185,8 @@ internal sealed class RaylibWindow : IInputSource, IDisposable
             PointerHeld = _held,
             PointerEvents = _events,
             KeysPressed = _keys,
-            Focused = Raylib.IsWindowFocused(),
+            // A window put away is a window left: the game pauses as it does for a focus loss.
+            Focused = Raylib.IsWindowFocused() && IsShown,
             CloseRequested = Raylib.WindowShouldClose(),
         };
     }

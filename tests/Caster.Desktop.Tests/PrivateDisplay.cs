@@ -6,6 +6,7 @@ namespace Caster.Desktop.Tests;
 internal sealed class PrivateDisplay : IDisposable
 {
     private readonly Process _xvfb;
+    private Process? _windowManager;
 
     private PrivateDisplay(Process xvfb, string name)
     {
@@ -52,8 +53,42 @@ internal sealed class PrivateDisplay : IDisposable
         return output.Result.Trim();
     }
 
+    /// <summary>Whether openbox and wmctrl are there to put a real window manager on a display.</summary>
+    public static bool HasWindowManager => Available && OnPath("openbox") && OnPath("wmctrl");
+
+    /// <summary>Starts openbox on this display and waits until it manages it, as wmctrl sees it.</summary>
+    public void StartWindowManager()
+    {
+        var psi = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.Environment["DISPLAY"] = Name;
+        _windowManager = Process.Start(psi)!;
+        _windowManager.ErrorDataReceived += (_, _) => { };
+        _windowManager.OutputDataReceived += (_, _) => { };
+        _windowManager.BeginErrorReadLine();
+        _windowManager.BeginOutputReadLine();
+        for (int i = 0; i < 100; i++)
+        {
+            if (TryTool("wmctrl", "-m")) return;
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException("openbox did not start");
+    }
+
+    private bool TryTool(string tool, params string[] args)
+    {
+        var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.Environment["DISPLAY"] = Name;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        return p.WaitForExit(10_000) && p.ExitCode == 0;
+    }
+
     public void Dispose()
     {
+        if (_windowManager is { HasExited: false }) _windowManager.Kill();
+        _windowManager?.Dispose();
         if (!_xvfb.HasExited) _xvfb.Kill();
         _xvfb.Dispose();
     }
