@@ -25,8 +25,8 @@ public sealed class GameLog : IDisposable
     public IReadOnlyList<string> Lines => _lines;
 
     /// <summary>
-    /// Also writes every line to <paramref name="path"/> (replacing an older file). False when it cannot be
-    /// opened: that has been reported and the log goes on without it.
+    /// Also writes every line to <paramref name="path"/> (replacing an older regular file). False when it cannot
+    /// be opened, or is a link, pipe, device or folder: that has been reported and the log goes on without it.
     /// </summary>
     public bool AddFile(string path)
     {
@@ -36,7 +36,12 @@ public sealed class GameLog : IDisposable
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             // No buffer of its own: a write that fails leaves nothing behind for the close to fail on again.
-            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            if (LogFileOpener.Open(path, out string problem) is not FileStream opened)
+            {
+                Say($"caster: the log file '{LogText.Escape(path)}' is not used: {problem}; the game goes on without it");
+                return false;
+            }
+            stream = opened;
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
@@ -125,11 +130,14 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    private void Report(string path, Exception e)
+    private void Report(string path, Exception e) =>
+        Say($"caster: the log file '{LogText.Escape(path)}' cannot be written ({e.Message}); going on without it");
+
+    private void Say(string line)
     {
         try
         {
-            (_errors ?? Console.Error).WriteLine($"caster: the log file '{path}' cannot be written ({e.Message}); going on without it");
+            (_errors ?? Console.Error).WriteLine(line);
         }
         catch (Exception again) when (IsWriteFailure(again))
         {
