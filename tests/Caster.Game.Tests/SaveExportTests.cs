@@ -47,13 +47,14 @@ public sealed class SaveExportTests
     }
 
     [UnixTheory]
-    [InlineData("folder", true)]
-    [InlineData("relative", false)]
-    [InlineData("file", false)]
-    [InlineData("missing", false)]
-    [InlineData("link", false)]
-    [InlineData("control", false)]
-    public void TheFolderFromTheSettingsFileIsUsedOnlyWhenItIsAWholePathToARealFolder(string kind, bool used)
+    [InlineData("folder", true, null)]
+    [InlineData("relative", false, "'exports-here' from settings.json is passed over (it is not a whole path)")]
+    [InlineData("file", false, "'{e}/a-file' from settings.json is passed over (it is a regular file, not a folder)")]
+    [InlineData("missing", false, "'{e}/not-there' from settings.json is passed over (it does not exist)")]
+    [InlineData("link", false, "'{e}/link' from settings.json is passed over (it is a link, not a folder)")]
+    // The newline is written out, so the name cannot start a line of its own in the log.
+    [InlineData("control", false, "'{e}\\n' from settings.json is passed over (the name holds control characters)")]
+    public void TheFolderFromTheSettingsFileIsUsedOnlyWhenItIsAWholePathToARealFolder(string kind, bool used, string? logged)
     {
         string data = Path.Combine(Path.GetTempPath(), "caster-export-" + Guid.NewGuid().ToString("N"));
         string elsewhere = data + "-elsewhere";
@@ -83,12 +84,32 @@ public sealed class SaveExportTests
             Assert.Equal(used, File.Exists(Path.Combine(elsewhere, Dated)));
             Assert.False(File.Exists(Path.Combine(elsewhere, "not-there")) || Directory.Exists(Path.Combine(elsewhere, "not-there")));
             if (kind == "file") Assert.Equal("x", File.ReadAllText(chosen));
+            if (logged is not null)
+                Assert.Contains($"the export folder {logged.Replace("{e}", elsewhere, StringComparison.Ordinal)}; the copy goes into {Path.Combine(data, SaveExport.DefaultFolderName)}", b.Game.LogLines);
         }
         finally
         {
             Directory.Delete(elsewhere, recursive: true);
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    [UnixTheory]
+    [InlineData("file", "a regular file")]
+    [InlineData("link", "a link")]
+    public void AnExportsNameThatIsNoFolderIsNamedForWhatItIsAndNothingIsWritten(string kind, string what)
+    {
+        using var b = new Battle(wallClock: new FixedWallClock());
+        string exports = Path.Combine(b.DataPath, SaveExport.DefaultFolderName), target = exports + "-target";
+        Directory.CreateDirectory(target);
+        if (kind == "file") File.WriteAllText(exports, "x");
+        else Directory.CreateSymbolicLink(exports, target);
+        OpenSaveFile(b);
+        b.Game.Press(Box + "Export");
+
+        Assert.Contains($"save not exported: the export folder is {what}, not a folder", b.Game.LogLines);
+        Assert.Empty(Directory.GetFiles(target));
+        Assert.Equal("The copy could not be written.", b.Game.TextAt(Box + "Result Caption"));
     }
 
     private static void OpenSaveFile(Battle b)

@@ -29,7 +29,7 @@ public static class SaveExport
         {
             EntryKind.Directory => null,
             EntryKind.Missing => "it does not exist",
-            _ => "it is " + EntryProbe.Describe(kind) + ", not a folder",
+            _ => EntryProbe.Describe(kind) + ", not a folder",
         };
     }
 
@@ -59,7 +59,7 @@ public static class SaveExport
             if (folderKind == EntryKind.Missing) Directory.CreateDirectory(folder);
             else if (folderKind != EntryKind.Directory)
             {
-                problem = "the export folder is " + EntryProbe.Describe(folderKind);
+                problem = $"the export folder is {EntryProbe.What(folderKind)}, not a folder";
                 return null;
             }
             string stem = FileNameFor(local)[..^".json".Length];
