@@ -70,7 +70,8 @@ public sealed class GameLog : IDisposable
 
     public void Info(string line)
     {
-        line ??= "";
+        // One line stays one line: a name from outside with a newline or an escape sequence is written out.
+        line = LogText.Escape(line);
         if (_lines.Count >= KeptLines) _lines.RemoveRange(0, KeptLines / 5);
         _lines.Add(line);
         if (_toStdout)
@@ -131,7 +132,7 @@ public sealed class GameLog : IDisposable
     }
 
     private void Report(string path, Exception e) =>
-        Say($"caster: the log file '{LogText.Escape(path)}' cannot be written ({e.Message}); going on without it");
+        Say($"caster: the log file '{LogText.Escape(path)}' cannot be written ({LogText.Escape(e.Message)}); going on without it");
 
     private void Say(string line)
     {
