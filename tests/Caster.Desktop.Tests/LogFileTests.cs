@@ -11,7 +11,7 @@ public sealed class LogFileTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Theory]
-    [InlineData("pipe", "a named pipe or a socket")]
+    [InlineData("pipe", "a named pipe")]
     [InlineData("link", "a link")]
     [InlineData("folder", "a folder")]
     public void APlantedLogNameIsRefusedAndTheGameGoesOn(string what, string said)

@@ -39,7 +39,7 @@ internal static class LogFileOpener
                 ELOOPLinux when OperatingSystem.IsLinux() => "it is a link, not a regular file",
                 ELOOPMac when OperatingSystem.IsMacOS() => "it is a link, not a regular file",
                 // Opening a pipe or socket for writing without a reader, and without waiting for one.
-                ENXIO => "it is a named pipe or a socket, not a regular file",
+                ENXIO => $"it is {KindAt(path) ?? "a named pipe or a socket"}, not a regular file",
                 EISDIR => "it is a folder, not a regular file",
                 _ => Marshal.GetPInvokeErrorMessage(errno),
             };
@@ -103,16 +103,29 @@ internal static class LogFileOpener
             if (result != 0) return "something that cannot be looked at";
             mode = BitConverter.ToUInt16(buffer, 4);
         }
-        return (mode & 0xF000) switch
+        return Kind(mode);
+    }
+
+    /// <summary>What the entry at the path is, itself, when the open was refused without saying why; null when it cannot be told.</summary>
+    private static string? KindAt(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var buffer = new byte[256];
+        const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100;
+        return Methods.statx(AtFdCwd, Name(path), AtSymlinkNoFollow, 0x1, buffer) == 0 ? Kind(BitConverter.ToUInt16(buffer, 28)) : null;
+    }
+
+    private static string? Kind(int mode) =>
+        (mode & 0xF000) switch
         {
             0x8000 => null,
             0x1000 => "a named pipe",
             0x2000 or 0x6000 => "a device",
             0xC000 => "a socket",
             0x4000 => "a folder",
+            0xA000 => "a link",
             _ => "something else",
         };
-    }
 
     private static byte[] Name(string path)
     {
