@@ -189,7 +189,7 @@ internal static class GameRunner
         if (stats is not null) Console.Out.WriteLine(stats.Summary());
         if (o.Screenshot is not null && !screenshotSaved)
         {
-            Console.Error.WriteLine($"--screenshot: could not write '{o.Screenshot}'");
+            Console.Error.WriteLine($"--screenshot: could not write '{LogText.Escape(o.Screenshot)}'");
             return 1;
         }
         return 0;
@@ -222,7 +222,7 @@ internal static class GameRunner
             {
                 if (stats is not null) Console.Out.WriteLine(stats.Summary());
                 if (o.Screenshot is null || saved) return 0;
-                Console.Error.WriteLine($"--screenshot: could not write '{o.Screenshot}'");
+                Console.Error.WriteLine($"--screenshot: could not write '{LogText.Escape(o.Screenshot)}'");
                 return 1;
             }
             if (o.FixedDt is null or > 0f) Pace(clock, start, window.Renderer);

@@ -1,4 +1,5 @@
 using System.Text;
+using Caster.Game.Persistence;
 
 namespace Caster.Desktop;
 
@@ -18,9 +19,11 @@ internal static class PathFlags
     {
         string full = Path.GetFullPath(path);
         if (TooLong(full)) return $"--log: the path is too long: '{Shorten(path)}'";
-        if (IsLink(full)) return $"--log: '{path}' is a link; name the file itself";
-        if (Directory.Exists(full)) return $"--log: '{path}' is a folder, not a file";
-        if (File.Exists(full)) return CanOpenForWrite(full) is string why ? $"--log: '{path}' cannot be written ({why})" : null;
+        if (Directory.Exists(full)) return $"--log: '{path}' is a folder, not a file; the game did not start";
+        // Looked at, not opened: opening a named pipe would wait for a reader, and a link may lead anywhere.
+        var kind = EntryProbe.Look(full).Kind;
+        if (kind is not (EntryKind.Missing or EntryKind.Regular)) return $"--log: '{path}' is {EntryProbe.What(kind)}, not a regular file; the game did not start";
+        if (kind == EntryKind.Regular) return CanOpenForWrite(full) is string why ? $"--log: '{path}' cannot be written ({why})" : null;
         // Missing folders on the way are made when the log opens; the nearest one that exists must take files.
         string? existing = NearestExisting(Path.GetDirectoryName(full));
         if (existing is null) return $"--log: '{path}' cannot be written (no folder of it exists)";
@@ -42,7 +45,9 @@ internal static class PathFlags
         if (File.Exists(folder)) return $"--screenshot: '{folder}' is a file, not a folder";
         if (!Directory.Exists(folder))
             return SamePath(folder, dataDir) ? null : $"--screenshot: the folder '{folder}' does not exist";
-        if (File.Exists(full)) return CanOpenForWrite(full) is string why ? $"--screenshot: '{path}' cannot be written ({why})" : null;
+        var kind = EntryProbe.Look(full).Kind;
+        if (kind is not (EntryKind.Missing or EntryKind.Regular)) return $"--screenshot: '{path}' is {EntryProbe.What(kind)}, not a regular file; the game did not start";
+        if (kind == EntryKind.Regular) return CanOpenForWrite(full) is string why ? $"--screenshot: '{path}' cannot be written ({why})" : null;
         return Probe(folder) is string reason ? $"--screenshot: '{path}' cannot be written in '{folder}' ({reason})" : null;
     }
 
@@ -56,7 +61,11 @@ internal static class PathFlags
             ? $"the data folder '{dir}' {what} (choose one with --data-dir)"
             : $"{flag}: '{dir}' {what}";
 
-        if (File.Exists(dir)) return Refuse("is a file, not a folder");
+        // A link to a folder is a folder to use; a link that leads nowhere is not a file.
+        var kind = EntryProbe.Look(dir).Kind;
+        if (kind == EntryKind.Link && !Directory.Exists(dir))
+            return Refuse(File.Exists(dir) && new FileInfo(dir).ResolveLinkTarget(true) is { Exists: true } ? "is a link to a file, not a folder; the game did not start" : "is a link that leads to nothing; the game did not start");
+        if (kind is not (EntryKind.Missing or EntryKind.Directory or EntryKind.Link)) return Refuse($"is {EntryProbe.What(kind)}, not a folder; the game did not start");
         var made = new List<string>();
         for (string? d = dir; d is not null && !Directory.Exists(d); d = Path.GetDirectoryName(d))
         {

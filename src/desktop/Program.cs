@@ -10,7 +10,7 @@ try
 }
 catch (CommandLine.UsageError e)
 {
-    Console.Error.WriteLine($"caster: {e.Message}");
+    Console.Error.WriteLine($"caster: {LogText.Escape(e.Message)}");
     return 2;
 }
 if (options.Help)
@@ -32,7 +32,7 @@ string? refusal = Checked("--data-dir", options.DataDir, () => { dataDir = Path.
     ?? Checked("--data-dir", dataDir, () => PathFlags.PrepareDataFolder(dataDir, options.DataDir is null ? null : "--data-dir"));
 if (refusal is not null)
 {
-    Console.Error.WriteLine($"caster: {refusal}");
+    Console.Error.WriteLine($"caster: {LogText.Escape(refusal)}");
     return 2;
 }
 

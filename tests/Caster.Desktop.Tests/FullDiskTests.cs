@@ -43,7 +43,7 @@ public sealed class FullDiskTests(ITestOutputHelper output) : IDisposable
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         string log = Path.Combine(data, "caster.log");
-        Assert.Equal([$"caster: the log file '{log}' cannot be written (No space left on device : '{log}'); its lines are held until it can"],
+        Assert.Equal([$"caster: the log file '{log}' cannot be written (No space left on device); its lines are held until it can"],
             r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         // The log on the other disk and standard output have every line, to the last one of the quit path.
         var stdout = r.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries);

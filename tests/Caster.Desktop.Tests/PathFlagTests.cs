@@ -70,6 +70,40 @@ public sealed class PathFlagTests : IDisposable
         Assert.Empty(Directory.GetFiles("/proc", ".caster-probe-*"));
     }
 
+    // Each refusal names what the path is and that the game did not start; a named pipe is looked at, never
+    // opened, so it cannot hang the start.
+    [Theory]
+    [InlineData("--log", "pipe", "is a named pipe, not a regular file; the game did not start")]
+    [InlineData("--log", "link", "is a link, not a regular file; the game did not start")]
+    [InlineData("--screenshot", "pipe", "is a named pipe, not a regular file; the game did not start")]
+    [InlineData("--data-dir", "dangling link", "is a link that leads to nothing; the game did not start")]
+    [InlineData("--data-dir", "link to a file", "is a link to a file, not a folder; the game did not start")]
+    [InlineData("--data-dir", "file", "is a regular file, not a folder; the game did not start")]
+    public void ARefusedPathIsNamedForWhatItIs(string flag, string what, string said)
+    {
+        string value = Path.Combine(_scratch, flag == "--screenshot" ? "it.png" : "it");
+        switch (what)
+        {
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [value])) mkfifo.WaitForExit();
+                break;
+            case "link": File.CreateSymbolicLink(value, Path.Combine(_scratch, "afile")); break;
+            case "dangling link": File.CreateSymbolicLink(value, Path.Combine(_scratch, "nothing")); break;
+            case "link to a file": File.CreateSymbolicLink(value, Path.Combine(_scratch, "afile")); break;
+            case "file": File.WriteAllText(value, "x"); break;
+        }
+        var args = new List<string> { "--frames", "2" };
+        if (flag != "--data-dir") args.AddRange(["--data-dir", Path.Combine(_scratch, "data")]);
+        args.AddRange([flag, value]);
+        if (flag != "--screenshot") args.Add("--headless");
+
+        var r = AppProcess.Run(args, withoutDisplay: true, timeoutMs: 20_000);
+
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.Equal($"caster: {flag}: '{value}' {said}", Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("x", File.ReadAllText(Path.Combine(_scratch, "afile")));
+    }
+
     /// <summary>The flags' own folders may be missing where the game makes them: the data folder and the log's folder.</summary>
     [Fact]
     public void PathsInsideADataFolderStillToBeMadeAreAccepted()

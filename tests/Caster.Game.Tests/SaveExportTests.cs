@@ -110,6 +110,24 @@ public sealed class SaveExportTests
         }
     }
 
+    [UnixTheory]
+    [InlineData("file", "a regular file")]
+    [InlineData("link", "a link")]
+    public void AnExportsNameThatIsNoFolderIsNamedForWhatItIsAndNothingIsWritten(string kind, string what)
+    {
+        using var b = new Battle(wallClock: new FixedWallClock());
+        string exports = Path.Combine(b.DataPath, SaveExport.DefaultFolderName), target = exports + "-target";
+        Directory.CreateDirectory(target);
+        if (kind == "file") File.WriteAllText(exports, "x");
+        else Directory.CreateSymbolicLink(exports, target);
+        OpenSaveFile(b);
+        b.Game.Press(Box + "Export");
+
+        Assert.Contains($"save not exported: the export folder is {what}, not a folder", b.Game.LogLines);
+        Assert.Empty(Directory.GetFiles(target));
+        Assert.Equal("The copy could not be written.", b.Game.TextAt(Box + "Result Caption"));
+    }
+
     private static void OpenSaveFile(Battle b)
     {
         b.Game.Press("Settings Button");

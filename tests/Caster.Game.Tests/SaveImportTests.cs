@@ -137,6 +137,31 @@ public sealed class SaveImportTests : IDisposable
         Assert.Equal((2, 10), (GameControl.GC.curStage, CoinVault.CV.coinsHave));
     }
 
+    // A file name may hold a newline (a false log line) or an escape sequence (it would reach the terminal).
+    [UnixTheory]
+    [InlineData("good", "friend\nimport refused: forged.json", "import offered: ")]
+    [InlineData("good", "friend\u001b[2J.json", "import offered: ")]
+    [InlineData("foreign", "bad\r\u001b]0;title\u0007.json", "import refused: ")]
+    public void ANameFromOutsideReachesTheLogWithItsControlCharactersWrittenOut(string content, string name, string opening)
+    {
+        using var b = new Battle(Current, wallClock: new FixedWallClock());
+        b.Game.RunFrames(1);
+        string path = Path.Combine(_outside, name);
+        if (content == "good") File.Move(ImportedFile(), path);
+        else File.WriteAllText(path, "not a save");
+
+        b.Game.DropFiles(path);
+        if (content == "good") b.Game.Press(Offer + "Confirm");
+        else b.Game.Press(Notice + "OK");
+        b.Game.RunFrames(2);
+
+        Assert.All(b.Game.LogLines, l => Assert.DoesNotContain(l, char.IsControl));
+        string shown = LogText.Escape(path);
+        Assert.NotEqual(path, shown);
+        Assert.Contains(b.Game.LogLines, l => l.StartsWith(opening + shown, StringComparison.Ordinal));
+        if (content == "good") Assert.Contains("save imported from " + shown, b.Game.LogLines);
+    }
+
     [Fact]
     public void ADropOnTheTitleScreenWritesTheSaveThatStartThenLoads()
     {

@@ -110,12 +110,72 @@ public sealed class GameLogTests
             Assert.False(log.AddFile(dir));
             log.Info("still here");
             Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith($"caster: the log file '{dir}' cannot be written (", errors.ToString(), StringComparison.Ordinal);
+            Assert.StartsWith($"caster: the log file '{dir}' is not used: it is a folder, not a regular file; the game goes on without it", errors.ToString(), StringComparison.Ordinal);
             Assert.True(log.Contains("still here"));
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+    public static TheoryData<string> EntriesThatAreNoRegularFile => ["pipe", "link", "dangling link", "folder", "device"];
+
+    // A planted name must neither hang the start (a pipe with no reader) nor send the log somewhere else (a link).
+    [Theory]
+    [MemberData(nameof(EntriesThatAreNoRegularFile))]
+    public async Task ALogNameThatIsNoRegularFileIsRefusedWithOneLineWithoutWaitingOrFollowing(string what)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string dir = Path.Combine(Path.GetTempPath(), "caster-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, "caster.log"), elsewhere = Path.Combine(dir, "elsewhere.txt");
+        try
+        {
+            File.WriteAllText(elsewhere, "not the log's");
+            switch (what)
+            {
+                case "pipe":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                    break;
+                case "link": File.CreateSymbolicLink(path, elsewhere); break;
+                case "dangling link": File.CreateSymbolicLink(path, Path.Combine(dir, "nothing")); break;
+                case "folder": Directory.CreateDirectory(path); break;
+                case "device": path = "/dev/null"; break;
+            }
+            var errors = new StringWriter();
+            using var log = new GameLog(toStandardOutput: false, errors);
+            // A wait for a reader shows as a timeout.
+            Assert.False(await Task.Run(() => log.AddFile(path)).WaitAsync(TimeSpan.FromSeconds(10)));
+            log.Info("still here");
+            string said = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Matches($"^caster: the log file '{System.Text.RegularExpressions.Regex.Escape(path)}' is not used: it is an? [a-z ]+, not a regular file; the game goes on without it", said);
+            Assert.Equal("not the log's", File.ReadAllText(elsewhere));
+            Assert.False(File.Exists(Path.Combine(dir, "nothing")));
+            Assert.True(log.Contains("still here"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AnOrdinaryLogFileIsReplacedAndWritten()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "caster-log-" + Guid.NewGuid().ToString("N") + ".log");
+        try
+        {
+            File.WriteAllText(path, "an older run, longer than this one\n");
+            using (var log = new GameLog(toStandardOutput: false, new StringWriter()))
+            {
+                Assert.True(log.AddFile(path));
+                log.Info("this run");
+            }
+            Assert.Equal("this run\n", File.ReadAllText(path));
+        }
+        finally
+        {
+            File.Delete(path);
         }
     }
 }

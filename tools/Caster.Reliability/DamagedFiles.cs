@@ -157,6 +157,12 @@ public static class DamagedFiles
             string folder = Path.Combine(root, $"import-{++k}");
             checks.Add(new Check($"import on the title over {c.Name}", o => ImportOver(o, folder, c)));
         }
+        // The log file is no save, but a planted name must not hang the start or send the log elsewhere either.
+        foreach (var (name, make) in LogTable())
+        {
+            string folder = Path.Combine(root, $"log-{++n:D3}");
+            checks.Add(new Check($"log: {LogName} is {name}", o => LogCase(o, game, folder, make)));
+        }
         return report.RunAll(checks, parallel);
     }
 
@@ -186,6 +192,48 @@ public static class DamagedFiles
         var after = Records.Read(Path.Combine(dir, Save), out string problem);
         if (o.Expect(after is not null, $"after the import {problem}"))
             o.Expect(Records.SamePlace(after!, Records.Backup()), $"{Save} holds {Records.Place(after!)}, not the imported {Records.Place(Records.Backup())}");
+    }
+
+    private const string LogName = "caster.log";
+
+    private static IEnumerable<(string, Maker)> LogTable()
+    {
+        yield return ("a FIFO", (p, _) => MakeFifo(p));
+        yield return ("a link to a file outside", (p, outside) =>
+        {
+            string target = Path.Combine(outside, "planted.txt");
+            File.WriteAllText(target, "not the game's");
+            File.CreateSymbolicLink(p, target);
+        });
+        yield return ("a directory", (p, _) =>
+        {
+            Directory.CreateDirectory(p);
+            File.WriteAllText(Path.Combine(p, "notes.txt"), "kept");
+        });
+    }
+
+    /// <summary>The game starts and saves as always, leaves the entry (and a link's target) as it was, and says so in one line on standard error.</summary>
+    private static async Task LogCase(Outcome o, GameRun game, string folder, Maker make)
+    {
+        string dir = Path.Combine(folder, "data"), outside = Path.Combine(folder, "outside");
+        Directory.CreateDirectory(dir);
+        Directory.CreateDirectory(outside);
+        File.WriteAllBytes(Path.Combine(dir, Save), SaveCodec.Serialize(Records.Backup()));
+        string log = Path.Combine(dir, LogName);
+        make(log, outside);
+        var before = Entry.At(log);
+        var outsideBefore = Folders.Named(outside, "").Select(n => Entry.At(Path.Combine(outside, n))).ToList();
+
+        var run = await game.Start(dir);
+        if (!o.Expect(run.ExitCode == 0, run.Describe(GameRun.Limit))) return;
+        o.Expect(Entry.At(log) == before, $"{LogName} changed: was {before}, now {Entry.At(log)?.ToString() ?? "gone"}");
+        var outsideNow = Folders.Named(outside, "").Select(n => Entry.At(Path.Combine(outside, n))).ToList();
+        o.Expect(outsideNow.SequenceEqual(outsideBefore), "the folder outside the data folder changed: the log went through the link");
+        var said = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains(LogName, StringComparison.Ordinal)).ToList();
+        o.Expect(said.Count == 1, $"standard error has {said.Count} lines about {LogName}, not one");
+        var after = Records.Read(Path.Combine(dir, Save), out string problem);
+        if (o.Expect(after is not null, $"after the run {problem}"))
+            o.Expect(Records.SamePlace(after!, Records.Backup()), $"loaded {Records.Place(after!)}, not the save's own values");
     }
 
     private static Task One(Outcome o, GameRun game, string folder, Case c, bool withBackup) =>

@@ -43,7 +43,8 @@ public sealed class SaveFilePage : Component
     private void Export()
     {
         string folder = ExportFolder(out string? passedOver);
-        if (passedOver is not null) Log.Info($"export folder '{SettingsStore.Current?.Settings.exportFolder}' passed over: {passedOver}");
+        if (passedOver is not null)
+            Log.Info($"the export folder '{LogText.Escape(SettingsStore.Current?.Settings.exportFolder)}' from {SettingsStore.FileName} is passed over ({passedOver}); the copy goes into {LogText.Escape(folder)}");
         SaverLoader.SL?.WritePendingNow();
         string save = SaverLoader.SL?.Store.Path ?? Path.Combine(App.PersistentDataPath, SaveStore.FileName);
         string? copy = SaveExport.Export(save, folder, App.WallClock.LocalNow, out string problem);
@@ -55,7 +56,7 @@ public sealed class SaveFilePage : Component
             return;
         }
         LastExport = copy;
-        Log.Info($"save exported to {copy}");
+        Log.Info($"save exported to {LogText.Escape(copy)}");
         if (resultCaption is not null) resultCaption.Key = "extras.save.exported";
         if (resultText is not null) resultText.Text = Shorten(copy);
     }

@@ -46,14 +46,14 @@ public sealed class SaveImport : Component
         var verdict = SaveImportCheck.Check(path, out var record, out string problem);
         if (verdict == ImportVerdict.Good && record is not null)
         {
-            Log.Info($"import offered: {path}");
+            Log.Info($"import offered: {LogText.Escape(path)}");
             _offered = record;
             _offeredPath = path;
             ShowOffer(record);
             return;
         }
         // A path too long to open is cut in the log: the line says what was dropped, not all of it.
-        Log.Info($"import refused: {(verdict == ImportVerdict.TooLong ? path[..80] + "…" : path)}: {problem}");
+        Log.Info($"import refused: {LogText.Escape(verdict == ImportVerdict.TooLong ? path[..80] + "…" : path)}: {LogText.Escape(problem)}");
         _offered = null;
         ShowNotice(verdict switch
         {
@@ -90,7 +90,7 @@ public sealed class SaveImport : Component
             ShowNotice("extras.import.failed");
             return;
         }
-        Log.Info($"save imported from {_offeredPath}");
+        Log.Info($"save imported from {LogText.Escape(_offeredPath)}");
         if (sl is not null)
         {
             // Anything that still saves before the battle closes writes the imported record, not the old one.
@@ -125,12 +125,12 @@ public sealed class SaveImport : Component
             string? kept = bytes is not null
                 ? SaveExport.WriteNew(store.Folder, n => n == 1 ? name : name + "-" + n.ToString(CultureInfo.InvariantCulture), bytes)
                 : store.KeepCurrentAs(KeptInfix);
-            if (kept is not null) Log.Info($"the save before the import is kept as {Path.GetFileName(kept)}{(bytes is null ? " (it was damaged)" : "")}");
+            if (kept is not null) Log.Info($"the save before the import is kept as {LogText.Escape(Path.GetFileName(kept))}{(bytes is null ? " (it was damaged)" : "")}");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Info($"import stopped: the current save could not be kept ({ex.Message.TrimEnd('.')})");
+            Log.Info($"import stopped: the current save could not be kept ({LogText.Escape(ex.Message.TrimEnd('.'))})");
             return false;
         }
     }

@@ -16,15 +16,20 @@ public static class EntryProbe
     /// <summary>True when something, of any kind, has this name (a dangling link included).</summary>
     public static bool Exists(string path) => Look(path).Kind != EntryKind.Missing;
 
-    /// <summary>Why an entry that is not a regular file is not read, for the log.</summary>
-    public static string Describe(EntryKind kind) => kind switch
+    /// <summary>Why an entry that is not a regular file is not read, for the log ("it is a named pipe").</summary>
+    public static string Describe(EntryKind kind) => "it is " + What(kind);
+
+    /// <summary>What the entry is, as a noun for a log line ("a named pipe").</summary>
+    public static string What(EntryKind kind) => kind switch
     {
-        EntryKind.Directory => "it is a directory",
-        EntryKind.Link => "it is a link",
-        EntryKind.NamedPipe => "it is a named pipe",
-        EntryKind.Device => "it is a device",
-        EntryKind.Socket => "it is a socket",
-        _ => "it is not a regular file",
+        EntryKind.Regular => "a regular file",
+        EntryKind.Directory => "a directory",
+        EntryKind.Link => "a link",
+        EntryKind.NamedPipe => "a named pipe",
+        EntryKind.Device => "a device",
+        EntryKind.Socket => "a socket",
+        EntryKind.Missing => "nothing",
+        _ => "neither a regular file nor a folder",
     };
 
     // Where the C library is not there (Windows): links and directories are told apart; Windows has no

@@ -34,7 +34,7 @@ public static class SaveExport
         if (Encoding.UTF8.GetByteCount(folder) > MaxPathBytes) return "the path is too long";
         var kind = EntryProbe.Look(folder).Kind;
         if (kind != EntryKind.Directory)
-            return kind == EntryKind.Missing ? "it does not exist" : "it is " + EntryProbe.Describe(kind) + ", not a folder";
+            return kind == EntryKind.Missing ? "it does not exist" : EntryProbe.Describe(kind) + ", not a folder";
         return roots.Any(r => Within(folder, r)) ? null : Outside;
     }
 
@@ -87,7 +87,7 @@ public static class SaveExport
             if (folderKind == EntryKind.Missing) Directory.CreateDirectory(folder);
             else if (folderKind != EntryKind.Directory)
             {
-                problem = "the export folder is " + EntryProbe.Describe(folderKind);
+                problem = $"the export folder is {EntryProbe.What(folderKind)}, not a folder";
                 return null;
             }
             string stem = FileNameFor(local)[..^".json".Length];

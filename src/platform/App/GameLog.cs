@@ -28,8 +28,8 @@ public sealed class GameLog : IDisposable
     public IReadOnlyList<string> Lines => _lines;
 
     /// <summary>
-    /// Also writes every line to <paramref name="path"/> (replacing an older file). False when it cannot be
-    /// opened: that has been reported and the log goes on without it.
+    /// Also writes every line to <paramref name="path"/> (replacing an older regular file). False when it cannot
+    /// be opened, or is a link, pipe, device or folder: that has been reported and the log goes on without it.
     /// </summary>
     public bool AddFile(string path)
     {
@@ -39,11 +39,16 @@ public sealed class GameLog : IDisposable
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             // No buffer of its own: a write that fails leaves nothing behind for the close to fail on again.
-            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            if (LogFileOpener.Open(path, out string problem) is not FileStream opened)
+            {
+                Report($"caster: the log file '{LogText.Escape(path)}' is not used: {problem}; the game goes on without it");
+                return false;
+            }
+            stream = opened;
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
-            Report($"caster: the log file '{path}' cannot be written ({e.Message}); going on without it");
+            Report($"caster: the log file '{LogText.Escape(path)}' cannot be written ({LogText.Escape(e.Message)}); going on without it");
             return false;
         }
         return AddFile(path, stream);
@@ -58,7 +63,8 @@ public sealed class GameLog : IDisposable
 
     public void Info(string line)
     {
-        line ??= "";
+        // One line stays one line: a name from outside with a newline or an escape sequence is written out.
+        line = LogText.Escape(line);
         if (_lines.Count >= KeptLines) _lines.RemoveRange(0, KeptLines / 5);
         _lines.Add(line);
         if (_toStdout)
@@ -124,11 +130,11 @@ public sealed class GameLog : IDisposable
         file.Lost = 0;
         if (!file.Failing) return;
         file.Failing = false;
-        Report($"caster: the log file '{file.Path}' is written again");
+        Report($"caster: the log file '{LogText.Escape(file.Path)}' is written again");
     }
 
     private static string CannotWrite(LogFile file, Exception e) =>
-        $"caster: the log file '{file.Path}' cannot be written ({e.Message}); its lines are held until it can";
+        $"caster: the log file '{LogText.Escape(file.Path)}' cannot be written ({LogText.Escape(e.Message)}); its lines are held until it can";
 
     private void Report(string line)
     {
