@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
-# Checks to run before a release: kill rounds against the save, a table of damaged save files opened by
-# the game, byte-order marks and out-of-range numbers in settings.json and services.json, the data folder on a
-# full and on a read-only disk, and ends from outside (SIGTERM, SIGHUP, the display going away). One line per check ("ok   <name>",
+# Checks to run before a release: kill rounds against the game (headless and in the window under Xvfb) and
+# against its save store, a table of damaged save files opened by the game, byte-order marks and out-of-range
+# numbers in settings.json and services.json, the data folder on a full and on a read-only disk, and ends from
+# outside (SIGTERM, SIGHUP, the display going away). One line per check ("ok   <name>",
 # "FAIL <name>: <why>", "skip <name>: <why>"), then "N tried, N failed"; exit code 0 only when none failed.
 #
 #   scripts/reliability.sh [--kills N] [--short] [--no-build] [--seed N] [--parallel N] [--keep]
 #
-# --kills N   kill rounds (default 200); --short: 20 kill rounds, the whole table and the disk cases
+# --kills N   kill rounds of each kind (default 200; the window gets one in ten, at least 3);
+#             --short: 20, the whole table and the disk cases
 # --no-build  use the Release build already there
 # --seed N    the kill moments of an earlier run (its first line names its seed)
 # --keep      keep the data folders of every check (their path is printed)

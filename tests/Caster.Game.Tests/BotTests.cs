@@ -168,6 +168,42 @@ public sealed class BotTests
         }
     }
 
+    /// <summary>
+    /// The bog's first boss never strikes, and a weak caster cannot fell its ghosts as fast as they hatch, so the
+    /// fight is never lost: the bot must still step back, or it stands there for hours while the ghosts pile up.
+    /// </summary>
+    [Fact]
+    public void TheBotStepsBackFromABossItCannotHurtBeforeItsGhostsPileUp()
+    {
+        string dir = NewFolder(r =>
+        {
+            r.CurrentStage = 3;
+            r.CurrentSubStage = 5;
+            r.currentWave = 25;
+            r.isFirstBossCompleted = false;
+        });
+        try
+        {
+            using var run = BotRun.Open(dir, seed: 5);
+            var gc = GameControl.GC;
+            var found = new List<GameObject>();
+            int most = 0;
+            run.Play(10 * 60, () =>
+            {
+                found.Clear();
+                run.Game.Scene.FindAllWithTag(EnemyMinion.EnemyTag, found);
+                most = Math.Max(most, found.Count);
+            });
+            Assert.True(run.Bot.Retreats >= 1, $"no retreat in 10 min at stage {gc.curStage} wave {gc.curSubStage}, {found.Count} enemies on the field");
+            // An egg every 10 s: a visit of the stall time and the boss's walk lays about a dozen.
+            Assert.True(most <= 16, $"{most} enemies stood on the field at once");
+        }
+        finally
+        {
+            Remove(dir);
+        }
+    }
+
     /// <summary>After the end of the game the bot plays on in the last stage: it takes "Keep playing" and enemies come.</summary>
     [Fact]
     public void AfterTheEndingTheBotKeepsPlayingInTheLastStage()

@@ -31,7 +31,8 @@ public sealed class GameRun(string gamePath)
     public Task<RunResult> Start(string dataDir, params string[] extra) =>
         Run(GamePath, ["--headless", "--scene", "2", "--frames", "5", "--seed", "1", "--data-dir", dataDir, .. extra]);
 
-    public static async Task<RunResult> Run(string program, IReadOnlyList<string> args, double limit = Limit)
+    /// <summary>How to start <paramref name="program"/>: a .dll through dotnet, which runs it in its own process; every stream redirected.</summary>
+    public static ProcessStartInfo StartInfo(string program, IReadOnlyList<string> args)
     {
         var psi = new ProcessStartInfo
         {
@@ -50,6 +51,12 @@ public sealed class GameRun(string gamePath)
             psi.FileName = program;
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    public static async Task<RunResult> Run(string program, IReadOnlyList<string> args, double limit = Limit)
+    {
+        var psi = StartInfo(program, args);
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {program}");
         p.StandardInput.Close();

@@ -17,7 +17,7 @@ public static class KillRounds
         for (int i = 1; i <= rounds; i++)
         {
             int round = i;
-            checks.Add(new Check(string.Create(CultureInfo.InvariantCulture, $"kill round {round:D3}"),
+            checks.Add(new Check(string.Create(CultureInfo.InvariantCulture, $"save loop kill {round:D3}"),
                 o => Round(o, game, Path.Combine(root, string.Create(CultureInfo.InvariantCulture, $"kill-{round:D3}")), new Random(unchecked(seed * 7919 + round)))));
         }
         return report.RunAll(checks, parallel);

@@ -6,16 +6,17 @@ using System.Globalization;
 namespace Caster.Reliability;
 
 /// <summary>
-/// The checks run before a release: kill rounds against the save loop, a table of damaged save files
-/// opened by the real game, the side files' byte-order marks and out-of-range numbers, the data folder on a full
-/// and on a read-only disk, and ends from outside (signals, the display going away). One line per check,
+/// The checks run before a release: kill rounds against the save loop and against the game itself
+/// (headless and in the window), a table of damaged save files opened by the real game, the side files'
+/// byte-order marks and out-of-range numbers, the data folder on a full and on a read-only disk, and ends from
+/// outside (signals, the display going away). One line per check,
 /// then "N tried, N failed"; the exit code is 0 only when none failed.
 /// </summary>
 public static class Program
 {
     private const string Usage =
         "usage: Caster.Reliability --game PATH [--kills N] [--short] [--seed N] [--parallel N] [--keep]\n" +
-        "       Caster.Reliability save-loop DIR SIDE-FILE   (the process the kill rounds kill)\n" +
+        "       Caster.Reliability save-loop DIR SIDE-FILE   (the process the save loop rounds kill)\n" +
         "       Caster.Reliability title-import DIR FILE     (the title screen importing FILE, for the import checks)";
 
     public static async Task<int> Main(string[] args)
@@ -45,10 +46,11 @@ public static class Program
             if (!o.Keep) Folders.DeleteQuietly(root);
         };
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"reliability: {o.Kills} kill rounds, seed {o.Seed}, {o.Parallel} at a time, game {o.GamePath}"));
+            $"reliability: {o.Kills} kill rounds of the save loop, {o.Kills} of the game headless and {WindowKills(o.Kills)} in the window, seed {o.Seed}, {o.Parallel} at a time, game {o.GamePath}"));
         try
         {
             await KillRounds.Run(report, game, root, o.Kills, o.Seed, o.Parallel);
+            await GameKills.Run(report, game, root, o.Kills, WindowKills(o.Kills), o.Seed, o.Parallel);
             await DamagedFiles.Run(report, game, root, o.Parallel);
             await SideFileValues.Run(report, game, root, o.Parallel);
             await DiskCases.Run(report, game, root);
@@ -62,6 +64,9 @@ public static class Program
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{report.Tried} tried, {report.Failed} failed"));
         return report.Failed == 0 ? 0 : 1;
     }
+
+    /// <summary>The window rounds beside the headless ones: each draws in software, so one in ten, at least three.</summary>
+    private static int WindowKills(int kills) => kills == 0 ? 0 : Math.Max(3, kills / 10);
 
     private static int Fail(string message)
     {

@@ -72,8 +72,8 @@ public sealed class Bot
             _tapsOn.Clear();
             _wasLosing = false;
         }
-        if (scene.Index == CasterGame.BattleScene) Watch();
         double now = host.Clock.UnscaledNow;
+        if (scene.Index == CasterGame.BattleScene) Watch(scene, now);
         if (now < _nextPress) return FrameInput.At(_pointer);
         Vector2? target = scene.Index switch
         {
@@ -93,8 +93,9 @@ public sealed class Bot
     private Vector2? Title() => Shown(_controls.Start);
 
     /// <summary>Counts the lose screens as they open: the boss plan needs them.</summary>
-    private void Watch()
+    private void Watch(Scene scene, double now)
     {
+        if (GameControl.GC is { } gc) _boss.Watch(gc, Boss(scene), now);
         bool losing = _controls.LosePanel?.ActiveInHierarchy ?? false;
         if (losing && !_wasLosing)
         {
@@ -233,6 +234,17 @@ public sealed class Bot
         _tapsOn[bestId] = _tapsOn.GetValueOrDefault(bestId) + 1;
         if (_tapsOn.Count > 512) _tapsOn.Clear();
         return best;
+    }
+
+    private EnemyMinion? Boss(Scene scene)
+    {
+        _enemies.Clear();
+        scene.FindAllWithTag(EnemyMinion.EnemyTag, _enemies);
+        EnemyMinion? boss = null;
+        foreach (var e in _enemies)
+            if (e.GetComponent<EnemyMinion>() is { isBoss: true } m) boss = m;
+        _enemies.Clear();
+        return boss;
     }
 
     private bool EnemiesOnScreen(Scene scene)
