@@ -23,7 +23,6 @@ public sealed class BreakOverlay : UiElement
     /// <summary>How the break ended, once: completed, skipped, or unknown when its scene closed first.</summary>
     public Action<AdShowCompletion>? Ended;
 
-    private float _scaleBefore = 1f;
     private double _openedAt;
     private bool _over;
 
@@ -57,8 +56,7 @@ public sealed class BreakOverlay : UiElement
 
     protected override void OnCreated()
     {
-        _scaleBefore = Time.TimeScale;
-        Time.TimeScale = 0f;
+        Time.Pause(this);
         _openedAt = Time.UnscaledNow;
         skip?.AddListener(Skip);
         StartSequence(Countdown());
@@ -85,7 +83,7 @@ public sealed class BreakOverlay : UiElement
     {
         if (_over) return;
         _over = true;
-        Time.TimeScale = _scaleBefore;
+        Time.Resume(this);
         Ended?.Invoke(how);
         Destroy(gameObject);
     }
@@ -94,7 +92,7 @@ public sealed class BreakOverlay : UiElement
     {
         if (_over) return;
         _over = true;
-        Time.TimeScale = _scaleBefore;
+        Time.Resume(this);
         Ended?.Invoke(AdShowCompletion.Unknown);
     }
 

@@ -20,10 +20,12 @@ public sealed class FocusPause : Component
 
     protected override void OnFocusLost()
     {
-        if (SettingsStore.Current?.Settings.pauseOnFocusLoss == false || Time.TimeScale == 0f) return;
-        Time.TimeScale = 0f;
+        if (SettingsStore.Current?.Settings.pauseOnFocusLoss == false || _paused) return;
+        // A pause that is on already (the settings, a break) keeps its own look: no second sign. The focus pause
+        // is held all the same, so closing that panel while the window is away does not run the game.
+        if (!Time.IsPaused) sign?.SetActive(true);
+        Time.Pause(this);
         _paused = true;
-        sign?.SetActive(true);
     }
 
     protected override void OnFocusRegained()
@@ -31,7 +33,6 @@ public sealed class FocusPause : Component
         if (!_paused) return;
         _paused = false;
         sign?.SetActive(false);
-        // Something else may have paused meanwhile; it ends its own pause.
-        if (Time.TimeScale == 0f) Time.TimeScale = 1f;
+        Time.Resume(this);
     }
 }

@@ -24,7 +24,6 @@ public sealed class SaveImport : Component
 
     private PlayerSaveInformation? _offered;
     private string _offeredPath = "";
-    private float _scaleBefore = 1f;
     private bool _paused;
 
     public bool IsOpen => panel is { ActiveSelf: true };
@@ -96,7 +95,6 @@ public sealed class SaveImport : Component
             // Anything that still saves before the battle closes writes the imported record, not the old one.
             sl.PSI = record;
             Hide();
-            Time.TimeScale = 1f;
             Scene.Host.LoadScene(CasterGame.LoadingScene);
             return;
         }
@@ -163,8 +161,7 @@ public sealed class SaveImport : Component
         if (!_paused && SaverLoader.SL is not null)
         {
             // The battle waits while the player decides, as behind any modal panel.
-            _scaleBefore = Time.TimeScale;
-            Time.TimeScale = 0f;
+            Time.Pause(this);
             _paused = true;
         }
         panel?.SetActive(true);
@@ -175,6 +172,6 @@ public sealed class SaveImport : Component
         panel?.SetActive(false);
         if (!_paused) return;
         _paused = false;
-        Time.TimeScale = _scaleBefore;
+        Time.Resume(this);
     }
 }

@@ -48,7 +48,7 @@ public sealed class settingsSCRPT : Component
         opened = true;
         settingsPanel?.SetActive(true);
         tapButSound?.Play();
-        Time.TimeScale = 0f;
+        Time.Pause(this);
         StoreVolumes();
     }
 
@@ -57,7 +57,7 @@ public sealed class settingsSCRPT : Component
         opened = false;
         settingsPanel?.SetActive(false);
         tapButSound?.Play();
-        Time.TimeScale = 1f;
+        Time.Resume(this);
         StoreVolumes();
     }
 

@@ -27,7 +27,7 @@ public sealed class ResetProgress : Component
     {
         if (canReset) open = !open;
         resetPanel?.SetActive(open);
-        Time.TimeScale = 0f;
+        Time.Pause(this);
         if (textReciveCrystales is not null) textReciveCrystales.Text = Core.Numbers.Text(reciveCrystales);
         butSound?.Play();
     }
@@ -36,7 +36,7 @@ public sealed class ResetProgress : Component
     {
         open = !open;
         resetPanel?.SetActive(open);
-        Time.TimeScale = 1f;
+        Time.Resume(this);
         butSound?.Play();
     }
 
@@ -46,7 +46,7 @@ public sealed class ResetProgress : Component
         if (!canReset) return;
         open = false;
         resetPanel?.SetActive(false);
-        Time.TimeScale = 1f;
+        Time.Resume(this);
         Core.Saturating.Add(ref Progression.QuestSystem.QS.resetCount, 1);
         canReset = false;
         var sl = SaverLoader.SL;

@@ -68,7 +68,7 @@ public sealed class GameEnding : Component
         if (fanfare is { Clip: null }) fanfare.Clip = fanfareClip?.Invoke();
         if (fanfare?.Clip is not null) fanfare.Play();
         if (again) return;
-        Time.TimeScale = 0f;
+        Time.Pause(this);
         Log.Info("ending: the last boss of the last stage has fallen");
         (App.ProvidedGameServices as LocalProfileService)?.MarkCompleted();
         App.GameServices.ReportProgress(GameServiceIds.Ending, 100, ok => Log.Info(ok ? "ok" : "not ok"));
@@ -95,7 +95,7 @@ public sealed class GameEnding : Component
         open = false;
         endingPanel?.SetActive(false);
         fanfare?.Stop();
-        if (!replay) Time.TimeScale = 1f;
+        Time.Resume(this);
         return true;
     }
 
