@@ -26,7 +26,7 @@ public sealed class Coins : Component
 
     protected override void OnFrame()
     {
-        timeToAutoTake -= Time.DeltaTime;
+        Countdown.Tick(ref timeToAutoTake, Time.DeltaTime);
         if (timeToAutoTake <= 0f) takeCoin();
     }
 

@@ -14,7 +14,7 @@ public sealed class DarkCrystales : Component
 
     protected override void OnFrame()
     {
-        timeToAutoTake -= Time.DeltaTime;
+        Countdown.Tick(ref timeToAutoTake, Time.DeltaTime);
         if (timeToAutoTake <= 0f) takeCrystal();
     }
 

@@ -91,7 +91,7 @@ public sealed class GameControl : Component
         // only build a sequence that ends at once.
         if (Player.player.health <= 0 && doLoseOnce == 1) StartSequence(LoseSequence());
         // The countdown runs for the whole lose screen: regeneration may lift health above 0 long before it ends.
-        if (doLoseOnce == 0) TimeLoseScreen -= Time.DeltaTime;
+        if (doLoseOnce == 0) Countdown.Tick(ref TimeLoseScreen, Time.DeltaTime);
     }
 
     public void checkLVLOnEnemies()
@@ -103,7 +103,7 @@ public sealed class GameControl : Component
         // still end the wave, instead of leaving it stuck.
         if (EnemiesDestroyed >= WaveSize || bossDestroyed >= 1)
         {
-            timerToNextWave -= Time.DeltaTime;
+            Countdown.Tick(ref timerToNextWave, Time.DeltaTime);
             Player.player.health = 100;
             if (timerToNextWave <= 0f)
             {

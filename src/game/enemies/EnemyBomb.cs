@@ -21,7 +21,7 @@ public sealed class EnemyBomb : Component
 
     protected override void OnFrame()
     {
-        timeToExplosion -= Time.DeltaTime;
+        Core.Countdown.Tick(ref timeToExplosion, Time.DeltaTime);
         if (timeToExplosion <= 0f) darkBoom();
     }
 

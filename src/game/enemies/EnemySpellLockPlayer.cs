@@ -25,7 +25,7 @@ public sealed class EnemySpellLockPlayer : Component
 
     protected override void OnFrame()
     {
-        timerToThrowLock -= Time.DeltaTime;
+        Core.Countdown.Tick(ref timerToThrowLock, Time.DeltaTime);
         if (timerToThrowLock > 0f) return;
         if (Lockpref is not null) Spawn(Lockpref, pos);
         timerToThrowLock = interval;

@@ -27,7 +27,7 @@ public sealed class FireRainSCRPT : Component
 
     protected override void OnFrame()
     {
-        timeToExplosion -= Time.DeltaTime;
+        Core.Countdown.Tick(ref timeToExplosion, Time.DeltaTime);
         if (timeToExplosion <= 0f) rainEYE();
     }
 

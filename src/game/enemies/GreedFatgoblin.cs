@@ -19,7 +19,7 @@ public sealed class GreedFatgoblin : Component
 
     protected override void OnFrame()
     {
-        timer -= Time.DeltaTime;
+        Core.Countdown.Tick(ref timer, Time.DeltaTime);
         if (timer > 0f) return;
         audSource?.Play();
         if (Goblin_Portal is not null) Spawn(Goblin_Portal, pointToCast?.Transform.Position ?? transform.Position);

@@ -21,7 +21,7 @@ public sealed class LockScrpt : Component
 
     protected override void OnFrame()
     {
-        timerAttack -= Time.DeltaTime;
+        Core.Countdown.Tick(ref timerAttack, Time.DeltaTime);
         attack();
     }
 

@@ -20,7 +20,7 @@ public sealed class SpawnerBat : Component
 
     protected override void OnFrame()
     {
-        timer -= Time.DeltaTime;
+        Core.Countdown.Tick(ref timer, Time.DeltaTime);
         if (timer <= 0f) callBat();
     }
 

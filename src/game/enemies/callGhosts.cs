@@ -16,7 +16,7 @@ public sealed class callGhosts : Component
 
     protected override void OnFrame()
     {
-        timer -= Time.DeltaTime;
+        Core.Countdown.Tick(ref timer, Time.DeltaTime);
         if (timer <= 0f) callGhost();
     }
 

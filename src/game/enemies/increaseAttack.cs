@@ -14,7 +14,7 @@ public sealed class increaseAttack : Component
 
     protected override void OnFrame()
     {
-        timer -= Time.DeltaTime;
+        Core.Countdown.Tick(ref timer, Time.DeltaTime);
         if (timer <= 0f) DoincreaseAttack();
     }
 

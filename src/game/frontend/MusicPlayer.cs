@@ -21,7 +21,7 @@ public sealed class MusicPlayer : Component
     protected override void OnFrame()
     {
         if (audioSource is null || audioSource.IsPlaying) return;
-        timer -= Time.DeltaTime;
+        Core.Countdown.Tick(ref timer, Time.DeltaTime);
         if (timer > 0f) return;
         PlayNext();
     }

@@ -23,7 +23,7 @@ public sealed class LavaSpell : Component
 
     protected override void OnFrame()
     {
-        TimerToAttack -= Time.DeltaTime;
+        Core.Countdown.Tick(ref TimerToAttack, Time.DeltaTime);
         if (TimerToAttack <= 0f) LavaDamage();
     }
 

@@ -24,7 +24,7 @@ public sealed class toxicSpell : Component
 
     protected override void OnFrame()
     {
-        TimerToAttack -= Time.DeltaTime;
+        Core.Countdown.Tick(ref TimerToAttack, Time.DeltaTime);
         if (TimerToAttack <= 0f) ToxicDamage();
     }
 
