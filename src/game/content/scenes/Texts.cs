@@ -6,13 +6,13 @@ using Caster.Platform;
 namespace Caster.Game.Content;
 
 /// <summary>
-/// The game's languages and text tables. Every .resx under content/strings is a table (its neutral file is
+/// The game's languages and text tables. Every .resx under content/assets/strings is a table (its neutral file is
 /// English; "X.ru.resx" and the like go to satellite assemblies); tables are found by name, so a new one needs
 /// no registration.
 /// </summary>
 public static class Texts
 {
-    private const string TablePrefix = "Caster.Game.content.strings.";
+    private const string TablePrefix = "Caster.Game.content.assets.strings.";
 
     /// <summary>Language codes in the fixed order of the language control.</summary>
     public static readonly string[] Codes = ["en", "ru", "de", "es", "fr", "pt-BR", "it", "pl", "tr", "uk"];
