@@ -76,7 +76,7 @@ internal static class GameRunner
             CasterGame.ProvideSounds(host);
             var settings = CasterGame.ProvideSettings(host);
             CasterGame.ProvideProfileService(host);
-            host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Of(settings.Settings)));
+            host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Of(settings.Settings), Caster.Game.Content.BreakOverlay.Open));
             if (window is not null)
             {
                 FollowLanguage(window.Renderer, host);

@@ -93,7 +93,7 @@ public static class CasterGame
         // The services are in place before the first scene's creation phase signs in.
         if (gameServices is null) ProvideProfileService(game.Host);
         else game.Host.App.Provide(gameServices);
-        game.Host.App.Provide(ads is null ? new LocalBreakService(game.Host, AdsMode.On) : ads(game.Host));
+        game.Host.App.Provide(ads is null ? new LocalBreakService(game.Host, AdsMode.On, Content.BreakOverlay.Open) : ads(game.Host));
         game.RunFrames(startFrames);
         return game;
     }

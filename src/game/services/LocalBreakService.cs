@@ -1,4 +1,3 @@
-using Caster.Game.Content;
 using Caster.Platform;
 
 namespace Caster.Game.Services;
@@ -9,19 +8,20 @@ namespace Caster.Game.Services;
 /// (<see cref="AdIdentifiers"/>): a rewarded unit's break shows what it grants and can be skipped at once, the
 /// interstitial's only after two seconds. A shown break uses up one load, as a network's ad would. With
 /// <see cref="AdsMode.Off"/> a show completes at once with no break; with <see cref="AdsMode.Fail"/> every load fails.
+/// The break itself is drawn by whatever <paramref name="openBreak"/> opens (the game's content).
 /// </summary>
-public sealed class LocalBreakService(GameHost host, AdsMode mode) : IAdService
+public sealed class LocalBreakService(GameHost host, AdsMode mode, OpenBreak openBreak) : IAdService
 {
     public const float LoadSeconds = 0.5f;
 
     private readonly Dictionary<string, int> _loaded = new(StringComparer.Ordinal);
-    private BreakOverlay? _showing;
+    private IBreakScreen? _showing;
     private bool _initialized;
 
     public AdsMode Mode { get; } = mode;
 
     /// <summary>The break on screen now, if any.</summary>
-    public BreakOverlay? Showing => _showing is { IsOpen: true } ? _showing : null;
+    public IBreakScreen? Showing => _showing is { IsOpen: true } ? _showing : null;
 
     public void Initialize(string gameId, bool testMode) => _initialized = gameId.Length > 0;
 
@@ -75,7 +75,7 @@ public sealed class LocalBreakService(GameHost host, AdsMode mode) : IAdService
             return;
         }
         bool rewarded = !AdIdentifiers.BreakUnits.Contains(adUnitId);
-        _showing = BreakOverlay.Open(scene, rewarded, how =>
+        _showing = openBreak(scene, rewarded, how =>
         {
             _showing = null;
             listener.OnShowComplete(adUnitId, how);

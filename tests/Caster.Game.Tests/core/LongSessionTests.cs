@@ -15,7 +15,7 @@ public sealed class LongSessionTests
     private static Battle AfterTwoHundredHours()
     {
         // The lost waves of those hours bring interstitial breaks, which would stop the clock this fixture runs on.
-        var b = new Battle(ads: host => new LocalBreakService(host, AdsMode.Off));
+        var b = new Battle(ads: host => new LocalBreakService(host, AdsMode.Off, Caster.Game.Content.BreakOverlay.Open));
         for (int h = 0; h < Hours; h++) b.Game.Host.Frame(3600f, FrameInput.Idle);
         b.Game.RunFrames(2);
         Assert.True(b.Game.Clock.Now >= Hours * 3600.0);

@@ -28,7 +28,7 @@ public class PauseOverlapTests
     [Fact]
     public void ABreakDuringAFocusPauseEndsWithTheGameStillPausedUntilTheFocusReturns()
     {
-        using var b = new Battle(ads: host => new LocalBreakService(host, AdsMode.On));
+        using var b = new Battle(ads: host => new LocalBreakService(host, AdsMode.On, BreakOverlay.Open));
         var watch = b.Game.ButtonAt("Shop Panel/Rewards/Watch");
         b.Game.RunUntil(() => watch.Interactable, 200);
         b.Game.OpenShopSection("Rewards Tab");

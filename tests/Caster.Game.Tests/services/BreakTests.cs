@@ -9,7 +9,7 @@ namespace Caster.Game.Tests;
 /// <summary>The desktop's local break service, played through the controls: the break, its countdown and Skip, the pause behind it, its modes.</summary>
 public sealed class BreakTests
 {
-    private static Battle Open(AdsMode mode = AdsMode.On) => new(ads: host => new LocalBreakService(host, mode));
+    private static Battle Open(AdsMode mode = AdsMode.On) => new(ads: host => new LocalBreakService(host, mode, BreakOverlay.Open));
 
     private static BreakOverlay? Break(Battle b) => b.Game.FindAll<BreakOverlay>().SingleOrDefault();
 

@@ -10,7 +10,7 @@ namespace Caster.Game.Content;
 /// at its old speed when the break ends. "Skip" ends it as skipped, the countdown as completed; a break without
 /// a reward can be skipped only after two seconds.
 /// </summary>
-public sealed class BreakOverlay : UiElement
+public sealed class BreakOverlay : UiElement, Services.IBreakScreen
 {
     public const float Length = 5f;
     public const float NoRewardSkipAfter = 2f;
