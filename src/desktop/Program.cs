@@ -2,7 +2,8 @@ using Caster.Desktop;
 using Caster.Game;
 using Caster.Platform;
 
-var scenes = CasterGame.CreateScenes();
+// The window checks its shared instances after every scene change too, as the tests do; it logs what it finds.
+var scenes = CasterGame.CreateScenes().AfterSceneStart(SharedInstance.LogIfStale);
 RunOptions options;
 try
 {

@@ -33,12 +33,22 @@ public static class SharedInstance
     /// scene change. (What a game closed without a scene change left behind belongs to no running game.)</summary>
     public static void ThrowIfStale(Scene scene)
     {
+        if (Stale(scene) is string found) throw new InvalidOperationException(found);
+    }
+
+    /// <summary>The same check in the player's window: a stale instance is logged, once a scene change, and the game goes on.</summary>
+    public static void LogIfStale(Scene scene)
+    {
+        if (Stale(scene) is string found) scene.Host.Log.Info("shared instances: " + found);
+    }
+
+    private static string? Stale(Scene scene)
+    {
         List<string>? stale = null;
         foreach (var f in s_fields)
             if (f.GetValue(null) is Component c && c.gameObject.IsDestroyed && c.Scene.Host == scene.Host)
                 (stale ??= new()).Add($"{f.DeclaringType!.Name}.{f.Name}");
-        if (stale is not null)
-            throw new InvalidOperationException(
-                $"after opening scene {scene.Index} ({scene.Name}) these shared instances still hold a destroyed component: {string.Join(", ", stale)}");
+        return stale is null ? null
+            : $"after opening scene {scene.Index} ({scene.Name}) these shared instances still hold a destroyed component: {string.Join(", ", stale)}";
     }
 }

@@ -88,4 +88,24 @@ public sealed class SharedInstanceTests
         }
         Assert.Contains("GameControl.GC", ex.Message, StringComparison.Ordinal);
     }
+
+    /// <summary>The window's form of the check names the same instance in the log and lets the game go on.</summary>
+    [Fact]
+    public void TheWindowsCheckLogsAStaleInstanceInsteadOfStopping()
+    {
+        using var b = new Battle();
+        var gc = GameControl.GC;
+        b.Game.Scene.Destroy(gc.gameObject);
+        b.Game.RunFrames(1);
+        try
+        {
+            GameControl.GC = gc;
+            SharedInstance.LogIfStale(b.Game.Scene);
+        }
+        finally
+        {
+            GameControl.GC = null!;
+        }
+        Assert.Contains(b.Game.LogLines, l => l.StartsWith("shared instances: ", StringComparison.Ordinal) && l.Contains("GameControl.GC", StringComparison.Ordinal));
+    }
 }
