@@ -39,15 +39,12 @@ public sealed class HostSettings
 public sealed class GameHost : IDisposable
 {
     private readonly SceneRegistry _scenes;
-    private readonly List<Collider> _tapHits = new();
     private readonly List<UiElement> _uiOrder = new();
     // Drawing's own list while a panel opens or closes: it holds closing panels too, each element with its motion.
     private readonly List<UiElement> _uiDraw = new();
     private readonly List<DrawMotion> _uiDrawMotion = new();
     private readonly List<IWorldDrawable> _drawScratch = new();
     private readonly DrawContext _drawContext = new(NullRenderer.Instance, null);
-    private UiElement? _captured;
-    private UiElement? _hovered;
     private int? _pendingImmediate;
     private SceneLoad? _loading;
     private readonly Func<double>? _loadClock;
@@ -63,6 +60,7 @@ public sealed class GameHost : IDisposable
     public GameHost(HostSettings settings)
     {
         _scenes = settings.Scenes;
+        _input = new InputRouter(this);
         _loadClock = settings.LoadClock;
         _loadBudget = settings.LoadBudgetSeconds;
         WorkerThreads = settings.WorkerThreads;
@@ -119,11 +117,13 @@ public sealed class GameHost : IDisposable
     public int ErrorCount { get; private set; }
 
 
+    private readonly InputRouter _input;
+
     /// <summary>What the input routing has handled since the start.</summary>
-    public InputCounters Input { get; } = new();
+    public InputCounters Input => _input.Counters;
 
     /// <summary>The keys pressed since the last frame, in order; a held key is pressed once.</summary>
-    public IReadOnlyList<Key> KeysPressed { get; private set; } = [];
+    public IReadOnlyList<Key> KeysPressed => _input.KeysPressed;
 
     /// <summary>
     /// Who has the keyboard to itself (a text field, a wait for a key to bind); while anyone has it, key
@@ -132,10 +132,19 @@ public sealed class GameHost : IDisposable
     public object? KeyboardTakenBy { get; set; }
 
     /// <summary>Where the pointer was at the start of this frame, in canvas pixels.</summary>
-    public Vector2 PointerCanvas { get; private set; }
+    public Vector2 PointerCanvas => _input.PointerCanvas;
 
     /// <summary>The element that has the hover look: the topmost one under the pointer as last drawn (or null).</summary>
-    public UiElement? Hovered => _hovered is { IsShown: true } h ? h : null;
+    public UiElement? Hovered => _input.Hovered;
+
+    /// <summary>A press at the element's tap point would reach it: it is shown and nothing above it takes the press.</summary>
+    public bool Reaches(UiElement element) => _input.Reaches(element);
+
+    /// <summary>
+    /// A key's click on <paramref name="button"/>: it acts as a tap on the control would, so a hidden, covered
+    /// or disabled control does nothing. True when the click reached its handlers.
+    /// </summary>
+    public bool ClickByKey(Button button) => _input.ClickByKey(button);
 
     // ---- scenes --------------------------------------------------------------------------
 
@@ -184,8 +193,7 @@ public sealed class GameHost : IDisposable
             next = load.Scene;
         }
         if (next is null) return;
-        _captured = null;
-        _hovered = null;
+        _input.Forget();
         Scene?.Close();
         Scene = next;
         next.Start();
@@ -248,15 +256,14 @@ public sealed class GameHost : IDisposable
         ApplySceneChange();
         StepBackgroundLoad();
         var scene = Scene;
-        PointerCanvas = input.PointerPosition;
-        KeysPressed = input.KeysPressed;
+        _input.BeginFrame(input);
         if (scene is not null)
         {
             HandleFocus(scene, input.Focused);
             App.DroppedFiles = input.DroppedFiles;
             if (input.CloseRequested) _quitRequested = true;
             Mailbox.Deliver(this);
-            RouteInput(scene, input);
+            _input.Route(scene, input);
             scene.RunFirstFrames();
             scene.RunUpdates();
             scene.Sequences.Step();
@@ -340,169 +347,6 @@ public sealed class GameHost : IDisposable
 
     // ---- input ---------------------------------------------------------------------------
 
-    /// <summary>
-    /// Pointer events in the order they happened. A press goes to the topmost interface element under it,
-    /// else to the topmost world collider (world objects act on press). An element that holds the press
-    /// (a button, a slider) gets its release wherever it happens: a button clicks only when it is released
-    /// over itself, a slider follows the held pointer.
-    /// </summary>
-    private void RouteInput(Scene scene, FrameInput input)
-    {
-        if (_captured is { IsShown: false }) Uncapture(cancel: true);
-        var events = input.PointerEvents;
-        for (int i = 0; i < events.Count && Scene == scene; i++)
-        {
-            var ev = events[i];
-            PointerCanvas = ev.Position;
-            if (ev.Action == PointerAction.Press)
-            {
-                Input.Presses++;
-                // A press while an element still holds the last one: that release was never seen.
-                if (_captured is not null) Uncapture(cancel: true);
-                if (!PressInterface(scene, ev.Position)) TapWorld(scene, ev.Position);
-            }
-            else
-            {
-                Input.Releases++;
-                var held = _captured;
-                Uncapture(cancel: false);
-                if (held is { IsShown: true }) held.PointerUp(held.FromCanvas(ev.Position), held.CanvasRect);
-            }
-        }
-        PointerCanvas = input.PointerPosition;
-        if (_captured is { IsShown: true } c && input.PointerHeld) c.PointerDrag(c.FromCanvas(input.PointerPosition), c.CanvasRect);
-        if (_captured is not null) _captured.IsHeld = _captured.HitTest(_captured.FromCanvas(input.PointerPosition), _captured.CanvasRect);
-    }
-
-    private void Uncapture(bool cancel)
-    {
-        var c = _captured;
-        _captured = null;
-        if (c is null) return;
-        c.IsHeld = false;
-        if (cancel) c.PointerCancel();
-    }
-
-    /// <summary>The topmost shown element under the pointer gets the press. True when it took it.</summary>
-    private bool PressInterface(Scene scene, Vector2 p)
-    {
-        CollectUi(scene, _uiOrder);
-        for (int i = _uiOrder.Count - 1; i >= 0; i--)
-        {
-            var e = _uiOrder[i];
-            if (!e.IsShown) continue;
-            var rect = e.CanvasRect;
-            var local = e.FromCanvas(p);
-            if (!e.HitTest(local, rect)) continue;
-            bool taken = e.PointerDown(local, rect);
-            if (e.HoldsPress && _captured is null)
-            {
-                _captured = e;
-                e.IsHeld = true;
-            }
-            if (taken) return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// The hover look goes to the topmost element under the pointer. It is only a look, so it is worked out
-    /// while drawing, from the list the drawing walks anyway.
-    /// </summary>
-    private void UpdateHover(List<UiElement> shown, Vector2 p)
-    {
-        UiElement? top = null;
-        for (int i = shown.Count - 1; i >= 0; i--)
-        {
-            var e = shown[i];
-            if (!e.BlocksPointer && e is not Button) continue;
-            if (!e.HitTest(e.FromCanvas(p), e.CanvasRect)) continue;
-            top = e;
-            break;
-        }
-        if (_hovered is not null && _hovered != top) _hovered.IsHovered = false;
-        _hovered = top;
-        if (top is not null) top.IsHovered = true;
-    }
-
-    /// <summary>A press at the element's tap point would reach it: it is shown and nothing above it takes the press.</summary>
-    public bool Reaches(UiElement element)
-    {
-        var scene = Scene;
-        if (scene is null || !element.IsShown || element.Scene != scene) return false;
-        var p = element.TapPoint;
-        CollectUi(scene, _uiOrder);
-        for (int i = _uiOrder.Count - 1; i >= 0; i--)
-        {
-            var e = _uiOrder[i];
-            if (ReferenceEquals(e, element)) return true;
-            if (e.TakesPress && e.HitTest(e.FromCanvas(p), e.CanvasRect)) return false;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// A key's click on <paramref name="button"/>: it acts as a tap on the control would, so a hidden, covered
-    /// or disabled control does nothing. True when the click reached its handlers.
-    /// </summary>
-    public bool ClickByKey(Button button)
-    {
-        if (!button.Interactable || !Reaches(button)) return false;
-        button.Fire();
-        return true;
-    }
-
-    private void TapWorld(Scene scene, Vector2 canvasPoint)
-    {
-        var cam = scene.MainCamera;
-        if (cam is null) return;
-        var world = cam.CanvasToWorld(canvasPoint);
-        _tapHits.Clear();
-        scene.Physics.CollidersAt(world, _tapHits);
-        Collider? top = null;
-        int topOrder = int.MinValue;
-        foreach (var c in _tapHits)
-        {
-            if (!c.Tappable) continue;
-            int order = c.gameObject.GetComponent<SpriteRenderer>()?.SortingOrder ?? int.MinValue + 1;
-            // Later joiners draw on top of earlier ones with the same order.
-            if (top is null || order > topOrder || (order == topOrder && c.JoinOrder > top.JoinOrder))
-            {
-                top = c;
-                topOrder = order;
-            }
-        }
-        _tapHits.Clear();
-        if (top is not null) scene.Notify(top.gameObject, 0, static (c, _) => c.OnTapped(), nameof(Component.OnTapped));
-    }
-
-    /// <summary>Shown interface elements in drawing order: roots by canvas order, each before its children.</summary>
-    private static void CollectUi(Scene scene, List<UiElement> into)
-    {
-        into.Clear();
-        var roots = scene.Drawing.UiRoots();
-        for (int i = 0; i < roots.Count; i++) CollectUi(roots[i].gameObject, into);
-        // An open option list lies over everything, for the eye and for the taps: the controls built after
-        // its dropdown would otherwise cover its lower options, and take the taps meant for them.
-        for (int i = into.Count - 2; i >= 0; i--)
-        {
-            if (into[i] is not Dropdown { IsOpen: true } open) continue;
-            into.RemoveAt(i);
-            into.Add(open);
-        }
-    }
-
-    private static void CollectUi(GameObject obj, List<UiElement> into)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        // Index loops: a foreach over the read-only lists would allocate an enumerator per object per frame.
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UiElement { IsShown: true } e) into.Add(e);
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) CollectUi(children[i], into);
-    }
-
     // ---- drawing -------------------------------------------------------------------------
 
     /// <summary>Draws the world by sorting order, then the interface canvas.</summary>
@@ -518,8 +362,8 @@ public sealed class GameHost : IDisposable
         _drawScratch.AddRange(world);
         foreach (var d in _drawScratch) d.Draw(ctx);
         _drawScratch.Clear();
-        CollectUi(scene, _uiOrder);
-        UpdateHover(_uiOrder, PointerCanvas);
+        InputRouter.CollectUi(scene, _uiOrder);
+        _input.UpdateHover(_uiOrder);
         var list = _uiOrder;
         bool moving = Clock.UnscaledNow < UiMotionUntil;
         if (moving)
@@ -562,7 +406,7 @@ public sealed class GameHost : IDisposable
     /// <summary>How a panel's motion moves what is drawn under it: canvas point → Add + Mul × point, at this opacity.</summary>
     private readonly record struct DrawMotion(Vector2 Add, float Mul, float Opacity);
 
-    /// <summary>The drawing list while panels move: like <see cref="CollectUi(Scene, List{UiElement})"/>, plus panels still closing.</summary>
+    /// <summary>The drawing list while panels move: like <see cref="InputRouter.CollectUi(Scene, List{UiElement})"/>, plus panels still closing.</summary>
     private void CollectDraw(Scene scene)
     {
         _uiDraw.Clear();
