@@ -11,7 +11,7 @@ namespace Caster.Desktop;
 internal static class SystemFont
 {
     /// <summary>A bold (else any) sans-serif font for <paramref name="language"/>, or null.</summary>
-    public static string? Find(string language = "ru") => First($"sans-serif:style=Bold:lang={language}", $"sans-serif:lang={language}");
+    public static string? Find(string language) => First($"sans-serif:style=Bold:lang={language}", $"sans-serif:lang={language}");
 
     /// <summary>A bold (else any) sans-serif font that fontconfig picks for these characters, or null.</summary>
     public static string? FindFor(IReadOnlyCollection<int> codepoints)

@@ -12,18 +12,21 @@ public static class FightLeftovers
 {
     public const string Tag = "FightLeftover";
 
-    private static readonly string[] s_tags = [EnemyMinion.EnemyTag, Tag];
     private static readonly List<GameObject> s_found = new();
 
     /// <summary>Removes every enemy and every object of theirs from the field: nothing is counted and nothing drops.</summary>
     public static void Clear(Scene scene)
     {
-        foreach (var tag in s_tags)
-        {
-            s_found.Clear();
-            scene.FindAllWithTag(tag, s_found);
-            foreach (var o in s_found) scene.Destroy(o);
-        }
+        DestroyTagged(scene, EnemyMinion.EnemyTag);
+        DestroyTagged(scene, Tag);
+    }
+
+    /// <summary>Destroys every object carrying <paramref name="tag"/>.</summary>
+    public static void DestroyTagged(Scene scene, string tag)
+    {
+        s_found.Clear();
+        scene.FindAllWithTag(tag, s_found);
+        foreach (var o in s_found) scene.Destroy(o);
         s_found.Clear();
     }
 }

@@ -48,7 +48,6 @@ public sealed class GameControl : Component
     public GameObject? mainOfferPanel, coins5or1Panel, coinsForAd, crystalesForAd, free2coinsPanel;
     public AudioSource? audSource;
 
-    private readonly List<GameObject> _enemies = new();
     private NumberText _enemiesText, _destroyedText, _stageText, _subStageText;
 
     protected override void OnCreated() => GC = this;
@@ -215,10 +214,7 @@ public sealed class GameControl : Component
     /// <summary>Removes every enemy from the field: no defeat is counted and nothing drops.</summary>
     internal void DestroyAllEnemies()
     {
-        _enemies.Clear();
-        Scene.FindAllWithTag(EnemyMinion.EnemyTag, _enemies);
-        foreach (var e in _enemies) Destroy(e);
-        _enemies.Clear();
+        FightLeftovers.DestroyTagged(Scene, EnemyMinion.EnemyTag);
     }
 
     private IEnumerator<Wait> LoseSequence()

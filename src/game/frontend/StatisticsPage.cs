@@ -69,15 +69,20 @@ public sealed class StatisticsPage : Component
         ShowTime();
     }
 
-    /// <summary>The counters as the game holds them now: the live quest system in the battle, else the loaded record.</summary>
-    private PlayerSaveInformation Counters()
+    private PlayerSaveInformation Counters() => LiveCounters(_live);
+
+    /// <summary>
+    /// The lifetime counters as the game holds them now: the live quest system in the battle (copied into
+    /// <paramref name="scratch"/>; the save lags behind it until the next save event), else the loaded record.
+    /// </summary>
+    public static PlayerSaveInformation LiveCounters(PlayerSaveInformation scratch)
     {
         if (QuestSystem.QS is { } qs)
         {
-            qs.CopyInto(_live);
-            return _live;
+            qs.CopyInto(scratch);
+            return scratch;
         }
-        return SaverLoader.SL?.PSI ?? _live;
+        return SaverLoader.SL?.PSI ?? scratch;
     }
 
     private void ShowTime()

@@ -42,7 +42,10 @@ public sealed class GameEnding : Component
 
     protected override void OnFrame()
     {
-        if (replayBut is not null && replayBut.ActiveSelf != Completed) replayBut.SetActive(Completed);
+        // Only while the statistics page that carries it shows: the profile is not asked every frame of a fight.
+        if (replayBut is not { Parent.ActiveInHierarchy: true }) return;
+        bool completed = Completed;
+        if (replayBut.ActiveSelf != completed) replayBut.SetActive(completed);
     }
 
     /// <summary>The last boss has fallen: the screen opens after a beat.</summary>
@@ -101,7 +104,7 @@ public sealed class GameEnding : Component
 
     private void Fill()
     {
-        var r = Counters();
+        var r = StatisticsPage.LiveCounters(_live);
         if (timeTXT is not null) timeTXT.Text = StatisticsPage.TimeText(Localization, (long)(SettingsStore.Current?.Settings.secondsPlayed ?? 0d));
         Set(tapsTXT, r.clickCounter);
         Set(enemiesTXT, (long)r.st1E + r.st2E + r.st3E + r.st4E + r.st5E + r.st6E + r.st7E);
@@ -114,16 +117,5 @@ public sealed class GameEnding : Component
     private static void Set(Label? label, long value)
     {
         if (label is not null) label.Text = Numbers.Style.Format(value);
-    }
-
-    /// <summary>The lifetime counters as the game holds them now (the save lags behind the quest system).</summary>
-    private PlayerSaveInformation Counters()
-    {
-        if (QuestSystem.QS is { } qs)
-        {
-            qs.CopyInto(_live);
-            return _live;
-        }
-        return SaverLoader.SL?.PSI ?? _live;
     }
 }

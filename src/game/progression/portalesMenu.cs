@@ -87,10 +87,15 @@ public sealed class portalesMenu : Component
     /// <summary>Starts the chosen stage at its first sub-stage; the stage that is already current is left alone.</summary>
     private void StartStage(int n)
     {
-        var gc = GameControl.GC;
-        if (gc.curStage == n) return;
-        SetUpStage(n, 8f, heal: true);
-        SaverLoader.SL.PSI.CurrentSubStage = gc.curSubStage;
+        if (GameControl.GC.curStage == n) return;
+        StartAndSave(n, 8f);
+    }
+
+    /// <summary>Sets stage <paramref name="s"/> up at its first sub-stage, health full, and writes the save file.</summary>
+    private void StartAndSave(int s, float spawnDelay)
+    {
+        SetUpStage(s, spawnDelay, heal: true);
+        SaverLoader.SL.PSI.CurrentSubStage = GameControl.GC.curSubStage;
         SaverLoader.SL.Saver();
     }
 
@@ -152,12 +157,7 @@ public sealed class portalesMenu : Component
     }
 
     /// <summary>After the ending the player stays in the last stage: it starts again from its first sub-stage.</summary>
-    public void RestartLastStage()
-    {
-        SetUpStage(SaverLoader.LastStage, 3f, heal: true);
-        SaverLoader.SL.PSI.CurrentSubStage = GameControl.GC.curSubStage;
-        SaverLoader.SL.Saver();
-    }
+    public void RestartLastStage() => StartAndSave(SaverLoader.LastStage, 3f);
 
     public GameObject? BannerOf(int stage) => stage switch
     {

@@ -72,5 +72,7 @@ public static class EndingPanel
         if (statistics.panel?.Child("Box") is not { } box) return;
         var again = Ui.KeyButton(box, "Ending Again", new RectF(560, 546, 216, 52), "ending.again", () => ending.Open(again: true), Color4.Hex(0x6A4FB0), 22f);
         ending.replayBut = again.gameObject;
+        // Shown once the page is open and the profile has reached the end.
+        again.gameObject.SetActive(false);
     }
 }
