@@ -40,6 +40,10 @@ public sealed class GameEnding : Component
     /// <summary>Whether this profile has ever reached the end.</summary>
     public bool Completed => (App.ProvidedGameServices as LocalProfileService)?.GameCompleted ?? false;
 
+    // The profile is read as the battle starts, so a damaged services.json is found and said then, not first
+    // when the statistics page opens.
+    protected override void OnFirstFrame() => replayBut?.SetActive(Completed);
+
     protected override void OnFrame()
     {
         // Only while the statistics page that carries it shows: the profile is not asked every frame of a fight.
