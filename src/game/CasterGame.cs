@@ -51,13 +51,13 @@ public static class CasterGame
         host.Mixer.SilenceAt = SettingsPanels.MinDb;
         host.Mixer.SetFloat(AudioMixer.MusicParameter, stored?.volumeMusic ?? 0f);
         host.Mixer.SetFloat(AudioMixer.SfxParameter, stored?.volumeSFX ?? 0f);
-        Core.Numbers.Follow(loc);
     }
 
     /// <summary>Reads the player's settings file from the data folder and makes it the running game's; the player's mute and motion setting apply at once.</summary>
     public static SettingsStore ProvideSettings(GameHost host)
     {
-        var store = SettingsStore.Current = new SettingsStore(host.App.PersistentDataPath, host.Log, host.App.WallClock);
+        var store = new SettingsStore(host.App.PersistentDataPath, host.Log, host.App.WallClock);
+        host.App.Register(store);
         host.Mixer.Muted = store.Settings.muted;
         Frontend.EffectToggles.Apply(host);
         return store;

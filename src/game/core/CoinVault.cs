@@ -28,7 +28,7 @@ public sealed class CoinVault : Component
 
     protected override void OnFrame()
     {
-        if (coinTXT is not null) coinTXT.Text = _coinsText.Of(coinsHave);
-        if (crystalesTXT is not null) crystalesTXT.Text = _crystalsText.Of(crystalesHave);
+        if (coinTXT is not null) coinTXT.Text = _coinsText.Of(Localization, coinsHave);
+        if (crystalesTXT is not null) crystalesTXT.Text = _crystalsText.Of(Localization, crystalesHave);
     }
 }

@@ -81,7 +81,7 @@ public sealed class EnemyMinion : Component
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
-        if (hpText is not null) hpText.Text = _hpText.Of(HPEnemy);
+        if (hpText is not null) hpText.Text = _hpText.Of(Localization, HPEnemy);
         HitFlash.Step(sr, dt, ref _flashLeft);
 
         float stopAt = (playerpos?.Transform.Position.X ?? 0f) + distance + randomdistance;

@@ -78,10 +78,10 @@ public sealed class GameControl : Component
         if (timerLoseScreenTXT is { IsShown: true }) timerLoseScreenTXT.Text = Numbers.WholeOrEmpty(TimeLoseScreen);
         loseWave();
         checkLVLOnEnemies();
-        if (curEnemiesTXT is not null) curEnemiesTXT.Text = _enemiesText.Of(CurEnemies);
-        if (enemiesDestroyedTXT is not null) enemiesDestroyedTXT.Text = _destroyedText.Of(EnemiesDestroyed);
-        if (curStageTXT is not null) curStageTXT.Text = _stageText.Of(curStage);
-        if (curSubStageTXT is not null) curSubStageTXT.Text = _subStageText.Of(curSubStage);
+        if (curEnemiesTXT is not null) curEnemiesTXT.Text = _enemiesText.Of(Localization, CurEnemies);
+        if (enemiesDestroyedTXT is not null) enemiesDestroyedTXT.Text = _destroyedText.Of(Localization, EnemiesDestroyed);
+        if (curStageTXT is not null) curStageTXT.Text = _stageText.Of(Localization, curStage);
+        if (curSubStageTXT is not null) curSubStageTXT.Text = _subStageText.Of(Localization, curSubStage);
     }
 
     public void loseWave()

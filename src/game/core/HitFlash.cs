@@ -35,7 +35,7 @@ public static class HitFlash
     public static void Start(Component owner, SpriteRenderer? sr, Action over, ref float left)
     {
         // With flashes off the sprite stays as it is; the hit and its timing are the same.
-        if (sr is not null && EffectToggles.Flashes) sr.Color = Red;
+        if (sr is not null && EffectToggles.Flashes(owner.App)) sr.Color = Red;
         left = Seconds;
         owner.After(Seconds, over);
     }

@@ -1,3 +1,5 @@
+using Caster.Platform;
+
 namespace Caster.Game.Core;
 
 /// <summary>
@@ -11,13 +13,14 @@ public struct NumberText
     private int _value;
     private int _version;
 
-    public string Of(int value)
+    /// <summary>The text of <paramref name="value"/> in <paramref name="loc"/>'s language; its version says when that changed.</summary>
+    public string Of(Localization loc, int value)
     {
-        if (_text is null || value != _value || _version != Numbers.Version)
+        if (_text is null || value != _value || _version != loc.Version)
         {
-            _text = Numbers.Text(value);
+            _text = Numbers.Text(loc, value);
             _value = value;
-            _version = Numbers.Version;
+            _version = loc.Version;
         }
         return _text;
     }

@@ -7,7 +7,7 @@ namespace Caster.Game.Core;
 /// Decimal text of whole numbers in the running language's style ("12,345", "12 345", "12.345"): numbers
 /// below a thousand from a table built once (no language groups them). A label refreshed every frame keeps
 /// its own text through <see cref="NumberText"/>, so larger numbers are built only when they or the
-/// language change.
+/// language change. The style is the language's of the host that asks (<see cref="Localization.Numbers"/>).
 /// </summary>
 public static class Numbers
 {
@@ -20,41 +20,21 @@ public static class Numbers
         return a;
     }
 
-    /// <summary>The style numbers are written in; the running game follows its language (<see cref="Follow"/>).</summary>
-    public static NumberStyle Style { get; private set; } = NumberStyle.Plain;
-
-    /// <summary>Moves whenever <see cref="Style"/> changes, so cached texts know to be built again.</summary>
-    public static int Version { get; private set; }
-
-    public static void Use(NumberStyle style)
-    {
-        if (style.Equals(Style)) return;
-        Style = style;
-        Version++;
-    }
-
-    /// <summary>Makes the numbers follow <paramref name="loc"/>'s language from now on.</summary>
-    public static void Follow(Localization loc)
-    {
-        Use(loc.Numbers);
-        loc.Changed += () => Use(loc.Numbers);
-    }
-
-    public static string Text(int value) =>
-        (uint)value < (uint)s_small.Length ? s_small[value] : Style.Format(value);
+    public static string Text(Localization loc, int value) =>
+        (uint)value < (uint)s_small.Length ? s_small[value] : loc.Numbers.Format(value);
 
     /// <summary>
     /// A countdown as a player reads one: the whole seconds still to run, rounded up, and never below 1 while
     /// any time is left or the notice that shows it is still up (5, 4, 3, 2, 1, never a blank).
     /// </summary>
-    public static string SecondsLeft(float value)
+    public static string SecondsLeft(Localization loc, float value)
     {
         if (value < s_small.Length - 1)
         {
             int n = value <= 1f ? 1 : (int)MathF.Ceiling(value);
             return s_small[n];
         }
-        return Style.Format((int)Math.Min(MathF.Ceiling(value), int.MaxValue));
+        return loc.Numbers.Format((int)Math.Min(MathF.Ceiling(value), int.MaxValue));
     }
 
     /// <summary>

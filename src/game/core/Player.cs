@@ -38,8 +38,8 @@ public sealed class Player : Component
         if (sliderHP is not null) sliderHP.Value = health;
         if (ManaPSlider is not null) ManaPSlider.Value = ManaP;
         // Health may fall below 0 by the rules; a number shown below 0 only reads as a fault.
-        if (textHP is not null) textHP.Text = _healthText.Of(Math.Max(0, health));
-        if (textMana is not null) textMana.Text = _manaText.Of(ManaP);
+        if (textHP is not null) textHP.Text = _healthText.Of(Localization, Math.Max(0, health));
+        if (textMana is not null) textMana.Text = _manaText.Of(Localization, ManaP);
 
         Countdown.Tick(ref TimeToRegenMana, dt);
         Countdown.Tick(ref TimeToRegenHP, dt);

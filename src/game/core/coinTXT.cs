@@ -10,6 +10,6 @@ public sealed class coinTXT : Component
         var label = GetComponent<WorldText>();
         if (label is null) return;
         int coins = EnemyMinion.EM?.conteinCoin ?? 1;
-        label.Text = Numbers.Text(Rounding.R(CoinVault.CV.multiplyCoins * coins));
+        label.Text = Numbers.Text(Localization, Rounding.R(CoinVault.CV.multiplyCoins * coins));
     }
 }

@@ -9,6 +9,6 @@ public sealed class crystalTXT : Component
     {
         var label = GetComponent<WorldText>();
         if (label is null) return;
-        label.Text = Numbers.Text(EnemyMinion.EM?.conteinCrystales ?? 25);
+        label.Text = Numbers.Text(Localization, EnemyMinion.EM?.conteinCrystales ?? 25);
     }
 }

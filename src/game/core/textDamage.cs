@@ -22,7 +22,7 @@ public sealed class textDamage : Component
         {
             float m = Player.player.muliplyDamage;
             int d = AttackScrpt.attackscrpt.DamageBasicAttack;
-            label.Text = Numbers.Text(Rounding.R(iscrit ? m * (2 * d) : m * d));
+            label.Text = Numbers.Text(Localization, Rounding.R(iscrit ? m * (2 * d) : m * d));
             return;
         }
         var um = UpgradeMagic.UM;
@@ -32,6 +32,6 @@ public sealed class textDamage : Component
             : isLava ? um.LavaDamage
             : isToxic ? um.ToxicDamage
             : null;
-        if (value is int v) label.Text = Numbers.Text(v);
+        if (value is int v) label.Text = Numbers.Text(Localization, v);
     }
 }

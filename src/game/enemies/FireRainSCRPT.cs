@@ -51,7 +51,7 @@ public sealed class FireRainSCRPT : Component
     protected override void OnTapped()
     {
         hp -= 1;
-        if (textHP is not null) textHP.Text = Numbers.Text(hp);
+        if (textHP is not null) textHP.Text = Numbers.Text(Localization, hp);
         if (hp > 0) return;
         SpellsLastBoss.SpellEnded(_caster);
         if (body is not null) Spawn(body, transform.Position);

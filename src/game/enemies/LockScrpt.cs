@@ -45,7 +45,7 @@ public sealed class LockScrpt : Component
     public void damageLock()
     {
         healthLock -= 1;
-        if (hp is not null) hp.Text = Numbers.Text(healthLock);
+        if (hp is not null) hp.Text = Numbers.Text(Localization, healthLock);
         if (healthLock > 0) return;
         if (prefBody is not null) Spawn(prefBody, transform.Position);
         Destroy(gameObject);

@@ -23,7 +23,7 @@ public sealed class mushBoom : Component
     protected override void OnTapped()
     {
         healthpointMushboom -= 1;
-        if (text is not null) text.Text = Numbers.Text(healthpointMushboom);
+        if (text is not null) text.Text = Numbers.Text(Localization, healthpointMushboom);
         if (healthpointMushboom > 0) return;
         SpellsLastBoss.SpellEnded(_caster);
         if (body is not null) Spawn(body, transform.Position);

@@ -26,7 +26,7 @@ public sealed class shieldSCRPT : Component
     protected override void OnTapped()
     {
         hp -= 1;
-        if (hp_text is not null) hp_text.Text = Numbers.Text(hp);
+        if (hp_text is not null) hp_text.Text = Numbers.Text(Localization, hp);
         if (hp > 0) return;
         brokenSound?.Play();
         SpellsLastBoss.SpellEnded(_caster);

@@ -45,7 +45,7 @@ public sealed class ControlsPage : Component
     public void DefaultKeys()
     {
         StopWaiting();
-        KeyBindings.Current.ResetToDefaults();
+        KeyBindings.Of(App).ResetToDefaults();
         Refresh(force: true);
     }
 
@@ -59,7 +59,7 @@ public sealed class ControlsPage : Component
                 if (keys[i] == Key.Escape) StopWaiting();
                 else if (KeyBindings.Bindable(keys[i]))
                 {
-                    KeyBindings.Current.Rebind(waitingFor, keys[i]);
+                    KeyBindings.Of(App).Rebind(waitingFor, keys[i]);
                     StopWaiting();
                 }
                 else continue;
@@ -90,7 +90,7 @@ public sealed class ControlsPage : Component
 
     private void Refresh(bool force)
     {
-        var b = KeyBindings.Current;
+        var b = KeyBindings.Of(App);
         if (!force && b.Version == _shownVersion && Localization.Version == _textVersion) return;
         _shownVersion = b.Version;
         _textVersion = Localization.Version;

@@ -17,8 +17,9 @@ public sealed class DisplayPage : Component
 
     public bool IsOpen => page is { ActiveSelf: true };
 
-    private static GameSettings Settings => SettingsStore.Current?.Settings ?? Fallback;
-    private static readonly GameSettings Fallback = new();
+    // Without a store (a scene built alone) the page still works, on settings of its own.
+    private GameSettings Settings => SettingsStore.Of(App)?.Settings ?? (_unstored ??= new GameSettings());
+    private GameSettings? _unstored;
 
     public void OpenPage()
     {
@@ -37,7 +38,7 @@ public sealed class DisplayPage : Component
     private void Change(Action<GameSettings> change)
     {
         change(Settings);
-        SettingsStore.Current?.Save();
+        SettingsStore.Of(App)?.Save();
         Refresh(force: true);
     }
 
@@ -56,7 +57,7 @@ public sealed class DisplayPage : Component
         {
             float step = UiScaler.Steps[i];
             scaleButtons[i].Text = step.ToString("P0", Localization.Culture);
-            bool chosen = MathF.Abs(step - UiScaler.Wanted) < 0.001f;
+            bool chosen = MathF.Abs(step - UiScaler.Wanted(App)) < 0.001f;
             scaleButtons[i].Fill = chosen ? Chosen : Plain;
         }
     }

@@ -11,24 +11,21 @@ namespace Caster.Game.Frontend;
 /// </summary>
 public static class EffectToggles
 {
-    private static GameSettings Settings => SettingsStore.Current?.Settings ?? s_defaults;
-    private static readonly GameSettings s_defaults = new();
-
-    public static bool Shakes => Settings.screenShake && !Settings.reducedMotion;
-    public static bool Flashes => Settings.flashes;
-    public static bool DamageNumbers => Settings.damageNumbers;
-    public static bool ReducedMotion => Settings.reducedMotion;
+    public static bool Shakes(AppServices app) => SettingsStore.SettingsOf(app) is var s && s.screenShake && !s.reducedMotion;
+    public static bool Flashes(AppServices app) => SettingsStore.SettingsOf(app).flashes;
+    public static bool DamageNumbers(AppServices app) => SettingsStore.SettingsOf(app).damageNumbers;
+    public static bool ReducedMotion(AppServices app) => SettingsStore.SettingsOf(app).reducedMotion;
 
     /// <summary>Shakes the battle camera through its animator's "shakeCamera", unless shakes are off.</summary>
     public static void Shake(Animator? camera)
     {
-        if (Shakes) camera?.SetTrigger("shakeCamera");
+        if (camera is not null && Shakes(camera.App)) camera.SetTrigger("shakeCamera");
     }
 
     /// <summary>Creates a damage or healing number from <paramref name="number"/>, unless numbers are off; null then.</summary>
     public static GameObject? SpawnNumber(Component from, Template? number, Vector3 at) =>
-        number is not null && DamageNumbers ? from.Spawn(number, at) : null;
+        number is not null && DamageNumbers(from.App) ? from.Spawn(number, at) : null;
 
     /// <summary>Hands the host the motion setting, which holds decorative motions still.</summary>
-    public static void Apply(GameHost host) => host.ReducedMotion = ReducedMotion;
+    public static void Apply(GameHost host) => host.ReducedMotion = ReducedMotion(host.App);
 }

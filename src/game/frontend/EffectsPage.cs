@@ -17,7 +17,7 @@ public sealed class EffectsPage : Component
 
     public bool IsOpen => panel is { ActiveSelf: true };
 
-    private static SettingsStore? Store => SettingsStore.Current;
+    private SettingsStore? Store => SettingsStore.Of(App);
 
     protected override void OnFirstFrame() => Refresh();
 

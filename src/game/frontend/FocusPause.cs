@@ -20,7 +20,7 @@ public sealed class FocusPause : Component
 
     protected override void OnFocusLost()
     {
-        if (SettingsStore.Current?.Settings.pauseOnFocusLoss == false || _paused) return;
+        if (SettingsStore.Of(App)?.Settings.pauseOnFocusLoss == false || _paused) return;
         // A pause that is on already (the settings, a break) keeps its own look: no second sign. The focus pause
         // is held all the same, so closing that panel while the window is away does not run the game.
         if (!Time.IsPaused) sign?.SetActive(true);

@@ -39,8 +39,8 @@ public sealed class KeyBindings
         Load();
     }
 
-    /// <summary>The bindings of the running game's settings (the defaults when there is no settings store).</summary>
-    public static KeyBindings Current => For(SettingsStore.Current);
+    /// <summary>The bindings of <paramref name="app"/>'s settings (the defaults when its host has no settings store).</summary>
+    public static KeyBindings Of(AppServices app) => For(SettingsStore.Of(app));
 
     public static KeyBindings For(SettingsStore? store)
     {

@@ -45,7 +45,7 @@ public sealed class KeyboardShortcuts : Component
             if (!CloseTopmost() && settingsButton is not null) host.ClickByKey(settingsButton);
             return;
         }
-        switch (KeyBindings.Current.ActionOf(key))
+        switch (KeyBindings.Of(App).ActionOf(key))
         {
             case KeyBindings.Attack or KeyBindings.AttackToo: Click(attackButton); break;
             case KeyBindings.Cast: Click(castButtons.Find(static b => b.IsShown)); break;
@@ -83,7 +83,7 @@ public sealed class KeyboardShortcuts : Component
             return;
         }
         Mixer.Muted = !Mixer.Muted;
-        if (SettingsStore.Current is not { } store) return;
+        if (SettingsStore.Of(App) is not { } store) return;
         store.Settings.muted = Mixer.Muted;
         store.Save();
     }

@@ -17,7 +17,7 @@ public sealed class PlayTime : Component
 
     protected override void OnFrame()
     {
-        var store = SettingsStore.Current;
+        var store = SettingsStore.Of(App);
         if (store is null || !App.IsFocused) return;
         float dt = Time.UnscaledDeltaTime;
         store.Settings.secondsPlayed += dt;
@@ -27,12 +27,12 @@ public sealed class PlayTime : Component
 
     protected override void OnQuit()
     {
-        if (SettingsStore.Current is { } store) Write(store);
+        if (SettingsStore.Of(App) is { } store) Write(store);
     }
 
     protected override void OnDestroyed()
     {
-        if (_unwritten > 0f && SettingsStore.Current is { } store) Write(store);
+        if (_unwritten > 0f && SettingsStore.Of(App) is { } store) Write(store);
     }
 
     private void Write(SettingsStore store)

@@ -44,7 +44,7 @@ public sealed class SaveFilePage : Component
     {
         string folder = ExportFolder(out string? passedOver);
         if (passedOver is not null)
-            Log.Info($"the export folder '{LogText.Escape(SettingsStore.Current?.Settings.exportFolder)}' from {SettingsStore.FileName} is passed over ({passedOver}); the copy goes into {LogText.Escape(folder)}");
+            Log.Info($"the export folder '{LogText.Escape(SettingsStore.Of(App)?.Settings.exportFolder)}' from {SettingsStore.FileName} is passed over ({passedOver}); the copy goes into {LogText.Escape(folder)}");
         SaverLoader.SL?.WritePendingNow();
         string save = SaverLoader.SL?.Store.Path ?? Path.Combine(App.PersistentDataPath, SaveStore.FileName);
         string? copy = SaveExport.Export(save, folder, App.WallClock.LocalNow, out string problem);
@@ -62,7 +62,7 @@ public sealed class SaveFilePage : Component
     }
 
     private string ExportFolder(out string? passedOver) =>
-        SaveExport.FolderFor(App.PersistentDataPath, App.HomePath, SettingsStore.Current?.Settings.exportFolder ?? "", out passedOver);
+        SaveExport.FolderFor(App.PersistentDataPath, App.HomePath, SettingsStore.Of(App)?.Settings.exportFolder ?? "", out passedOver);
 
     private static string Shorten(string path) => path.Length <= ShownPathChars ? path : "…" + path[^(ShownPathChars - 1)..];
 }

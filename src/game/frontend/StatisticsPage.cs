@@ -88,7 +88,7 @@ public sealed class StatisticsPage : Component
     private void ShowTime()
     {
         if (timePlayed is null) return;
-        long seconds = (long)(SettingsStore.Current?.Settings.secondsPlayed ?? 0d);
+        long seconds = (long)(SettingsStore.Of(App)?.Settings.secondsPlayed ?? 0d);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         timePlayed.Text = TimeText(Localization, seconds);
@@ -99,8 +99,8 @@ public sealed class StatisticsPage : Component
         ? loc.Format("extras.stats.hours", seconds / 3600, seconds / 60 % 60)
         : loc.Format("extras.stats.minutes", seconds / 60, seconds % 60);
 
-    private static void Set(Label? label, int value)
+    private void Set(Label? label, int value)
     {
-        if (label is not null) label.Text = Numbers.Text(value);
+        if (label is not null) label.Text = Numbers.Text(Localization, value);
     }
 }

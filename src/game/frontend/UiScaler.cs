@@ -16,7 +16,7 @@ public sealed class UiScaler : Component
     private const float W = 1280f, H = 720f;
 
     /// <summary>The scale asked for, within the steps' range.</summary>
-    public static float Wanted => Math.Clamp(SettingsStore.Current?.Settings.uiScale ?? 1f, Steps[0], Steps[^1]);
+    public static float Wanted(AppServices app) => Math.Clamp(SettingsStore.Of(app)?.Settings.uiScale ?? 1f, Steps[0], Steps[^1]);
 
     protected override void OnFirstFrame() => Apply();
 
@@ -25,7 +25,7 @@ public sealed class UiScaler : Component
     /// <summary>Sets every root's zoom (or, for a full-canvas layer of controls, each control's) for the scale now.</summary>
     public void Apply()
     {
-        float z = Wanted;
+        float z = Wanted(App);
         var roots = Scene.InterfaceRoots;
         for (int i = 0; i < roots.Count; i++)
         {

@@ -74,7 +74,7 @@ public sealed class settingsSCRPT : Component
     public void SetMuted(bool muted)
     {
         Mixer.Muted = muted;
-        if (SettingsStore.Current is { } store && store.Settings.muted != muted)
+        if (SettingsStore.Of(App) is { } store && store.Settings.muted != muted)
         {
             store.Settings.muted = muted;
             store.Save();

@@ -81,9 +81,9 @@ public sealed class CrystalShop : Component
         Set(text_cost_Damage, costDamage);
     }
 
-    private static void Set(Label? l, int v)
+    private void Set(Label? l, int v)
     {
-        if (l is not null) l.Text = Numbers.Text(v);
+        if (l is not null) l.Text = Numbers.Text(Localization, v);
     }
 
     private bool Pay(ref int price)

@@ -225,8 +225,8 @@ public sealed class UpgradeMagic : Component
             Spell.Lava => (curLVLLavatxt, costLavaTXT),
             _ => (curLVLToxicTXT, costToxicTXT),
         };
-        if (lvl is not null) lvl.Text = Numbers.Text(Level(s));
-        if (cost is not null) cost.Text = Numbers.Text(Price(s));
+        if (lvl is not null) lvl.Text = Numbers.Text(Localization, Level(s));
+        if (cost is not null) cost.Text = Numbers.Text(Localization, Price(s));
     }
 
     private void WriteToRecord(Spell s, PlayerSaveInformation r)
@@ -357,7 +357,7 @@ public sealed class UpgradeMagic : Component
     {
         get
         {
-            if (_lastSection < 0) _lastSection = Math.Max(0, Array.IndexOf(Sections, SettingsStore.Current?.Settings.shopTab ?? ""));
+            if (_lastSection < 0) _lastSection = Math.Max(0, Array.IndexOf(Sections, SettingsStore.Of(App)?.Settings.shopTab ?? ""));
             return _lastSection;
         }
     }
@@ -368,7 +368,7 @@ public sealed class UpgradeMagic : Component
 
     private void RememberSection()
     {
-        if (SettingsStore.Current is not { } store || _lastSection < 0 || store.Settings.shopTab == Sections[_lastSection]) return;
+        if (SettingsStore.Of(App) is not { } store || _lastSection < 0 || store.Settings.shopTab == Sections[_lastSection]) return;
         store.Settings.shopTab = Sections[_lastSection];
         store.Save();
     }

@@ -67,12 +67,12 @@ public sealed class upgradeSystem : Component
 
     protected override void OnFrame()
     {
-        if (txtLVLupgDMG is not null) txtLVLupgDMG.Text = _texts[0].Of(lvlupgDMG);
-        if (txtLVLupgAS is not null) txtLVLupgAS.Text = _texts[1].Of(lvlUpgAttackSpeed);
-        if (txtLVLupgCritChance is not null) txtLVLupgCritChance.Text = _texts[2].Of(lvlUpgCritChance);
-        if (txtcostPerLVLDMG is not null) txtcostPerLVLDMG.Text = _texts[3].Of(CostPerUpgradeDMG);
-        if (txtcostPerLVLAS is not null) txtcostPerLVLAS.Text = _texts[4].Of(CostPerUpgradeAttackSpeed);
-        if (txtcostPerLVLCritChance is not null) txtcostPerLVLCritChance.Text = _texts[5].Of(CostPerUpgradeCritChance);
+        if (txtLVLupgDMG is not null) txtLVLupgDMG.Text = _texts[0].Of(Localization, lvlupgDMG);
+        if (txtLVLupgAS is not null) txtLVLupgAS.Text = _texts[1].Of(Localization, lvlUpgAttackSpeed);
+        if (txtLVLupgCritChance is not null) txtLVLupgCritChance.Text = _texts[2].Of(Localization, lvlUpgCritChance);
+        if (txtcostPerLVLDMG is not null) txtcostPerLVLDMG.Text = _texts[3].Of(Localization, CostPerUpgradeDMG);
+        if (txtcostPerLVLAS is not null) txtcostPerLVLAS.Text = _texts[4].Of(Localization, CostPerUpgradeAttackSpeed);
+        if (txtcostPerLVLCritChance is not null) txtcostPerLVLCritChance.Text = _texts[5].Of(Localization, CostPerUpgradeCritChance);
     }
 
     public void loadUpgradeProgress(int damageLVL, int attackSpeedLVL, int CritChanceLVL)

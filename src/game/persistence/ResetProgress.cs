@@ -28,7 +28,7 @@ public sealed class ResetProgress : Component
         if (canReset) open = !open;
         resetPanel?.SetActive(open);
         Time.Pause(this);
-        if (textReciveCrystales is not null) textReciveCrystales.Text = Core.Numbers.Text(reciveCrystales);
+        if (textReciveCrystales is not null) textReciveCrystales.Text = Core.Numbers.Text(Localization, reciveCrystales);
         butSound?.Play();
     }
 

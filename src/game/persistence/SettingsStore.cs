@@ -31,8 +31,13 @@ public sealed class SettingsStore
         new("secondsPlayed", 0, double.MaxValue),
     ];
 
-    /// <summary>The store of the running game (set when the host is given it; a fresh default store stands in before).</summary>
-    public static SettingsStore? Current { get; set; }
+    /// <summary>The store <paramref name="app"/>'s host was given at start (<see cref="AppServices.Register{T}"/>), or null before.</summary>
+    public static SettingsStore? Of(AppServices app) => app.Find<SettingsStore>();
+
+    /// <summary>The settings of <paramref name="app"/>'s host; the defaults, read only, before it has a store.</summary>
+    public static GameSettings SettingsOf(AppServices app) => Of(app)?.Settings ?? s_defaults;
+
+    private static readonly GameSettings s_defaults = new();
 
     public GameSettings Settings { get; }
 

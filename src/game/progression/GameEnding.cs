@@ -109,7 +109,7 @@ public sealed class GameEnding : Component
     private void Fill()
     {
         var r = StatisticsPage.LiveCounters(_live);
-        if (timeTXT is not null) timeTXT.Text = StatisticsPage.TimeText(Localization, (long)(SettingsStore.Current?.Settings.secondsPlayed ?? 0d));
+        if (timeTXT is not null) timeTXT.Text = StatisticsPage.TimeText(Localization, (long)(SettingsStore.Of(App)?.Settings.secondsPlayed ?? 0d));
         Set(tapsTXT, r.clickCounter);
         Set(enemiesTXT, (long)r.st1E + r.st2E + r.st3E + r.st4E + r.st5E + r.st6E + r.st7E);
         Set(bossesTXT, (long)r.st1B + r.st2B + r.st3B + r.st4B + r.st5B + r.st6B + r.st7B);
@@ -118,8 +118,8 @@ public sealed class GameEnding : Component
         Set(resetsTXT, r.resetCounter);
     }
 
-    private static void Set(Label? label, long value)
+    private void Set(Label? label, long value)
     {
-        if (label is not null) label.Text = Numbers.Style.Format(value);
+        if (label is not null) label.Text = Localization.Numbers.Format(value);
     }
 }

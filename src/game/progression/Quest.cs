@@ -69,7 +69,7 @@ public sealed class Quest
     /// <summary>What the row shows of it: a counter past the target reads as the target ("100 / 100", not "220 / 100").</summary>
     public int ShownProgress => _done() ? ShownCounter : Math.Min(ShownCounter, _target());
 
-    public static string RewardText(int level) => Core.Numbers.Text(Rewards[level]);
+    public string RewardText(int level) => Core.Numbers.Text(Owner.Localization, Rewards[level]);
 
     /// <summary>Lays the quest out from its level; a level outside 0 to 6 counts as 0.</summary>
     internal void Lay()
@@ -126,7 +126,7 @@ public sealed class Quest
             return;
         }
         int l = _level();
-        SetText(_targetText(), Core.Numbers.Text(_target()));
+        SetText(_targetText(), Core.Numbers.Text(Owner.Localization, _target()));
         SetText(_rewardText(), RewardText(l is >= 1 and <= 5 ? l : 0));
         WriteCounter();
     }
@@ -137,12 +137,12 @@ public sealed class Quest
         WriteCounter();
     }
 
-    private void WriteCounter() => SetText(_counterText(), Core.Numbers.Text(ShownProgress));
+    private void WriteCounter() => SetText(_counterText(), Core.Numbers.Text(Owner.Localization, ShownProgress));
 
     private void SetTarget(int target)
     {
         _target() = target;
-        SetText(_targetText(), Core.Numbers.Text(target));
+        SetText(_targetText(), Core.Numbers.Text(Owner.Localization, target));
         // The count stays the one taken at the toggle; only its cap moves with the new target.
         WriteCounter();
     }

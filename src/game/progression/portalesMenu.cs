@@ -38,7 +38,7 @@ public sealed class portalesMenu : Component
         // Between moves the countdown waits below 0, where no label shows it: writing a text nobody
         // sees would build a new string every frame. While the notice is up it counts 5 … 1, never a blank.
         if (timerToNextPortalTXT is not null && timerToNextPortalTXT.gameObject.ActiveInHierarchy)
-            timerToNextPortalTXT.Text = Core.Numbers.SecondsLeft(TimerToNextPortal);
+            timerToNextPortalTXT.Text = Core.Numbers.SecondsLeft(Localization, TimerToNextPortal);
         Core.Countdown.Tick(ref TimerToNextPortal, Time.DeltaTime);
     }
 

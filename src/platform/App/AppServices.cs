@@ -58,6 +58,17 @@ public sealed class AppServices
     /// <summary>The game-services client as given (for tools and tests).</summary>
     public IGameServicesClient ProvidedGameServices => ((MailboxedGameServices)_gameServices).Inner;
 
+    private readonly Dictionary<Type, object> _registered = new();
+
+    /// <summary>
+    /// Gives the host one of the game's own services (its settings, its sound bank): it lives and dies with this
+    /// host, so two hosts in one process never share one, and nothing of it outlives the host.
+    /// </summary>
+    public void Register<T>(T service) where T : class => _registered[typeof(T)] = service;
+
+    /// <summary>The service of this type given with <see cref="Register{T}"/>, or null before it is.</summary>
+    public T? Find<T>() where T : class => _registered.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
     /// <summary>
     /// Runs <paramref name="work"/> once at the end of this frame, after every other step (the quit path
     /// included); outside a frame, at once. For work that many events of one frame share, such as one

@@ -9,7 +9,7 @@ public sealed class DisplayTests
 {
     private static Battle Open() => new(r => { r.ToxicBought = true; r.ToxicTook = true; });
 
-    private static GameSettings Settings => SettingsStore.Current!.Settings;
+    private static GameSettings SettingsOf(Battle b) => SettingsStore.Of(b.Game.Host.App)!.Settings;
 
     private static void OpenDisplay(Battle b)
     {
@@ -37,7 +37,7 @@ public sealed class DisplayTests
             b.Game.Press("Display Page/Box/Pause Toggle");
             CloseDisplay(b);
         }
-        Assert.Equal(option, Settings.pauseOnFocusLoss);
+        Assert.Equal(option, SettingsOf(b).pauseOnFocusLoss);
         if (settingsOpen) b.Game.Press("Settings Button");
 
         double before = b.Game.Clock.Now;
@@ -57,7 +57,7 @@ public sealed class DisplayTests
     public void WhileTheFocusPauseHoldsASignSaysPausedOverEverything(bool option, bool settingsOpen, bool sign)
     {
         using var b = Open();
-        Settings.pauseOnFocusLoss = option;
+        SettingsOf(b).pauseOnFocusLoss = option;
         b.Game.Press("Shop Button"); // a panel that does not pause by itself
         if (settingsOpen)
         {
@@ -113,7 +113,7 @@ public sealed class DisplayTests
         b.Game.Press($"Display Page/Box/Scale {step}");
         CloseDisplay(b);
         b.Game.RunFrames(1);
-        Assert.Equal(UiScaler.Steps[step], Settings.uiScale);
+        Assert.Equal(UiScaler.Steps[step], SettingsOf(b).uiScale);
 
         var boxes = new List<(string, RectF)>();
         foreach (var (control, opens, close) in HudControls)
@@ -142,7 +142,7 @@ public sealed class DisplayTests
     public void APanelGrowsAboutItsCentreOnlyAsFarAsTheCanvasAllows()
     {
         using var b = Open();
-        Settings.uiScale = 1.15f;
+        SettingsOf(b).uiScale = 1.15f;
         b.Game.Press("Shop Button");
         var shop = b.Game.FindObject("Shop Panel").GetComponent<UiElement>()!;
         var r = OnCanvas(shop);

@@ -46,7 +46,7 @@ public sealed class EffectToggleTests
         using var again = new Battle(dataPath: b.DataPath);
         OpenEffects(again);
         Assert.Equal(("Off", "On"), (again.Game.ButtonAt(Page + "Numbers Toggle").Text, again.Game.ButtonAt(Page + "Shake Toggle").Text));
-        Assert.False(SettingsStore.Current!.Settings.damageNumbers);
+        Assert.False(SettingsStore.Of(again.Game.Host.App)!.Settings.damageNumbers);
     }
 
     [Fact]

@@ -120,7 +120,7 @@ public sealed class FirstRunTipsTests
     public void TheDamageTipComesWithTheCoinsForItAndLeadsToTheRealButton(float scale)
     {
         using var b = new Battle();
-        SettingsStore.Current!.Settings.uiScale = scale;
+        SettingsStore.Of(b.Game.Host.App)!.Settings.uiScale = scale;
         PastTheAttackTip(b);
         b.Vault.coinsHave = 3;
         b.Game.RunSeconds(1f);
@@ -203,7 +203,7 @@ public sealed class FirstRunTipsTests
         b.Game.RunSeconds(3f);
         Assert.False(Guide(b).Live);
         NothingShows(b);
-        Assert.False(SettingsStore.Current!.Settings.tipsStarted);
+        Assert.False(SettingsStore.Of(b.Game.Host.App)!.Settings.tipsStarted);
     }
 
     /// <summary>The tips go on after a restart from where they were: one shown does not come back, the next still comes.</summary>

@@ -161,15 +161,15 @@ public sealed class KeyboardTests
         StartRebinding(b, KeyBindings.Attack);
         b.Game.PressKeys(Key.S);
         Assert.False(Shown(b, "Shop Panel"));
-        Assert.Equal((Key.S, Key.Space), (KeyBindings.Current.KeyOf(KeyBindings.Attack), KeyBindings.Current.KeyOf(KeyBindings.Shop)));
-        var keys = SettingsStore.Current!.Settings.keys;
+        Assert.Equal((Key.S, Key.Space), (KeyBindings.Of(b.Game.Host.App).KeyOf(KeyBindings.Attack), KeyBindings.Of(b.Game.Host.App).KeyOf(KeyBindings.Shop)));
+        var keys = SettingsStore.Of(b.Game.Host.App)!.Settings.keys;
         Assert.Equal(("S", "Space"), (keys["attack"], keys["shop"]));
 
-        int writes = SettingsStore.Current.Writes;
+        int writes = SettingsStore.Of(b.Game.Host.App)!.Writes;
         b.Game.Press("Controls Page/Box/Default Keys");
         Assert.Empty(keys);
-        Assert.Equal(writes + 1, SettingsStore.Current.Writes);
-        Assert.Equal(Key.Space, KeyBindings.Current.KeyOf(KeyBindings.Attack));
+        Assert.Equal(writes + 1, SettingsStore.Of(b.Game.Host.App)!.Writes);
+        Assert.Equal(Key.Space, KeyBindings.Of(b.Game.Host.App).KeyOf(KeyBindings.Attack));
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public sealed class KeyboardTests
         b.Game.PressKeys(Key.Escape);
         Assert.Null(page.waitingFor);
         Assert.True(page.IsOpen);
-        Assert.Equal(Key.Q, KeyBindings.Current.KeyOf(KeyBindings.Cast));
+        Assert.Equal(Key.Q, KeyBindings.Of(b.Game.Host.App).KeyOf(KeyBindings.Cast));
         b.Game.PressKeys(Key.Escape);
         Assert.False(page.IsOpen);
     }
@@ -222,7 +222,7 @@ public sealed class KeyboardTests
         t.Game.PressKeys(Key.Escape, Key.M);
         Assert.False(t.Game.FindObject("Profile Panel").ActiveInHierarchy);
         Assert.True(t.Game.Host.Mixer.Muted);
-        Assert.True(SettingsStore.Current!.Settings.muted);
+        Assert.True(SettingsStore.Of(t.Game.Host.App)!.Settings.muted);
     }
 
     [Fact]

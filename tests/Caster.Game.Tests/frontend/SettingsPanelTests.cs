@@ -158,7 +158,7 @@ public sealed class SettingsPanelTests
     public void APageHidesThePanelUnderItWhollyAndClosesInTheColourOfClosingNotOfLeaving(string page, string open, float scale)
     {
         using var b = new Battle();
-        Persistence.SettingsStore.Current!.Settings.uiScale = scale;
+        Persistence.SettingsStore.Of(b.Game.Host.App)!.Settings.uiScale = scale;
         b.Game.Press("Settings Button");
         b.Game.Press(Box + "Pages/Page " + open);
         b.Game.RunFrames(12); // the page has grown open

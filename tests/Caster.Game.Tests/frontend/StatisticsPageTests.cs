@@ -26,11 +26,11 @@ public sealed class StatisticsPageTests
 
         var expected = new Dictionary<string, string>
         {
-            ["Row taps/Value"] = Numbers.Text(1234),
-            ["Row coins/Value"] = Numbers.Text(56789),
+            ["Row taps/Value"] = Numbers.Text(b.Game.Host.Localization, 1234),
+            ["Row coins/Value"] = Numbers.Text(b.Game.Host.Localization, 56789),
             ["Row bats/Value"] = "7",
             ["Row resets/Value"] = "2",
-            ["Row hp/Value"] = Numbers.Text(4321),
+            ["Row hp/Value"] = Numbers.Text(b.Game.Host.Localization, 4321),
             ["Row ep/Value"] = "987",
             ["Row quests/Value"] = "6",
             ["Row time/Value"] = "2 h 03 min",
@@ -51,7 +51,7 @@ public sealed class StatisticsPageTests
         b.Game.Press("Settings Panel/Box/Close");
         b.Game.Press("Attack Button");
         OpenStatistics(b);
-        Assert.Equal(Numbers.Text(1235), b.Game.TextAt(Box + "Row taps/Value"));
+        Assert.Equal(Numbers.Text(b.Game.Host.Localization, 1235), b.Game.TextAt(Box + "Row taps/Value"));
         Assert.Equal(1234, b.SavedFile().clickCounter);
     }
 
@@ -72,7 +72,7 @@ public sealed class StatisticsPageTests
     public void TimePlayedGrowsWithRealTimeWhileTheBattleRunsFocusedAndIsWrittenOnlyAtCalmMoments()
     {
         using var b = new Battle();
-        var settings = SettingsStore.Current!;
+        var settings = SettingsStore.Of(b.Game.Host.App)!;
         int writes = settings.Writes;
         double start = settings.Settings.secondsPlayed;
         b.Game.RunSeconds(2f);

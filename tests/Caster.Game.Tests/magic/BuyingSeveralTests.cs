@@ -114,7 +114,7 @@ public sealed class BuyingSeveralTests
         Assert.Equal((level + want.Levels, want.Price), row.Saved(saved));
         if (!row.Crystals) Assert.Equal(want.Left, saved.CurrentGoldPlayerGot);
         g.RunFrames(1);
-        Assert.Equal((Numbers.Text(level + want.Levels), Numbers.Text(want.Price)), (g.TextAt(row.Path + "/Level"), g.TextAt(row.Path + "/Price")));
+        Assert.Equal((Numbers.Text(g.Host.Localization, level + want.Levels), Numbers.Text(g.Host.Localization, want.Price)), (g.TextAt(row.Path + "/Level"), g.TextAt(row.Path + "/Price")));
         // All three controls are muted together while not one more level can be paid.
         bool shortOf = want.Left < want.Price;
         foreach (var control in new[] { "Buy", "Buy 10", "Buy Max" })
@@ -168,7 +168,7 @@ public sealed class BuyingSeveralTests
         if (lines[0].StartsWith("Buys ", StringComparison.Ordinal) && lines.Length > 2)
         {
             Assert.Equal($"Level {from} → {row.Live().Level}", lines[2]);
-            Assert.Equal(lines[1], (row.Crystals ? "Total: {0} crystals" : "Total: {0} coins").Replace("{0}", Numbers.Text(before - Balance(row)), StringComparison.Ordinal));
+            Assert.Equal(lines[1], (row.Crystals ? "Total: {0} crystals" : "Total: {0} coins").Replace("{0}", Numbers.Text(g.Host.Localization, before - Balance(row)), StringComparison.Ordinal));
         }
     }
 }

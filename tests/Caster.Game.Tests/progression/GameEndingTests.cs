@@ -44,7 +44,7 @@ public class GameEndingTests
         g.RunFrames(2);
         Assert.True(Profile(g).GameCompleted);
         Assert.True(Profile(g).Achievement(GameServiceIds.Ending)?.Unlocked);
-        Assert.Equal(Numbers.Text(f.B.Record.clickCounter), g.TextAt("Ending Panel/Figure Value 2"));
+        Assert.Equal(Numbers.Text(g.Host.Localization, f.B.Record.clickCounter), g.TextAt("Ending Panel/Figure Value 2"));
     }
 
     [Fact]

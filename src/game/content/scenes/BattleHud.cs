@@ -239,10 +239,10 @@ public sealed class BattleHud
     public static string AttackTip(Localization loc)
     {
         var a = AttackScrpt.attackscrpt;
-        var lines = new List<string> { loc.Format("buying.attack.every", Numbers.Style.Format(a.IntervalAttack, 2)) };
+        var lines = new List<string> { loc.Format("buying.attack.every", loc.Numbers.Format(a.IntervalAttack, 2)) };
         float rage = rageMech.RM.AttackIntervalBonus;
-        if (rage != 0f) lines.Add(loc.Format("buying.attack.rage", Numbers.Style.Format(-rage, 2)));
-        lines.Add(loc.Format("buying.attack.upgrade", Numbers.Style.Format(upgradeSystem.US.lowTimeIntervalAttack, 2)));
+        if (rage != 0f) lines.Add(loc.Format("buying.attack.rage", loc.Numbers.Format(-rage, 2)));
+        lines.Add(loc.Format("buying.attack.upgrade", loc.Numbers.Format(upgradeSystem.US.lowTimeIntervalAttack, 2)));
         lines.Add(loc.Get("buying.attack.early"));
         return string.Join('\n', lines);
     }
@@ -251,8 +251,8 @@ public sealed class BattleHud
     public static string RageTip(Localization loc)
     {
         float pace = MathF.Ceiling(rageMech.TapsPerSecondToHold * 10f) / 10f;
-        return loc.Format("buying.rage.fill", Numbers.Style.Format(pace, 1)) + "\n"
-            + loc.Format("buying.rage.rule", Numbers.Style.Format(rageMech.RagePerTap, 0), Numbers.Style.Format(rageMech.DrainPerSecond, 0));
+        return loc.Format("buying.rage.fill", loc.Numbers.Format(pace, 1)) + "\n"
+            + loc.Format("buying.rage.rule", loc.Numbers.Format(rageMech.RagePerTap, 0), loc.Numbers.Format(rageMech.DrainPerSecond, 0));
     }
 
     /// <summary>A full-screen dimmed layer that takes every tap, for a panel that opens over the battle.</summary>

@@ -63,9 +63,9 @@ public static class MagicContent
 
     // ---- tips: what a spell, an upgrade or a bonus does now and after its next purchase ----
 
-    private static string Num(float v) => Numbers.Style.Format(v, MathF.Abs(v - MathF.Round(v)) < 0.001f ? 0 : 2);
+    private static string Num(Localization loc, float v) => loc.Numbers.Format(v, MathF.Abs(v - MathF.Round(v)) < 0.001f ? 0 : 2);
 
-    private static string Seconds(float v) => Numbers.Style.Format(v, 1);
+    private static string Seconds(Localization loc, float v) => loc.Numbers.Format(v, 1);
 
     /// <summary><paramref name="v"/> after <paramref name="n"/> purchases of <paramref name="step"/> each, added one at a time as the purchases add them.</summary>
     private static float Stepped(float v, float step, int n)
@@ -86,14 +86,14 @@ public static class MagicContent
         var lines = new List<string>
         {
             loc.Get(SpellKey(s) + ".name"),
-            loc.Format("tip.damage", Numbers.Text(um.BaseDamage(s))),
-            loc.Format("tip.energy", Numbers.Text(um.EnergyCost(s))),
-            loc.Format("tip.cooldown", Seconds(um.intervalToCast)),
+            loc.Format("tip.damage", Numbers.Text(loc, um.BaseDamage(s))),
+            loc.Format("tip.energy", Numbers.Text(loc, um.EnergyCost(s))),
+            loc.Format("tip.cooldown", Seconds(loc, um.intervalToCast)),
         };
-        if (s == UpgradeMagic.Spell.Toxic) lines.Add(loc.Format("tip.toxic_lock", Seconds(UpgradeMagic.ToxicLock)));
+        if (s == UpgradeMagic.Spell.Toxic) lines.Add(loc.Format("tip.toxic_lock", Seconds(loc, UpgradeMagic.ToxicLock)));
         if (s == UpgradeMagic.Spell.Lava) lines.Add(loc.Get("tip.lava_switch"));
         if (next && um.DamageAfterUpgrade(s) != um.BaseDamage(s))
-            lines.Add(loc.Format("tip.next_damage", Numbers.Text(um.DamageAfterUpgrade(s))));
+            lines.Add(loc.Format("tip.next_damage", Numbers.Text(loc, um.DamageAfterUpgrade(s))));
         return string.Join('\n', lines);
     }
 
@@ -379,7 +379,7 @@ public static class MagicContent
         if (n == 0) return WithMissing(loc, look, shortKey, loc.Get(ten ? "buying.ten.none" : "buying.max.none"));
         string head = ten ? loc.Plural(n == BuyingRun.Ten ? "buying.ten.tip" : "buying.ten.short", n) : loc.Plural("buying.max.tip", n);
         int from = levels.Now();
-        return string.Join('\n', head, loc.Plural(totalKey, cost), loc.Format("buying.level", Numbers.Text(from), Numbers.Text(from + n)), levels.After(n));
+        return string.Join('\n', head, loc.Plural(totalKey, cost), loc.Format("buying.level", Numbers.Text(loc, from), Numbers.Text(loc, from + n)), levels.After(n));
     }
 
     private static readonly Color4 CrystalColour = Color4.Hex(0xC7A6FF);
@@ -435,13 +435,13 @@ public static class MagicContent
         static AttackScrpt A() => AttackScrpt.attackscrpt;
         // Each effect line reads the value now and after n more levels, n being 1 for the row's own tip.
         (us.txtLVLupgDMG, us.txtcostPerLVLDMG) = Upgrade(0, IconId.Attack, "Damage", "upgrade.damage", us.upgDMG, () => us.CostPerUpgradeDMG, () => us.lvlupgDMG,
-            us.upgDMGLevels, n => loc.Format("tip.attack.damage", Numbers.Text(A().DamageBasicAttack), Numbers.Text(us.DamageAfter(n))));
+            us.upgDMGLevels, n => loc.Format("tip.attack.damage", Numbers.Text(loc, A().DamageBasicAttack), Numbers.Text(loc, us.DamageAfter(n))));
         (us.txtLVLupgAS, us.txtcostPerLVLAS) = Upgrade(1, IconId.Energy, "Attack speed", "upgrade.speed", us.upgAttackSpeed, () => us.CostPerUpgradeAttackSpeed,
             () => us.lvlUpgAttackSpeed, us.upgAttackSpeedLevels,
-            n => loc.Format("tip.attack.speed", Numbers.Style.Format(A().IntervalAttack, 2), Numbers.Style.Format(Stepped(A().IntervalAttack, -us.lowTimeIntervalAttack, n), 2)));
+            n => loc.Format("tip.attack.speed", loc.Numbers.Format(A().IntervalAttack, 2), loc.Numbers.Format(Stepped(A().IntervalAttack, -us.lowTimeIntervalAttack, n), 2)));
         (us.txtLVLupgCritChance, us.txtcostPerLVLCritChance) = Upgrade(2, IconId.Star, "Critical chance", "upgrade.crit", us.upgCritChance, () => us.CostPerUpgradeCritChance,
             () => us.lvlUpgCritChance, us.upgCritChanceLevels,
-            n => loc.Format("tip.attack.crit", Num(A().critChance), Num(Stepped(A().critChance, us.incrChanceCritAttack, n))));
+            n => loc.Format("tip.attack.crit", Num(loc, A().critChance), Num(loc, Stepped(A().critChance, us.incrChanceCritAttack, n))));
         return panel;
     }
 
@@ -454,7 +454,7 @@ public static class MagicContent
         (Label, Label) Bonus(int i, IconId icon, string name, string key, Action buy, Func<int> price, Func<int> level, Func<int, int> buyLevels,
             string tipKey, Func<float> now, float step, bool seconds)
         {
-            string Shown(float v) => seconds ? Seconds(v) : Num(v);
+            string Shown(float v) => seconds ? Seconds(loc, v) : Num(loc, v);
             string After(int n) => loc.Format(tipKey, Shown(now()), Shown(Stepped(now(), step, n)));
             return BuyRow(panel, i, icon, name, key, crystal, "shop.buy", Color4.Hex(0x7A43C9), buy, price, Crystals, true, () => After(1),
                 new Levels(buyLevels, most => CrystalShop.Walk(price(), Crystals(), most), level, After));

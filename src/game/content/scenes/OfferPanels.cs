@@ -78,13 +78,13 @@ public static class OfferPanels
 
         var now = Ui.Panel(o, "Now", new RectF(30, 100, 240, 196), new Color4(1f, 1f, 1f, 0.06f), 14f, blocks: false);
         Ui.Image(now.gameObject, "Coin", new RectF(62, 14, 56, 56), Art.Icon(IconId.Coin));
-        Ui.Label(now.gameObject, "Amount", new RectF(118, 14, 80, 56), Amount(GameControl.OfferCoinsNow), 32f, CoinGold, TextAlign.Left);
+        Ui.Label(now.gameObject, "Amount", new RectF(118, 14, 80, 56), Amount(scene, GameControl.OfferCoinsNow), 32f, CoinGold, TextAlign.Left);
         Ui.KeyLabel(now.gameObject, "Caption", new RectF(0, 76, 240, 30), "offer.now", 18f, Caption);
         Ui.KeyButton(now.gameObject, "Take", new RectF(30, 120, 180, 60), "offer.take", gc.Take1coin, Ui.Go, 24f);
 
         var later = Ui.Panel(o, "Later", new RectF(290, 100, 240, 196), new Color4(1f, 1f, 1f, 0.06f), 14f, blocks: false);
         Ui.Image(later.gameObject, "Coin", new RectF(62, 14, 56, 56), Art.Icon(IconId.Coin));
-        Ui.Label(later.gameObject, "Amount", new RectF(118, 14, 80, 56), Amount(GameControl.BreakCoins), 32f, CoinGold, TextAlign.Left);
+        Ui.Label(later.gameObject, "Amount", new RectF(118, 14, 80, 56), Amount(scene, GameControl.BreakCoins), 32f, CoinGold, TextAlign.Left);
         Ui.KeyLabel(later.gameObject, "Caption", new RectF(0, 76, 240, 30), "offer.later", 18f, Caption);
         WatchButton(later.gameObject, new RectF(30, 120, 180, 60), gc.showAdsRewardForCoins);
 
@@ -98,7 +98,7 @@ public static class OfferPanels
     {
         var o = OfferBox(scene, name, key + ".title");
         Ui.Image(o, "Icon", new RectF(160, 78, 96, 96), icon);
-        Ui.Label(o, "Amount", new RectF(266, 78, 180, 96), Amount(amount), 54f, amountColour, TextAlign.Left);
+        Ui.Label(o, "Amount", new RectF(266, 78, 180, 96), Amount(scene, amount), 54f, amountColour, TextAlign.Left);
         KeyedFormat.Plural(Ui.Label(o, "Body", new RectF(20, 196, Box.W - 40, 32), "", 20f, Caption), key + ".body", amount);
         WatchButton(o, new RectF(80, 296, 200, 62), watch);
         Ui.KeyButton(o, "Close", new RectF(300, 296, 180, 62), "offer.no_thanks", close, Ui.Primary, 20f);
@@ -110,7 +110,7 @@ public static class OfferPanels
     {
         var o = OfferBox(scene, "Free Coins Offer", "offer.free.title");
         Ui.Image(o, "Icon", new RectF(176, 78, 96, 96), Art.Icon(IconId.Coin));
-        Ui.Label(o, "Amount", new RectF(282, 78, 160, 96), Amount(GameControl.OfferFreeCoins), 54f, CoinGold, TextAlign.Left);
+        Ui.Label(o, "Amount", new RectF(282, 78, 160, 96), Amount(scene, GameControl.OfferFreeCoins), 54f, CoinGold, TextAlign.Left);
         KeyedFormat.Plural(Ui.Label(o, "Body", new RectF(20, 196, Box.W - 40, 32), "", 20f, Caption), "offer.free.body", GameControl.OfferFreeCoins);
         Ui.KeyButton(o, "Take", new RectF(80, 296, 200, 62), "offer.take", gc.getfreecoins, Ui.Go, 24f);
         // The controller has no handler that only closes this offer; turning it down just puts it and the frame away.
@@ -130,5 +130,5 @@ public static class OfferPanels
         b.IconSize = 30f;
     }
 
-    private static string Amount(int count) => "× " + Numbers.Text(count);
+    private static string Amount(Scene scene, int count) => "× " + Numbers.Text(scene.Host.Localization, count);
 }

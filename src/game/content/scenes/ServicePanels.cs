@@ -69,12 +69,12 @@ public sealed class ServicePanels : Component
         if (profileName is not null)
             profileName.Text = _local is { SignedIn: true } ? loc.Format("profile.signed_in", _local.ProfileName) : loc.Get("profile.signed_out");
         int unlocked = AchievementsPage.Unlocked(_local), all = AchievementCatalog.All.Count;
-        if (unlockedText is not null) unlockedText.Text = loc.Format("profile.unlocked", Numbers.Text(unlocked), Numbers.Text(all));
+        if (unlockedText is not null) unlockedText.Text = loc.Format("profile.unlocked", Numbers.Text(Localization, unlocked), Numbers.Text(Localization, all));
         if (unlockedBar is not null) (unlockedBar.Max, unlockedBar.Value) = (all, unlocked);
         if (waveText is not null) waveText.Text = LeaderboardPage.BestText(loc, _local, GameServiceIds.HighestWaveLeaderboard);
         if (fastestText is not null) fastestText.Text = LeaderboardPage.BestText(loc, _local, GameServiceIds.FastestStageLeaderboard);
-        if (timeText is not null) timeText.Text = LeaderboardPage.TimePlayed(loc);
-        if (checkInsText is not null) checkInsText.Text = Numbers.Text(_local?.Best(GameServiceIds.ClickScoreLeaderboard)?.posts ?? 0);
+        if (timeText is not null) timeText.Text = LeaderboardPage.TimePlayed(loc, App);
+        if (checkInsText is not null) checkInsText.Text = Numbers.Text(Localization, _local?.Best(GameServiceIds.ClickScoreLeaderboard)?.posts ?? 0);
     }
 
     public void Open(ProfileScreen screen)

@@ -102,7 +102,7 @@ public sealed class HudTests
     public void AtALargerInterfaceTheBossBarTheBannerAndTheRageStillStackAsDrawn(float scale)
     {
         using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; r.isFirstBossCompleted = false; });
-        Persistence.SettingsStore.Current!.Settings.uiScale = scale;
+        Persistence.SettingsStore.Of(b.Game.Host.App)!.Settings.uiScale = scale;
         var bar = b.Game.Find<BossHealthBar>();
         b.Game.RunUntil(() => bar.Boss is not null, 600);
         b.Rage.rageCount = 101f;
@@ -126,7 +126,7 @@ public sealed class HudTests
     public void TheRagesCheerAndNoticeNeverCoverTheCriticalHitsNumbers(float scale, bool underBanner)
     {
         using var b = new Battle(r => { r.CurrentSubStage = 3; r.currentWave = 3; r.Dmg_Basic_attack = 4_000; });
-        Persistence.SettingsStore.Current!.Settings.uiScale = scale;
+        Persistence.SettingsStore.Of(b.Game.Host.App)!.Settings.uiScale = scale;
         b.WaitForSpawns(1);
         var banner = b.Game.FindObject("Stage 1 Banner");
         b.Game.RunUntil(() => b.Enemies().Any(e => e.transform.Position.X < 4f) && !banner.ActiveSelf, 4000);

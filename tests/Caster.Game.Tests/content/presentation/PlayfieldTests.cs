@@ -16,7 +16,7 @@ public sealed class PlayfieldTests
 
     private static void ScaleTo(Battle b, float scale)
     {
-        SettingsStore.Current!.Settings.uiScale = scale;
+        SettingsStore.Of(b.Game.Host.App)!.Settings.uiScale = scale;
         b.Game.RunFrames(1);
     }
 

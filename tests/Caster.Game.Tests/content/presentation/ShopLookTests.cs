@@ -115,7 +115,7 @@ public sealed class ShopLookTests
         g.RunSeconds(0.3f);
         var gauge = g.ObjectAt(cast + "/Gauge").GetComponent<CastGauge>()!;
         var frame = MeasuredFrame.Of(g);
-        string seconds = Caster.Game.Core.Numbers.Style.Format(MathF.Ceiling(gauge.SecondsLeft * 10f) / 10.0, 1);
+        string seconds = g.Host.Localization.Numbers.Format(MathF.Ceiling(gauge.SecondsLeft * 10f) / 10.0, 1);
         var shown = MeasuredFrame.Box(frame.Texts.Last(t => t.Text == seconds));
         var at = OnCanvas.Of(button);
         var icon = new RectF(at.X + 14f, at.Y + (at.H - button.IconSize) / 2f, button.IconSize, button.IconSize);

@@ -59,6 +59,19 @@ public class NumberStyleTests
         Assert.Equal("12.345", b.Vault.coinTXT!.Text);
         // The quest panel is closed: its targets, written once per level, are written again all the same.
         Assert.Equal("1.000.000", b.Game.TextAt("Quest Panel/Box/Quest 1/Target"));
-        Assert.Equal("12.345", Numbers.Text(12_345));
+        Assert.Equal("12.345", Numbers.Text(loc, 12_345));
+    }
+
+    /// <summary>Two games in one process (the tests run so) each write numbers in their own language.</summary>
+    [Fact]
+    public void EachGameWritesNumbersInItsOwnLanguage()
+    {
+        using var english = new Battle(r => r.CurrentGoldPlayerGot = 12_345);
+        using var german = new Battle(r => r.CurrentGoldPlayerGot = 12_345);
+        german.Game.Host.Localization.SelectedLocale = german.Game.Host.Localization.Find("de");
+        english.Game.RunFrames(1);
+        german.Game.RunFrames(1);
+        static string Coins(Battle b) => b.Game.FindAll<CoinVault>().Single().coinTXT!.Text;
+        Assert.Equal(("12,345", "12.345"), (Coins(english), Coins(german)));
     }
 }

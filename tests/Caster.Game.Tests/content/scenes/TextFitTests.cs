@@ -148,7 +148,7 @@ public class TextFitTests
             File.WriteAllBytes(Path.Combine(dir, LocalProfileService.FileName), ProfileFile.Serialize(record));
             using var title = new TestGame(CasterGame.TitleScene, dataPath: dir);
             var g = title.Game;
-            SettingsStore.Current!.Settings.secondsPlayed = 359_999;
+            SettingsStore.Of(g.Host.App)!.Settings.secondsPlayed = 359_999;
             g.Press("Profile");
             Check(g, code, font, problems);
             g.Press("Profile Panel/Box/Leaderboard");

@@ -61,7 +61,7 @@ public sealed class FloatingText : Component
         _age += dt;
         float k = Math.Clamp(_age / Life, 0f, 1f);
         // Fast at first, easing out. With reduced motion it stays where it was born and only fades.
-        bool still = EffectToggles.ReducedMotion;
+        bool still = EffectToggles.ReducedMotion(App);
         if (!still) transform.Translate(new Vector3(Drift * dt, Rise * (1f - k) * 2f * dt, 0f));
         float fade = k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f;
         for (int i = 0; i < _texts.Count; i++) _texts[i].Color = _texts[i].Color.WithAlpha(_startAlpha[i] * fade);

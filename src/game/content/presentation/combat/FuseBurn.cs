@@ -35,7 +35,7 @@ public sealed class FuseBurn : Component
         if (_body is null) return;
         // The last second still shows with flashes off, as a steady glow instead of a blink.
         bool last = _bomb.timeToExplosion < 1f;
-        bool lit = last && (!EffectToggles.Flashes || (int)(_age * 8f) % 2 == 0);
-        _body.Color = lit ? (EffectToggles.Flashes ? Hot : Warm) : Color4.White;
+        bool lit = last && (!EffectToggles.Flashes(App) || (int)(_age * 8f) % 2 == 0);
+        _body.Color = lit ? (EffectToggles.Flashes(App) ? Hot : Warm) : Color4.White;
     }
 }

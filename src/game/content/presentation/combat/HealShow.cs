@@ -32,7 +32,7 @@ public sealed class HealShow : Component
         {
             var p = transform.Position;
             var label = EffectToggles.SpawnNumber(this, Number, new System.Numerics.Vector3(p.X + Side, p.Y + Height * 0.45f, 0f))?.GetComponent<WorldText>();
-            if (label is not null) label.Text = "+" + Numbers.Text(now - _last);
+            if (label is not null) label.Text = "+" + Numbers.Text(Localization, now - _last);
         }
         _last = now;
     }

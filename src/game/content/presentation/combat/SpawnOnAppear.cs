@@ -12,7 +12,7 @@ public sealed class SpawnOnAppear : Component
 
     protected override void OnFirstFrame()
     {
-        if (IsFlash && !EffectToggles.Flashes) return;
+        if (IsFlash && !EffectToggles.Flashes(App)) return;
         if (Effect is not null) Spawn(Effect, transform.Position);
     }
 }

@@ -32,9 +32,9 @@ public sealed class TapHint : Component
         float dt = Time.DeltaTime;
         _t = (_t + dt) % Period;
         _flash = MathF.Max(0f, _flash - dt * 5f);
-        bool still = EffectToggles.ReducedMotion;
-        float k = Breath(_t);
-        float flash = EffectToggles.Flashes ? _flash : 0f;
+        bool still = EffectToggles.ReducedMotion(App);
+        float k = Breath(App, _t);
+        float flash = EffectToggles.Flashes(App) ? _flash : 0f;
         float r = Radius * (1f + 0.07f * k + (still ? 0f : 0.12f * flash));
         Ring.Size = new Vector2(r, r);
         Ring.Color = _base.WithAlpha(MathF.Min(1f, _base.A * (0.45f + 0.55f * k) + flash));
@@ -47,7 +47,7 @@ public sealed class TapHint : Component
     /// How far into its breath a "tap me" mark is, 0 to 1, <paramref name="t"/> seconds in. Under reduced motion it
     /// holds the middle, so a mark stays put at its middle size and brightness.
     /// </summary>
-    public static float Breath(float t) => EffectToggles.ReducedMotion ? 0.5f : 0.5f + 0.5f * MathF.Sin(t * 5.5f);
+    public static float Breath(AppServices app, float t) => EffectToggles.ReducedMotion(app) ? 0.5f : 0.5f + 0.5f * MathF.Sin(t * 5.5f);
 
     protected override void OnTapped()
     {

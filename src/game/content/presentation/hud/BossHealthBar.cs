@@ -51,7 +51,7 @@ public sealed class BossHealthBar : Component
             slider.Max = MaxHealth;
             slider.Value = hp;
         }
-        if (hpText is not null) hpText.Text = _hpText.Of(hp);
+        if (hpText is not null) hpText.Text = _hpText.Of(Localization, hp);
         if (bar is not null && !bar.ActiveSelf) bar.SetActive(true);
     }
 

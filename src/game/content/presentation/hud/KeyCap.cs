@@ -29,7 +29,7 @@ public sealed class KeyCap : UiElement
     {
         get
         {
-            var bindings = KeyBindings.Current;
+            var bindings = KeyBindings.Of(App);
             var loc = Localization;
             if (!ReferenceEquals(bindings, _bindings) || bindings.Version != _bindingsVersion || loc.Version != _textVersion)
             {

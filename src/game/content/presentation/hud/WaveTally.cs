@@ -44,11 +44,11 @@ public sealed class WaveTally : Component
             total?.gameObject.SetActive(state == Shown.Left);
         }
         if (state != Shown.Left) return;
-        if (count is not null) count.Text = _left.Of(gc.enemiesMaxAtWave - gc.EnemiesDestroyed);
+        if (count is not null) count.Text = _left.Of(Localization, gc.enemiesMaxAtWave - gc.EnemiesDestroyed);
         if (total is not null && _shownTotal != gc.enemiesMaxAtWave)
         {
             _shownTotal = gc.enemiesMaxAtWave;
-            total.Text = "/" + Numbers.Text(_shownTotal);
+            total.Text = "/" + Numbers.Text(Localization, _shownTotal);
         }
     }
 }

@@ -42,7 +42,7 @@ public sealed class AchievementsPage : PagedScreen
         var loc = Localization;
         var all = AchievementCatalog.All;
         int unlocked = Unlocked(Local);
-        if (unlockedText is not null) unlockedText.Text = loc.Format("achievements.summary", Numbers.Text(unlocked), Numbers.Text(all.Count));
+        if (unlockedText is not null) unlockedText.Text = loc.Format("achievements.summary", Numbers.Text(Localization, unlocked), Numbers.Text(Localization, all.Count));
         if (unlockedBar is not null) (unlockedBar.Max, unlockedBar.Value) = (all.Count, unlocked);
         for (int i = 0; i < cells.Length; i++)
         {
@@ -64,12 +64,12 @@ public sealed class AchievementsPage : PagedScreen
             dates[i].gameObject.SetActive(done);
             double percent = state?.percent ?? 0.0;
             bars[i].Value = (float)percent;
-            percents[i].Text = loc.Format("achievement.percent", Numbers.Text((int)Math.Floor(percent)));
+            percents[i].Text = loc.Format("achievement.percent", Numbers.Text(Localization, (int)Math.Floor(percent)));
             dates[i].Text = state?.unlockedAt is DateTime when ? loc.Format("achievement.unlocked", ServicePanels.Date(loc, when)) : "";
         }
         if (previous is not null) previous.Interactable = page > 0;
         if (next is not null) next.Interactable = page < Pages - 1;
-        if (pageText is not null) pageText.Text = loc.Format("pages.of", Numbers.Text(page + 1), Numbers.Text(Pages));
+        if (pageText is not null) pageText.Text = loc.Format("pages.of", Numbers.Text(Localization, page + 1), Numbers.Text(Localization, Pages));
     }
 
     public static IconId IconOf(string id) => id switch

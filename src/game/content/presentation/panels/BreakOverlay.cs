@@ -67,7 +67,7 @@ public sealed class BreakOverlay : UiElement, Services.IBreakScreen
         float skipAfter = Rewarded ? 0f : NoRewardSkipAfter;
         for (int left = (int)Length; left > 0; left--)
         {
-            if (countdown is not null) countdown.Text = Numbers.Text(left);
+            if (countdown is not null) countdown.Text = Numbers.Text(Localization, left);
             if (skip is not null) skip.Interactable = Length - left >= skipAfter;
             yield return Wait.RealSeconds(1f);
         }
@@ -117,7 +117,7 @@ public sealed class BreakOverlay : UiElement, Services.IBreakScreen
         var figure = frames[(int)(t * 4f) % frames.Count];
         float stroll = 0.5f + 0.38f * MathF.Sin(t * 0.7f - MathF.PI / 2f);
         bool back = MathF.Cos(t * 0.7f - MathF.PI / 2f) < 0f;
-        float bob = Frontend.EffectToggles.ReducedMotion ? 0f : MathF.Abs(MathF.Sin(t * 6f)) * 6f;
+        float bob = Frontend.EffectToggles.ReducedMotion(App) ? 0f : MathF.Abs(MathF.Sin(t * 6f)) * 6f;
         r.DrawSprite(figure, new Vector2(rect.W * stroll, groundLine + 4f - bob), new Vector2(figure.Width * 4f, figure.Height * 4f), 0f, back, Color4.White);
         // Coins twinkle over the caster's path when the break carries a reward.
         if (Rewarded)

@@ -96,7 +96,7 @@ public sealed class CrystalFlight : UiElement
         if (_count == 0) _inFlight = 0;
         _pulse = MathF.Max(0f, _pulse - Time.UnscaledDeltaTime * 4f);
 
-        if (balanceText is not null) balanceText.Text = _balance.Of(Shown);
+        if (balanceText is not null) balanceText.Text = _balance.Of(Localization, Shown);
         if (gainText is not null)
         {
             float age = (float)(now - _gainStart);
@@ -107,7 +107,7 @@ public sealed class CrystalFlight : UiElement
                 _gainHome ??= gainText.Rect;
                 if (_gainWrittenFor != _gainAmount)
                 {
-                    gainText.Text = "+" + Numbers.Text(_gainAmount);
+                    gainText.Text = "+" + Numbers.Text(Localization, _gainAmount);
                     _gainWrittenFor = _gainAmount;
                 }
                 gainText.Color = gainText.Color.WithAlpha(Math.Clamp(1.6f * (1f - age / GainSeconds), 0f, 1f));

@@ -105,7 +105,7 @@ public sealed class Guide : Component
 
     protected override void OnFirstFrame()
     {
-        var store = SettingsStore.Current;
+        var store = SettingsStore.Of(App);
         var s = store?.Settings;
         Live = s is not null && !s.tipsSkipped && (s.tipsStarted || SaverLoader.SL.StartedAfresh);
         if (!Live) return;
@@ -164,7 +164,7 @@ public sealed class Guide : Component
     {
         Live = false;
         HideAll();
-        if (SettingsStore.Current is not { } store) return;
+        if (SettingsStore.Of(App) is not { } store) return;
         store.Settings.tipsSkipped = true;
         store.Save();
     }
@@ -211,9 +211,9 @@ public sealed class Guide : Component
         }
     }
 
-    private static void Remember(Hint h)
+    private void Remember(Hint h)
     {
-        if (SettingsStore.Current is not { } store || store.Settings.tipsSeen.Contains(Names[(int)h])) return;
+        if (SettingsStore.Of(App) is not { } store || store.Settings.tipsSeen.Contains(Names[(int)h])) return;
         store.Settings.tipsSeen.Add(Names[(int)h]);
         store.Save();
     }
@@ -244,7 +244,7 @@ public sealed class Guide : Component
     {
         if (!Placed(h, out place)) return false;
         if (place.Bubble != battleBubble) return true;
-        var box = GuideBubble.BoxFor(place.Text, place.Target, place.Side, place.Clear, place.Within);
+        var box = GuideBubble.BoxFor(Frontend.UiScaler.Wanted(App), place.Text, place.Target, place.Side, place.Clear, place.Within);
         foreach (var o in overlays)
             if (o is { IsShown: true } && Overlap(box, OnCanvas(o))) return false;
         return true;

@@ -67,12 +67,11 @@ public sealed class GuideBubble : UiElement
     /// <summary>
     /// Where the bubble stands, on the canvas as drawn, to show <paramref name="text"/> (a line break where the
     /// language wants one) pointing at <paramref name="target"/>: on <paramref name="side"/> of it, out of
-    /// <paramref name="clear"/> as well, and inside <paramref name="within"/> (the canvas when none).
+    /// <paramref name="clear"/> as well, and inside <paramref name="within"/> (the canvas when none), at the interface size <paramref name="z"/>.
     /// </summary>
-    public static RectF BoxFor(string text, RectF target, Side side, RectF? clear = null, RectF? within = null)
+    public static RectF BoxFor(float z, string text, RectF target, Side side, RectF? clear = null, RectF? within = null)
     {
         // The interface size grows the bubble about its centre (as every panel): it is placed at its grown size.
-        float z = UiScaler.Wanted;
         float w = Width * z, h = HeightFor(text) * z, gap = Gap * z;
         var keep = clear ?? target;
         float x = side == Side.LeftUnder ? target.X - gap - w : target.Center.X - w / 2f;
@@ -105,7 +104,7 @@ public sealed class GuideBubble : UiElement
         }
         float h = HeightFor(text);
         skip!.Rect = new RectF(Width - Pad - SkipWidth, h - 12f - SkipHeight, SkipWidth, SkipHeight);
-        var box = BoxFor(text, target, side, clear, within);
+        var box = BoxFor(UiScaler.Wanted(App), text, target, side, clear, within);
         float z = box.W / Width;
 
         // The tail leaves the edge that faces the target, clear of the rounded corners, for the nearest point of its frame.
@@ -136,7 +135,7 @@ public sealed class GuideBubble : UiElement
 
     public override void DrawUi(IRenderer r, RectF rect)
     {
-        float k = TapHint.Breath(_breath);
+        float k = TapHint.Breath(App, _breath);
         // What it points at, framed on the canvas as the player sees it.
         var t = Layout(Target);
         float grow = 4f + 4f * k;

@@ -36,7 +36,7 @@ public sealed class LeaderboardPage : PagedScreen
         if (waveText is not null) waveText.Text = BestText(loc, Local, GameServiceIds.HighestWaveLeaderboard);
         if (fastestText is not null) fastestText.Text = BestText(loc, Local, GameServiceIds.FastestStageLeaderboard);
         if (coinsText is not null) coinsText.Text = BestText(loc, Local, GameServiceIds.MostCoinsLeaderboard);
-        if (timeText is not null) timeText.Text = TimePlayed(loc);
+        if (timeText is not null) timeText.Text = TimePlayed(loc, App);
 
         var entries = CheckIns();
         int pages = Math.Max(1, (entries.Count + Rows - 1) / Rows);
@@ -46,10 +46,10 @@ public sealed class LeaderboardPage : PagedScreen
             int at = page * Rows + i;
             var e = at < entries.Count ? entries[at] : null;
             bool mine = e is not null && e.profile == Local?.ProfileName;
-            rankLabels[i].Text = e is null ? "" : Numbers.Text(at + 1);
+            rankLabels[i].Text = e is null ? "" : Numbers.Text(Localization, at + 1);
             nameLabels[i].Text = e is null ? "" : e.profile;
             nameLabels[i].Color = mine ? Ui.Gold : Color4.White;
-            countLabels[i].Text = e is null ? "" : Numbers.Text(e.posts);
+            countLabels[i].Text = e is null ? "" : Numbers.Text(Localization, e.posts);
             sinceLabels[i].Text = e is null ? "" : ServicePanels.Date(loc, e.at);
         }
         if (emptyNote is not null) emptyNote.Text = entries.Count == 0 ? loc.Get("checkins.empty") : "";
@@ -57,7 +57,7 @@ public sealed class LeaderboardPage : PagedScreen
         foreach (var b in new[] { previous, next }) b?.gameObject.SetActive(pages > 1);
         if (previous is not null) previous.Interactable = page > 0;
         if (next is not null) next.Interactable = page < pages - 1;
-        if (pageText is not null) pageText.Text = pages > 1 ? loc.Format("pages.of", Numbers.Text(page + 1), Numbers.Text(pages)) : "";
+        if (pageText is not null) pageText.Text = pages > 1 ? loc.Format("pages.of", Numbers.Text(Localization, page + 1), Numbers.Text(Localization, pages)) : "";
     }
 
     /// <summary>A best as the player reads it: a wave number, a number of coins, a time; a dash before the first.</summary>
@@ -65,11 +65,11 @@ public sealed class LeaderboardPage : PagedScreen
     {
         if (local?.Best(board) is not { } e) return "–";
         if (board == GameServiceIds.FastestStageLeaderboard) return StatisticsPage.TimeText(loc, e.score / 1000);
-        return e.score <= int.MaxValue ? Numbers.Text((int)e.score) : Numbers.Text(int.MaxValue);
+        return e.score <= int.MaxValue ? Numbers.Text(loc, (int)e.score) : Numbers.Text(loc, int.MaxValue);
     }
 
     /// <summary>The time played, from the settings file that counts it.</summary>
-    public static string TimePlayed(Localization loc) => StatisticsPage.TimeText(loc, (long)(SettingsStore.Current?.Settings.secondsPlayed ?? 0d));
+    public static string TimePlayed(Localization loc, AppServices app) => StatisticsPage.TimeText(loc, (long)SettingsStore.SettingsOf(app).secondsPlayed);
 
     private static readonly Color4 Dim = new(1f, 1f, 1f, 0.75f);
     private static readonly Color4 Head = new(1f, 1f, 1f, 0.6f);

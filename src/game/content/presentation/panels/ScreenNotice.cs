@@ -68,7 +68,7 @@ public sealed class ScreenNotice : UiElement
         _age += dt;
         float k = Math.Clamp(_age / Life, 0f, 1f);
         // Reduced motion: the notice holds its place and only fades.
-        if (!EffectToggles.ReducedMotion) transform.Translate(new Vector3(0f, Rise * (1f - k) * 2f * dt, 0f));
+        if (!EffectToggles.ReducedMotion(App)) transform.Translate(new Vector3(0f, Rise * (1f - k) * 2f * dt, 0f));
         CanvasOrder = Covered() ? _home : NoticeOrder;
     }
 
@@ -121,7 +121,7 @@ public sealed class ScreenNotice : UiElement
         float k = Math.Clamp(_age / Life, 0f, 1f);
         // Held solid for most of its life: a notice half faded over a shop row reads as neither.
         float alpha = k < 0.75f ? 1f : 1f - (k - 0.75f) / 0.25f;
-        float pop = k < 0.15f && !EffectToggles.ReducedMotion ? 1f + (0.15f - k) * 2f : 1f;
+        float pop = k < 0.15f && !EffectToggles.ReducedMotion(App) ? 1f + (0.15f - k) * 2f : 1f;
         float size = FontSize * pop;
         var m = r.MeasureText(Text, FontSize);
         _pill = new Vector2(m.X + 32f, m.Y + 16f);
@@ -150,7 +150,7 @@ public sealed class ScreenNotice : UiElement
     /// <summary>The pill at <paramref name="centre"/> over its whole life: at its largest, and up to where it has risen at the end.</summary>
     private RectF Swept(Vector2 centre, Camera cam)
     {
-        float rise = EffectToggles.ReducedMotion ? 0f : Rise * cam.PixelsPerUnit;
+        float rise = EffectToggles.ReducedMotion(App) ? 0f : Rise * cam.PixelsPerUnit;
         float w = _pill.X * 1.3f, h = _pill.Y * 1.3f;
         return new RectF(centre.X - w / 2f, centre.Y - h / 2f - rise, w, h + rise);
     }

@@ -15,7 +15,7 @@ public sealed class BalanceReadout : Component
     {
         var cv = CoinVault.CV;
         if (cv is null) return;
-        if (Coins is not null) Coins.Text = _coins.Of(cv.coinsHave);
-        if (Crystals is not null) Crystals.Text = _crystals.Of(cv.crystalesHave);
+        if (Coins is not null) Coins.Text = _coins.Of(Localization, cv.coinsHave);
+        if (Crystals is not null) Crystals.Text = _crystals.Of(Localization, cv.crystalesHave);
     }
 }

@@ -79,18 +79,18 @@ public sealed class CastGauge : UiElement
         var chip = new RectF(rect.X + 8f, rect.Bottom - 26f, 64f, 22f);
         r.FillRoundedRect(chip, 10f, shortOf ? ChipShort : ChipFill);
         if (EnergyIcon is not null) r.DrawSprite(EnergyIcon, new Vector2(chip.X + 13f, chip.Y + 11f), new Vector2(18f, 18f), 0f, false, Color4.White);
-        r.DrawText(_cost.Of(cost), new Vector2(chip.X + 42f, chip.Y + 11f), 18f, shortOf ? Color4.White : CostColour, TextAlign.Center);
+        r.DrawText(_cost.Of(Localization, cost), new Vector2(chip.X + 42f, chip.Y + 11f), 18f, shortOf ? Color4.White : CostColour, TextAlign.Center);
     }
 
     // "0.7", written once per language for each tenth a cooldown shows, when it first shows.
     private string Tenths(float seconds)
     {
-        if (_tenthsVersion != Numbers.Version)
+        if (_tenthsVersion != Localization.Version)
         {
             Array.Clear(_tenths);
-            _tenthsVersion = Numbers.Version;
+            _tenthsVersion = Localization.Version;
         }
         int t = Math.Clamp((int)MathF.Ceiling(seconds * 10f), 0, _tenths.Length - 1);
-        return _tenths[t] ??= Numbers.Style.Format(t / 10.0, 1);
+        return _tenths[t] ??= Localization.Numbers.Format(t / 10.0, 1);
     }
 }
