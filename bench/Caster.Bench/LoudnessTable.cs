@@ -7,7 +7,6 @@ public static class LoudnessTable
 {
     public static int Run()
     {
-        Sounds.TimingOnly = false;
         Console.Write(Loudness.Format(Loudness.Table()));
         Console.WriteLine();
         Console.Write(Loudness.Format(Loudness.Table(music: true)));

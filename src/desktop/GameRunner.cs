@@ -73,7 +73,6 @@ internal static class GameRunner
                 foreach (var note in window.Notes) host.Log.Info(note);
             }
             CasterGame.ProvideTexts(host, WindowsLanguage.Read());
-            CasterGame.ProvideSounds(host);
             var settings = CasterGame.ProvideSettings(host);
             CasterGame.ProvideProfileService(host);
             host.App.Provide(new LocalBreakService(host, o.Ads ?? AdsSettings.Of(settings.Settings), Caster.Game.Content.BreakOverlay.Open));

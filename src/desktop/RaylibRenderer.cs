@@ -31,7 +31,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private float _wantedScale = 1f;
     private int _wantedFrames;
 
-    public RaylibRenderer() => Sprite.QueueNew();
+    // Every sprite made while this renderer lives waits here for its upload.
+    private readonly FreshSprites _fresh = new();
 
     /// <summary>
     /// Loads the font for <paramref name="language"/> (the shipped one, with system fonts for characters it
@@ -160,7 +161,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public bool UploadNext()
     {
-        if (!Sprite.TryTakeNew(out var sprite)) return false;
+        if (!_fresh.TryTake(out var sprite)) return false;
         TextureOf(sprite);
         // Only figures flash; pictures this big are sceneries and key art, whose shape waits for a first use.
         if (sprite.Width <= FlashableSide && sprite.Height <= FlashableSide) SilhouetteOf(sprite);
@@ -548,6 +549,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _fresh.Dispose();
         UnloadFonts();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();

@@ -63,9 +63,6 @@ public static class CasterGame
         return store;
     }
 
-    /// <summary>Without a sound device the game's clips only keep time: nothing is synthesised.</summary>
-    public static void ProvideSounds(GameHost host) => Sounds.TimingOnly = !host.Audio.IsAvailable;
-
     /// <summary>Opens the game headless on a scene: the harness that tests drive. After every scene change it
     /// throws if a shared instance still holds a destroyed component. Without <paramref name="gameServices"/>
     /// it gets the local profile, and without <paramref name="ads"/> the local break service, as the desktop does.
@@ -88,7 +85,6 @@ public static class CasterGame
         });
         // Tests see the same language whatever the machine's is, unless they ask for another.
         ProvideTexts(game.Host, systemLanguage);
-        ProvideSounds(game.Host);
         ProvideSettings(game.Host);
         // The services are in place before the first scene's creation phase signs in.
         if (gameServices is null) ProvideProfileService(game.Host);

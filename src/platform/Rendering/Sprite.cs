@@ -1,17 +1,14 @@
-using System.Collections.Concurrent;
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Caster.Platform;
 
 /// <summary>
 /// A picture made in code: RGBA pixels, a size in world units through <see cref="PixelsPerUnit"/>,
-/// and a pivot. Backends bake it into a texture soon after it is made (see <see cref="QueueNew"/>) or on first use, drawn with nearest-neighbour scaling.
+/// and a pivot. Backends bake it into a texture soon after it is made (see <see cref="FreshSprites"/>) or on first use, drawn with nearest-neighbour scaling.
 /// </summary>
 public sealed class Sprite
 {
     private static int s_nextId;
-    private static ConcurrentQueue<Sprite>? s_fresh;
 
     public Sprite(string name, int width, int height, uint[] rgba, float pixelsPerUnit, Vector2? pivot = null)
     {
@@ -23,20 +20,7 @@ public sealed class Sprite
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         Id = Interlocked.Increment(ref s_nextId);
-        s_fresh?.Enqueue(this);
-    }
-
-    /// <summary>
-    /// From now on every new sprite (on any thread) waits in a queue for <see cref="TryTakeNew"/>: a backend
-    /// that keeps textures uploads each while the loading screen shows, not on its first draw in a fight.
-    /// </summary>
-    public static void QueueNew() => Interlocked.CompareExchange(ref s_fresh, new ConcurrentQueue<Sprite>(), null);
-
-    /// <summary>The oldest sprite made since <see cref="QueueNew"/> that nobody took yet.</summary>
-    public static bool TryTakeNew([NotNullWhen(true)] out Sprite? sprite)
-    {
-        sprite = null;
-        return s_fresh is { } q && q.TryDequeue(out sprite);
+        FreshSprites.Offer(this);
     }
 
     /// <summary>Unique per sprite; backends key their texture cache on it.</summary>

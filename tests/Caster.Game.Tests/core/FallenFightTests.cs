@@ -31,7 +31,7 @@ public class FallenFightTests
         scene.Spawn(slb.prefMushboom!, new Vector3(-3f, -2.2f, 0f));
         scene.Spawn(slb.prefShield!, f.Boss.transform.Position);
         var arrow = FoeAttacks.ArrowTemplate();
-        var bomb = FoeAttacks.BombTemplate("Bomb Thrown", "Bomb", FoeAttacks.ExplosionTemplate(), toss: false);
+        var bomb = FoeAttacks.BombTemplate("Bomb Thrown", "Bomb", FoeAttacks.ExplosionTemplate(scene.Host), toss: false);
         scene.Spawn(arrow, new Vector3(2f, -1.5f, 0f));
         scene.Spawn(bomb, new Vector3(1f, 3f, 0f));
         scene.Spawn(FoeAttacks.PortalTemplate(bomb, bomb), new Vector3(0f, 1f, 0f));

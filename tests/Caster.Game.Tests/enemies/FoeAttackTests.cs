@@ -229,7 +229,7 @@ public sealed class FoeAttackTests
             s.Transform.Position = caster.Transform.Position + new Vector3(1f, 0.5f, 0f);
             s.AddComponent(new CircleCollider { Radius = 0.3f, Tappable = false });
         }
-        var template = FoeAttacks.BombTemplate("Test Bomb", "Bomb", FoeAttacks.ExplosionTemplate(), toss: false);
+        var template = FoeAttacks.BombTemplate("Test Bomb", "Bomb", FoeAttacks.ExplosionTemplate(b.Game.Host), toss: false);
         var bomb = b.Game.Scene.Spawn(template, new Vector3(CasterX(b) + distance, Art.SurfaceY + 0.3f, 0f)).GetComponent<EnemyBomb>()!;
         b.Game.RunFrames(2);
         int start = b.Player.health;
@@ -244,7 +244,7 @@ public sealed class FoeAttackTests
     public void ABombGoesOffFiveSecondsAfterItIsMade()
     {
         using var b = Quiet();
-        var template = FoeAttacks.BombTemplate("Test Bomb", "Bomb", FoeAttacks.ExplosionTemplate(), toss: false);
+        var template = FoeAttacks.BombTemplate("Test Bomb", "Bomb", FoeAttacks.ExplosionTemplate(b.Game.Host), toss: false);
         var bomb = b.Game.Scene.Spawn(template, new Vector3(CasterX(b) + 2f, Art.SurfaceY + 0.3f, 0f));
         int start = b.Player.health;
         b.Game.RunSeconds(4.95f);

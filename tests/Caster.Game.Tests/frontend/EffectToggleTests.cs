@@ -61,7 +61,7 @@ public sealed class EffectToggleTests
                 b.Game.Press(Page + "Motion Toggle");
                 CloseEffects(b);
             }
-            var number = b.Game.Scene.Spawn(Content.BattleTemplates.Create().DamageText, new Vector3(0f, 1f, 0f));
+            var number = b.Game.Scene.Spawn(Content.BattleTemplates.Create(b.Game.Host).DamageText, new Vector3(0f, 1f, 0f));
             var text = number.GetComponent<WorldText>()!;
             b.Game.RunFrames(30);
             float risen = number.Transform.Position.Y - 1f;

@@ -13,7 +13,7 @@ public sealed class MusicPlayerTests
     {
         using var b = new Battle();
         var (player, source) = Music(b);
-        Assert.Equal(Sounds.MusicTracks.Select(Sounds.Get), player.clips);
+        Assert.Equal(Sounds.MusicTracks.Select(id => Sounds.Get(b.Game.Host, id)), player.clips);
         // The harness has no sound device: the tracks keep their lengths and nothing was synthesised for them.
         Assert.All(player.clips, c => Assert.True(c.Samples.Length == 0 && c.Length > 20f, c.Name));
         Assert.Equal(AudioGroup.Music, source.Group);
@@ -43,7 +43,7 @@ public sealed class MusicPlayerTests
             Assert.True(tune.source!.IsPlaying);
             Assert.True(tune.source.Loop);
             Assert.Equal(AudioGroup.Music, tune.source.Group);
-            Assert.Same(Sounds.Get(SoundId.MusicTitle), tune.source.Clip);
+            Assert.Same(Sounds.Get(game.Host, SoundId.MusicTitle), tune.source.Clip);
             Assert.Equal(music, game.Host.Mixer.GetFloat(AudioMixer.MusicParameter));
             Assert.Equal(sfx, game.Host.Mixer.GetFloat(AudioMixer.SfxParameter));
             // The sliders' bottom is silence on the title as in the battle.

@@ -12,7 +12,7 @@ namespace Caster.Game.Content;
 public static class Bakery
 {
     /// <summary>Jobs for everything the battle's build and its first frame use, the biggest first.</summary>
-    public static IEnumerable<Action> BeforeFirstFrame()
+    public static IEnumerable<Action> BeforeFirstFrame(Platform.GameHost host)
     {
         // Creatures and backdrops are the longest jobs; started first, the rest fills in around them.
         foreach (var id in Bestiary.CreatureIds) yield return () => Bestiary.Get(id);
@@ -23,12 +23,12 @@ public static class Bakery
         yield return () => _ = EffectArt.Bolt;
         yield return BatArt.BakeAll;
         foreach (var id in Sounds.All)
-            if (!Sounds.IsMusic(id)) yield return () => Sounds.Get(id);
+            if (!Sounds.IsMusic(id)) yield return () => Sounds.Get(host, id);
         yield return SaveCodec.WarmUp;
     }
 
     /// <summary>Jobs for what the first frame need not wait for: the sceneries (the current one is made on show if not there yet), then the music.</summary>
-    public static IEnumerable<Action> AfterFirstFrame()
+    public static IEnumerable<Action> AfterFirstFrame(Platform.GameHost host)
     {
         foreach (var (key, bake) in Art.BakeJobs())
             if (OnlyInScenery(key)) yield return bake;
@@ -42,7 +42,7 @@ public static class Bakery
             };
         }
         foreach (var id in Sounds.All)
-            if (Sounds.IsMusic(id)) yield return () => Sounds.Get(id);
+            if (Sounds.IsMusic(id)) yield return () => Sounds.Get(host, id);
     }
 
     // The ground strips and decorations are painted into the flat scenery and never drawn alone; the clouds are.

@@ -73,8 +73,8 @@ public static class BatContent
         o.AddComponent(new batSCRPT { pref_smoke_bat = smoke, pref_bug = bug });
         o.AddComponent(new LeaveScreen());
         // One call as it appears, now and then the rarer screech; a bat flying left faces the other way.
-        var flap = Ui.Sound(o, "Flap", Sounds.Get(SoundId.BatFlap));
-        var screech = Ui.Sound(o, "Screech", Sounds.Get(SoundId.BatScreech));
+        var flap = Ui.Sound(o, "Flap", SoundId.BatFlap);
+        var screech = Ui.Sound(o, "Screech", SoundId.BatScreech);
         flap.Volume = screech.Volume = 0.7f;
         o.AddComponent(new batSound { a1 = flap, a2 = screech });
         if (flyingLeft) o.AddComponent(new rotateObj());
@@ -100,7 +100,7 @@ public static class BatContent
         o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 160, Size = size, Color = tint });
         o.AddComponent(new Animator()).Add(new FrameCycle(frames, 6f));
         o.AddComponent(new FadeAway { Hold = 0.25f, Fade = 0.3f, Grow = 0.4f });
-        o.AddComponent(new AudioSource { Clip = Sounds.Get(sound) });
+        o.AddComponent(new AudioSource { Clip = Sounds.Get(o.Scene.Host, sound) });
         o.AddComponent(new PlayOnAppear());
     });
 }

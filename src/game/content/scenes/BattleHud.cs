@@ -144,7 +144,7 @@ public sealed class BattleHud
         attack.Radius = 26f;
         // Most taps land while the attack readies: the face fills as it does, and such a tap is answered softly.
         var gauge = attack.gameObject.CreateChild("Gauge").AddComponent(new AttackGauge { Rect = new RectF(0, 0, attack.Rect.W, attack.Rect.H), Button = attack });
-        gauge.WaitSound = Ui.Sound(gauge.gameObject, "Wait Sound", Sounds.Get(SoundId.AttackWait));
+        gauge.WaitSound = Ui.Sound(gauge.gameObject, "Wait Sound", SoundId.AttackWait);
         // Quiet: a tap that is only noted, under the click every control makes.
         gauge.WaitSound.Volume = 0.4f;
         attack.gameObject.AddComponent(new Tip { Text = () => gauge.TappedLately ? "" : AttackTip(loc) });

@@ -23,8 +23,8 @@ public static class BattleScene
         // Pictures, sounds and the save codec's warm-up are baked first, on worker threads in the window.
         var host = scene.Host;
         bool atOnce = !scene.BuildsInBackground;
-        var bake = BackgroundWork.Start(host, Bakery.BeforeFirstFrame(), BackgroundWork.SuggestedWorkers, waitedForAtOnce: atOnce,
-            then: Bakery.AfterFirstFrame());
+        var bake = BackgroundWork.Start(host, Bakery.BeforeFirstFrame(host), BackgroundWork.SuggestedWorkers, waitedForAtOnce: atOnce,
+            then: Bakery.AfterFirstFrame(host));
         while (!bake.IsDone)
         {
             // Built all at once, the frame thread has nothing else to do and bakes too.
@@ -48,7 +48,7 @@ public static class BattleScene
         managers.AddComponent(new AdsInitializer());
         managers.AddComponent(new InterstitialADS());
         managers.AddComponent(new RewardADS());
-        managers.AddComponent(new RewardADSCrystales { rewardSound = Ui.Sound(managers, "Crystal Reward Sound", Sounds.Get(SoundId.Crystal)) });
+        managers.AddComponent(new RewardADSCrystales { rewardSound = Ui.Sound(managers, "Crystal Reward Sound", SoundId.Crystal) });
         var adButton = managers.AddComponent(new RewardsADSButton());
         var stageShow = managers.AddComponent(new WhatsStageitis());
         managers.AddComponent(new AchievementTracker());
@@ -65,7 +65,7 @@ public static class BattleScene
         Ground(scene);
         yield return 0.92f;
 
-        var templates = BattleTemplates.Create();
+        var templates = BattleTemplates.Create(host);
         var caster = Caster(scene, templates, shake);
         var links = new EnemyRoster.Links { Player = caster.gameObject, Coin = templates.CoinPickup, Crystal = templates.CrystalPickup };
         var spawnerObj = scene.CreateObject("Spawner");
@@ -100,8 +100,8 @@ public static class BattleScene
         gc.attackBut = hud.AttackButton;
         gc.losePanel = hud.LosePanel;
         gc.timerLoseScreenTXT = hud.LoseCountdown;
-        gc.loseSound = Ui.Sound(managers, "Lose Sound", Sounds.Get(SoundId.LoseWave));
-        gc.audSource = Ui.Sound(managers, "Click Sound", Sounds.Get(SoundId.UiClick));
+        gc.loseSound = Ui.Sound(managers, "Lose Sound", SoundId.LoseWave);
+        gc.audSource = Ui.Sound(managers, "Click Sound", SoundId.UiClick);
         gc.prefCoins = templates.CoinPickup;
         gc.prefCrystales = templates.CrystalPickup;
         hud.LeaveBossButton.OnClick.Add(gc.LeaveBossStage);
@@ -115,12 +115,12 @@ public static class BattleScene
         rage.groovy = hud.CheerDisplay;
         rage.playerOBJ = caster.gameObject;
         rage.CameraShake = shake;
-        rage.RageOn = Ui.Sound(managers, "Rage Sound", Sounds.Get(SoundId.RageStart));
+        rage.RageOn = Ui.Sound(managers, "Rage Sound", SoundId.RageStart);
 
         reset.resetPanel = hud.ResetPanel;
         reset.textReciveCrystales = hud.ResetReward;
         reset.butSound = gc.audSource;
-        reset.resetSound = Ui.Sound(managers, "Reset Sound", Sounds.Get(SoundId.Reset));
+        reset.resetSound = Ui.Sound(managers, "Reset Sound", SoundId.Reset);
         hud.ResetSteps.butSound = gc.audSource;
         hud.ResetClose.OnClick.Add(reset.closePanel);
         hud.ResetConfirm.OnClick.Add(hud.ResetSteps.AskAgain);
@@ -132,8 +132,8 @@ public static class BattleScene
         portals.timerToNextPortalTXT = hud.NextStageCountdown;
         portals.leaveBossStageBut = hud.LeaveBossButton.gameObject;
         portals.ToBossStageBut = hud.ReturnToBossButton.gameObject;
-        portals.blinkSound = Ui.Sound(managers, "Stage Sound", Sounds.Get(SoundId.StageStart));
-        portals.soundBut = Ui.Sound(managers, "Portal Sound", Sounds.Get(SoundId.Portal));
+        portals.blinkSound = Ui.Sound(managers, "Stage Sound", SoundId.StageStart);
+        portals.soundBut = Ui.Sound(managers, "Portal Sound", SoundId.Portal);
         portals.Stage1Decoration = sceneries[0];
         portals.Stage2Decoration = sceneries[1];
         portals.Stage3Decoration = sceneries[2];
@@ -143,7 +143,7 @@ public static class BattleScene
         portals.Stage7Decoration = sceneries[6];
 
         quests.audSource = gc.audSource;
-        quests.takeCrystalesSound = Ui.Sound(managers, "Claim Sound", Sounds.Get(SoundId.QuestClaim));
+        quests.takeCrystalesSound = Ui.Sound(managers, "Claim Sound", SoundId.QuestClaim);
         hud.AttackButton.OnClick.Add(quests.clickplus);
 
         yield return 0.97f;
@@ -322,7 +322,7 @@ public static class BattleScene
             basicAttackPref = templates.BasicAttack,
             camAnim = cameraShake,
             prefClick = templates.TapEffect,
-            basic_attack_audio = Ui.Sound(o, "Attack Sound", Sounds.Get(SoundId.BasicAttack)),
+            basic_attack_audio = Ui.Sound(o, "Attack Sound", SoundId.BasicAttack),
         });
         return player;
     }

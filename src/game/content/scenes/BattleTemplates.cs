@@ -25,11 +25,11 @@ public sealed class BattleTemplates
     public const string CritWord = "CRIT!";
     public const string CritKey = "crit.word";
 
-    public static BattleTemplates Create()
+    public static BattleTemplates Create(GameHost host)
     {
-        var hitSound = Sounds.Get(SoundId.EnemyHit);
-        var coinSound = Sounds.Get(SoundId.Coin);
-        var crystalSound = Sounds.Get(SoundId.Crystal);
+        var hitSound = Sounds.Get(host, SoundId.EnemyHit);
+        var coinSound = Sounds.Get(host, SoundId.Coin);
+        var crystalSound = Sounds.Get(host, SoundId.Crystal);
 
         // Numbers carry a dark outline all round, so they read on every spell's colours; a critical hit is
         // bigger, gold on deep red, and says so over the number.

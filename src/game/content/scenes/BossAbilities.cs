@@ -83,11 +83,11 @@ public static class BossAbilities
                     var cave = o.AddComponent(new CaveBoss());
                     // A heavier swing than the common lunge: up, then down onto the caster.
                     anim?.Add(new TriggerMotion("Attack", 0.5f, k => new Vector2(-0.35f * MathF.Sin(k * MathF.PI), 0.3f * MathF.Sin(k * MathF.PI))));
-                    o.AddComponent(new ResetCue { Countdown = () => cave.TimerAttack, Sound = Ui.Sound(o, "Slam Sound", Sounds.Get(SoundId.BombExplosion)), Shake = true });
+                    o.AddComponent(new ResetCue { Countdown = () => cave.TimerAttack, Sound = Ui.Sound(o, "Slam Sound", SoundId.BombExplosion), Shake = true });
                     break;
                 }
                 case nameof(EnemyCloseAttack):
-                    o.AddComponent(new EnemyCloseAttack { attackSound = Ui.Sound(o, "Strike Sound", Sounds.Get(SoundId.EnemyMelee)) });
+                    o.AddComponent(new EnemyCloseAttack { attackSound = Ui.Sound(o, "Strike Sound", SoundId.EnemyMelee) });
                     break;
                 case nameof(increaseAttack):
                     o.AddComponent(new increaseAttack());
@@ -98,7 +98,7 @@ public static class BossAbilities
                     point.Transform.LocalPosition = new Vector3(front - 0.55f, 0.5f, 0f);
                     o.AddComponent(new callGhosts
                     {
-                        prefEgg = kit.Egg(art.Stage), positionToInstEgg = point, attack_sound = Ui.Sound(o, "Call Sound", Sounds.Get(SoundId.GhostSpawn)),
+                        prefEgg = kit.Egg(art.Stage), positionToInstEgg = point, attack_sound = Ui.Sound(o, "Call Sound", SoundId.GhostSpawn),
                     });
                     break;
                 }
@@ -121,7 +121,7 @@ public static class BossAbilities
                     {
                         prefMushboom = kit.Mushroom, prefSpawnerFireRain = kit.Eye, prefShield = kit.Shield,
                         poinToCastMushBoom = point, pointToCastRain = kit.RainPointObject,
-                        cast_sound = Ui.Sound(o, "Cast Sound", Sounds.Get(SoundId.BossCast)),
+                        cast_sound = Ui.Sound(o, "Cast Sound", SoundId.BossCast),
                     });
                     // Casting: arms up (the attack frames), rising and swelling a little.
                     anim?.Add(new SpriteForTrigger("isCast", art.Attack, 0.8f, 3f))
@@ -174,7 +174,7 @@ public static class BossAbilities
                 var count = Tappable(o, 0.85f, Vector2.Zero, new Vector2(-0.9f, 0.45f), "10");
                 var rain = o.AddComponent(new FireRainSCRPT { textHP = count, layer = LayerMask.Of(Layers.Player), body = Remains("Eye Remains", BossSpells.EyeRemains[0], SoundId.FireballImpact) });
                 o.AddComponent(new RainDrops { Drop = fireDrop });
-                o.AddComponent(new ResetCue { Countdown = () => rain.timeToExplosion, Sound = Ui.Sound(o, "Rain Sound", Sounds.Get(SoundId.FireballImpact)) });
+                o.AddComponent(new ResetCue { Countdown = () => rain.timeToExplosion, Sound = Ui.Sound(o, "Rain Sound", SoundId.FireballImpact) });
                 o.AddComponent(new SpawnOnAppear { Effect = flash, IsFlash = true });
             });
 
@@ -184,7 +184,7 @@ public static class BossAbilities
                 o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 74, Size = 1.6f, Color = new Color4(0.8f, 1f, 0.75f, 1f) });
                 o.AddComponent(new Animator()).Add(new FrameCycle(frames, 4f));
                 o.AddComponent(new FadeAway { Hold = 0.5f, Fade = 0.6f, Grow = 0.6f });
-                o.AddComponent(new AudioSource { Clip = Sounds.Get(SoundId.Poison) });
+                o.AddComponent(new AudioSource { Clip = Sounds.Get(o.Scene.Host, SoundId.Poison) });
                 o.AddComponent(new PlayOnAppear());
             });
 
@@ -223,7 +223,7 @@ public static class BossAbilities
                 // The count sits on the dome's shoulder, clear of the boss's own health above its head.
                 var count = Tappable(o, size.X * 0.5f, new Vector2(0f, size.Y * 0.5f), new Vector2(size.X * 0.4f, size.Y * 0.78f), "25");
                 o.AddComponent(new ShieldShatter { Shards = shards });
-                o.AddComponent(new shieldSCRPT { hp_text = count, brokenSound = Ui.Sound(o, "Broken Sound", Sounds.Get(SoundId.ShieldBroken)) });
+                o.AddComponent(new shieldSCRPT { hp_text = count, brokenSound = Ui.Sound(o, "Broken Sound", SoundId.ShieldBroken) });
                 o.AddComponent(new SpawnOnAppear { Effect = flash, IsFlash = true });
             });
 
@@ -242,9 +242,9 @@ public static class BossAbilities
                 o.AddComponent(new LockDrop());
                 var count = Tappable(o, 0.9f, Vector2.Zero, new Vector2(1.05f, 0.15f), "25");
                 var lk = o.AddComponent(new LockScrpt { hp = count, prefBody = Remains("Lock Remains", BossSpells.LockRemains[0], SoundId.RockImpact) });
-                o.AddComponent(new ResetCue { Countdown = () => lk.timerAttack, Sound = Ui.Sound(o, "Bite Sound", Sounds.Get(SoundId.LockAttack)) });
+                o.AddComponent(new ResetCue { Countdown = () => lk.timerAttack, Sound = Ui.Sound(o, "Bite Sound", SoundId.LockAttack) });
                 // It lands with a clank.
-                o.AddComponent(new AudioSource { Clip = Sounds.Get(SoundId.LockAttack) });
+                o.AddComponent(new AudioSource { Clip = Sounds.Get(o.Scene.Host, SoundId.LockAttack) });
                 o.AddComponent(new PlayOnAppear { Volume = 0.5f });
             });
 
@@ -252,7 +252,7 @@ public static class BossAbilities
             {
                 o.AddComponent(new WorldText { Size = 0.5f, Color = Color4.Hex(0x7CFF8A), SortingOrder = 205 });
                 o.AddComponent(new FloatingText { Life = 1.3f, Rise = 0.6f });
-                o.AddComponent(new AudioSource { Clip = Sounds.Get(SoundId.Crystal), Volume = 0.6f });
+                o.AddComponent(new AudioSource { Clip = Sounds.Get(o.Scene.Host, SoundId.Crystal), Volume = 0.6f });
                 o.AddComponent(new PlayOnAppear { Volume = 0.6f });
             });
         }
@@ -288,7 +288,7 @@ public static class BossAbilities
                 var o = m.gameObject;
                 o.GetComponent<Animator>()?.Add(Hover(0.1f, 1.3f));
                 o.AddComponent(new SpawnOnAppear { Effect = shell });
-                o.AddComponent(new AudioSource { Clip = Sounds.Get(SoundId.GhostSpawn) });
+                o.AddComponent(new AudioSource { Clip = Sounds.Get(o.Scene.Host, SoundId.GhostSpawn) });
                 o.AddComponent(new PlayOnAppear { Volume = 0.7f });
             });
             return new Template("Ghost Egg", o =>
@@ -329,7 +329,7 @@ public static class BossAbilities
             var label = badge.CreateChild("Count");
             label.Transform.LocalPosition = new Vector3(0f, 0.14f, 0f);
             var text = label.AddComponent(new WorldText { Text = taps, Size = 0.34f, Color = CountColour, SortingOrder = 182 });
-            o.AddComponent(new TapHint { Ring = ring, Radius = radius, TapSound = Ui.Sound(o, "Tap Sound", Sounds.Get(SoundId.SpellTap)) });
+            o.AddComponent(new TapHint { Ring = ring, Radius = radius, TapSound = Ui.Sound(o, "Tap Sound", SoundId.SpellTap) });
             return text;
         }
 
@@ -338,7 +338,7 @@ public static class BossAbilities
             o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = 8 });
             o.AddComponent(new bodyMover());
             o.AddComponent(new FadeAway { Hold = 1.5f, Fade = 3f, BottomY = OutOfSightY });
-            o.AddComponent(new AudioSource { Clip = Sounds.Get(sound) });
+            o.AddComponent(new AudioSource { Clip = Sounds.Get(o.Scene.Host, sound) });
             o.AddComponent(new PlayOnAppear());
         });
     }

@@ -25,7 +25,7 @@ public static class ButtonSounds
 
     private static AudioSource Blocked(GameObject beside)
     {
-        var s = Ui.Sound(beside, "Blocked", Sounds.Get(SoundId.Blocked));
+        var s = Ui.Sound(beside, "Blocked", SoundId.Blocked);
         // A shade under the click, so mashing a locked control does not nag; still within the effects' few dB.
         s.Volume = 0.75f;
         return s;

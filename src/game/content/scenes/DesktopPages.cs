@@ -20,7 +20,7 @@ public sealed class DesktopPages
     {
         var holder = scene.CreateObject("Desktop Pages");
         // Every control gets the interface click with the rest of the battle's (ButtonSounds); the key wait's end clicks too.
-        var click = Ui.Sound(holder, "Click", Sounds.Get(SoundId.UiClick));
+        var click = Ui.Sound(holder, "Click", SoundId.UiClick);
 
         var controls = holder.AddComponent(new ControlsPage { butSound = click });
         var cPage = Ui.Backdrop(scene, "Controls Page", PageOrder, Dim);

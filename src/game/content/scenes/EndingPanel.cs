@@ -54,7 +54,7 @@ public static class EndingPanel
             coinsTXT = values[4], crystalsTXT = values[5], resetsTXT = values[6],
             music = music,
             fanfare = Ui.Sound(root, "Fanfare", null, AudioGroup.Music),
-            fanfareClip = () => Sounds.IsReady(SoundId.MusicVictory) ? Sounds.Get(SoundId.MusicVictory) : null,
+            fanfareClip = () => Sounds.IsReady(root.Scene.Host, SoundId.MusicVictory) ? Sounds.Get(root.Scene.Host, SoundId.MusicVictory) : null,
         });
         var keep = Ui.KeyButton(root, "Keep Playing", new RectF(560, 632, 270, 64), "ending.keep", ending.KeepPlaying, Ui.Go, 26f);
         var over = Ui.KeyButton(root, "Start Over", new RectF(870, 632, 270, 64), "ending.over", ending.StartOver, Ui.Danger, 26f);

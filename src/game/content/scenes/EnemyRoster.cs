@@ -98,7 +98,7 @@ public static class EnemyRoster
             o.AddComponent(new SpriteRenderer { Sprite = art.Body, SortingOrder = 5 });
             o.AddComponent(new FadeAway { Hold = 2.5f, Fade = 1.2f });
             o.AddComponent(new bodyMover());
-            o.AddComponent(new AudioSource { Clip = Sounds.Get(art.IsBoss ? SoundId.BossDeath : SoundId.EnemyDeath) });
+            o.AddComponent(new AudioSource { Clip = Sounds.Get(o.Scene.Host, art.IsBoss ? SoundId.BossDeath : SoundId.EnemyDeath) });
             o.AddComponent(new PlayOnAppear());
         });
         return new Template(art.Id, o =>

@@ -43,7 +43,7 @@ public sealed class ExtrasPanels
     public static SaveImport BuildImport(Scene scene)
     {
         var holder = scene.CreateObject("Save Import");
-        var click = Ui.Sound(holder, "Click", Sounds.Get(SoundId.UiClick));
+        var click = Ui.Sound(holder, "Click", SoundId.UiClick);
         var import = ImportPanel(scene, holder);
         ButtonSounds.AttachUnder(import.panel!, click);
         import.panel!.SetActive(false);

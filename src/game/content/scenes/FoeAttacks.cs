@@ -65,19 +65,20 @@ public static class FoeAttacks
     public static Action<EnemyMinion> Arm(CreatureArt art, EnemyRoster.Links links)
     {
         var foe = Of(art.Id);
+        var host = links.Player.Scene.Host;
         var size = art.Walk[0].WorldSize;
         var hand = new Vector3(-size.X * 0.32f, size.Y * 0.62f, 0f);
         switch (foe.Attack)
         {
             case Melee:
             {
-                var clip = Sounds.Get(SoundId.EnemyMelee);
+                var clip = Sounds.Get(host, SoundId.EnemyMelee);
                 return m => m.gameObject.AddComponent(new EnemyCloseAttack { attackSound = Ui.Sound(m.gameObject, "Strike Sound", clip) });
             }
             case Archer:
             {
                 var arrow = ArrowTemplate();
-                var clip = Sounds.Get(SoundId.ArrowShot);
+                var clip = Sounds.Get(host, SoundId.ArrowShot);
                 return m =>
                 {
                     var o = m.gameObject;
@@ -86,7 +87,7 @@ public static class FoeAttacks
             }
             case Thrower:
             {
-                var bomb = BombTemplate(foe.Missile + " Thrown", foe.Missile, ExplosionTemplate(), toss: false);
+                var bomb = BombTemplate(foe.Missile + " Thrown", foe.Missile, ExplosionTemplate(host), toss: false);
                 return m =>
                 {
                     var o = m.gameObject;
@@ -95,8 +96,8 @@ public static class FoeAttacks
             }
             case Ranger:
             {
-                var bomb = BombTemplate(foe.Missile + " Thrown", foe.Missile, ExplosionTemplate(), toss: false);
-                var clip = Sounds.Get(SoundId.EnemyThrow);
+                var bomb = BombTemplate(foe.Missile + " Thrown", foe.Missile, ExplosionTemplate(host), toss: false);
+                var clip = Sounds.Get(host, SoundId.EnemyThrow);
                 return m =>
                 {
                     var o = m.gameObject;
@@ -105,8 +106,8 @@ public static class FoeAttacks
             }
             default:
             {
-                var portal = PortalTemplate(links.Coin, BombTemplate("Portal Bomb", "Bomb", ExplosionTemplate(), toss: true));
-                var clip = Sounds.Get(SoundId.FoeGoblinPortal);
+                var portal = PortalTemplate(links.Coin, BombTemplate("Portal Bomb", "Bomb", ExplosionTemplate(host), toss: true));
+                var clip = Sounds.Get(host, SoundId.FoeGoblinPortal);
                 // The portal opens in the air between the goblin and the caster, so what falls out lands before the caster.
                 var cast = new Vector3(-size.X - 0.6f, 2.3f, 0f);
                 return m =>
@@ -167,10 +168,10 @@ public static class FoeAttacks
         });
     }
 
-    public static Template ExplosionTemplate()
+    public static Template ExplosionTemplate(GameHost host)
     {
         var frames = Bestiary.Effect("Explosion");
-        var clip = Sounds.Get(SoundId.BombExplosion);
+        var clip = Sounds.Get(host, SoundId.BombExplosion);
         return new Template("Bomb Explosion", o =>
         {
             o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 65, Size = 1.6f });

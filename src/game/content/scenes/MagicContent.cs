@@ -28,8 +28,8 @@ public static class MagicContent
     public static Button Build(Scene scene, Links k)
     {
         var um = k.Book;
-        var tap = Ui.Sound(k.Managers, "Spell Tap", Sounds.Get(SoundId.SpellTap));
-        var refusal = Ui.Sound(k.Managers, "Refusal", Sounds.Get(SoundId.Refusal));
+        var tap = Ui.Sound(k.Managers, "Spell Tap", SoundId.SpellTap);
+        var refusal = Ui.Sound(k.Managers, "Refusal", SoundId.Refusal);
         var noCoins = Notice("Not enough coins", "notice.no_coins", Ui.Gold);
         var noEnergy = Notice("Not enough energy", "notice.no_energy", Color4.Hex(0x7FB7FF));
 
@@ -37,8 +37,8 @@ public static class MagicContent
         um.pointCreateSpell = k.CastPoint;
         um.tapOnBut = tap;
         um.noMana = refusal;
-        um.lavaSound = Ui.Sound(k.Managers, "Lava Sound", Sounds.Get(SoundId.Lava));
-        um.poison_sound = Ui.Sound(k.Managers, "Poison Sound", Sounds.Get(SoundId.Poison));
+        um.lavaSound = Ui.Sound(k.Managers, "Lava Sound", SoundId.Lava);
+        um.poison_sound = Ui.Sound(k.Managers, "Poison Sound", SoundId.Poison);
         um.notEnoughGold = noCoins;
         um.notEnoughMana = noEnergy;
         k.Upgrades.tapOnBut = tap;
@@ -46,7 +46,7 @@ public static class MagicContent
         k.Upgrades.notEnoughGold = noCoins;
         k.Upgrades.playerPosAttack = k.CastPoint;
         k.Crystals.butSound = tap;
-        k.Crystals.audSource = Ui.Sound(k.Managers, "Crystal Buy", Sounds.Get(SoundId.QuestClaim));
+        k.Crystals.audSource = Ui.Sound(k.Managers, "Crystal Buy", SoundId.QuestClaim);
         k.Crystals.noMana = refusal;
         k.Crystals.notEnoughGold = Notice("Not enough crystals", "notice.no_crystals", Color4.Hex(0xC7A6FF));
         k.Crystals.playerPosAttack = k.CastPoint;
@@ -127,7 +127,7 @@ public static class MagicContent
         o.AddComponent(new destroyGO { time = life });
         if (sound is SoundId s)
         {
-            o.AddComponent(new AudioSource { Clip = Sounds.Get(s) });
+            o.AddComponent(new AudioSource { Clip = Sounds.Get(o.Scene.Host, s) });
             o.AddComponent(new PlayOnAppear());
         }
     });
@@ -184,7 +184,7 @@ public static class MagicContent
         storm.AddComponent(new lightingSpell
         {
             layer = enemies, prefLighting = bolt, prefTXT = SpellText(t => t.isLighting = true, Color4.Hex(0xFFF27A)),
-            lightingSound = Ui.Sound(storm, "Thunder", Sounds.Get(SoundId.Thunder)),
+            lightingSound = Ui.Sound(storm, "Thunder", SoundId.Thunder),
         });
         storm.SetActive(false);
         um.lightOBJ = storm;

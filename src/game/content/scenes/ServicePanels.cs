@@ -115,7 +115,7 @@ public sealed class ServicePanels : Component
     public static ServicePanels Build(Scene scene, GameObject canvas, RectF where, Playgameservice services)
     {
         var panels = scene.CreateObject("Profile Screens").AddComponent(new ServicePanels { services = services });
-        var click = Ui.Sound(panels.gameObject, "Click", Sounds.Get(SoundId.UiClick));
+        var click = Ui.Sound(panels.gameObject, "Click", SoundId.UiClick);
 
         var open = Ui.KeyButton(canvas, "Profile", where, "profile.button", panels.openProfile, fill: Color4.Hex(0x6B4FA8), fontSize: 22f);
         open.Icon = Art.Icon(IconId.Star);

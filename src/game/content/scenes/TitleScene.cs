@@ -35,7 +35,7 @@ public static class TitleScene
         start.IconSize = 36f;
         start.Radius = 22f;
         var starter = start.gameObject.AddComponent(new startTheGame());
-        starter.but = Ui.Sound(start.gameObject, "Click", Sounds.Get(SoundId.StartGame));
+        starter.but = Ui.Sound(start.gameObject, "Click", SoundId.StartGame);
         start.OnClick.Add(starter.startGame);
 
         var accounts = scene.CreateObject("Game Services");
@@ -53,12 +53,12 @@ public static class TitleScene
         // Leaving goes through the quit path as closing the window does; the title has nothing of its own to save.
         var quit = Ui.KeyButton(ui, "Quit", new RectF(20, 652, 190, 52), "settings.quit", () => scene.Host.App.Quit(), Ui.Danger, 22f);
         quit.Radius = 14f;
-        ButtonSounds.Attach(quit, Ui.Sound(quit.gameObject, "Click", Sounds.Get(SoundId.UiClick)));
+        ButtonSounds.Attach(quit, Ui.Sound(quit.gameObject, "Click", SoundId.UiClick));
         PanelMotions.AttachAll(scene);
 
         var music = scene.CreateObject("Title Music");
         var tune = music.AddComponent(new TitleMusic { source = music.AddComponent(new AudioSource { Group = AudioGroup.Music }) });
-        if (!Sounds.IsReady(tune.track)) BackgroundWork.Start(scene.Host, [() => Sounds.Get(tune.track)], 1);
+        if (!Sounds.IsReady(scene.Host, tune.track)) BackgroundWork.Start(scene.Host, [() => Sounds.Get(scene.Host, tune.track)], 1);
 
         Ui.KeyLabel(ui, "Hint", new RectF(0, 676, 1280, 30), "title.hint", 20f, new Color4(1f, 1f, 1f, 0.75f));
         Ui.Label(ui, "Version", new RectF(1040, 682, 220, 24), CasterGame.Version, 18f, new Color4(1f, 1f, 1f, 0.6f), TextAlign.Right);

@@ -87,6 +87,10 @@ public static class Ui
     }
 
     /// <summary>A sound source on its own child object.</summary>
+    /// <summary>A source of the bank's <paramref name="id"/> as the parent's host plays it.</summary>
+    public static AudioSource Sound(GameObject parent, string name, SoundId id, AudioGroup group = AudioGroup.Sfx) =>
+        Sound(parent, name, Sounds.Get(parent.Scene.Host, id), group);
+
     public static AudioSource Sound(GameObject parent, string name, AudioClip? clip, AudioGroup group = AudioGroup.Sfx)
     {
         var o = parent.CreateChild(name);

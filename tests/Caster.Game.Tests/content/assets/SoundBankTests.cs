@@ -9,31 +9,21 @@ public class SoundBankTests(ITestOutputHelper output)
 
     private static readonly SoundId[] Music = [SoundId.MusicTitle, SoundId.MusicBattle1, SoundId.MusicBattle2, SoundId.MusicBattle3];
 
-    // A headless game before this one left the bank handing out timing-only clips; these tests are about the sounds.
-    private readonly bool _real = Sounds.TimingOnly = false;
-
     [Theory, MemberData(nameof(AllIds))]
     public void WithoutASoundDeviceEveryClipKeepsItsTrueLengthAndHasNoSamples(SoundId id)
     {
-        var real = Sounds.Get(id);
-        Sounds.TimingOnly = true;
-        try
-        {
-            var timing = Sounds.Get(id);
-            Assert.Empty(timing.Samples);
-            Assert.Equal(real.Length, timing.Length);
-            Assert.Same(timing, Sounds.Get(id));
-        }
-        finally
-        {
-            Sounds.TimingOnly = false;
-        }
+        // The harness has no sound device, as a player's machine may not.
+        using var t = new TestGame(CasterGame.TitleScene, startFrames: 0);
+        var timing = Sounds.Get(t.Game.Host, id);
+        Assert.Empty(timing.Samples);
+        Assert.Equal(Sounds.Real(id).Length, timing.Length);
+        Assert.Same(timing, Sounds.Get(t.Game.Host, id));
     }
 
     [Theory, MemberData(nameof(AllIds))]
     public void EveryClipBakesToFiniteLevelledSamplesWithoutClicks(SoundId id)
     {
-        var clip = Sounds.Get(id);
+        var clip = Sounds.Real(id);
         var s = clip.Samples;
 
         Assert.Equal(id.ToString(), clip.Name);
@@ -94,7 +84,7 @@ public class SoundBankTests(ITestOutputHelper output)
     public void BakingIsDeterministic(SoundId id)
     {
         // The cached clip may have come through the stepped loader; a fresh render must match it exactly.
-        var cached = Sounds.Get(id).Samples;
+        var cached = Sounds.Real(id).Samples;
         var fresh = Sounds.Render(id);
         Assert.True(cached.AsSpan().SequenceEqual(fresh), $"{id} rendered differently the second time");
     }
@@ -102,7 +92,7 @@ public class SoundBankTests(ITestOutputHelper output)
     [Fact]
     public void NoTwoClipsAreTheSameSound()
     {
-        var clips = Enum.GetValues<SoundId>().Select(Sounds.Get).ToList();
+        var clips = Enum.GetValues<SoundId>().Select(Sounds.Real).ToList();
         for (int a = 0; a < clips.Count; a++)
             for (int b = a + 1; b < clips.Count; b++)
                 Assert.False(clips[a].Samples.AsSpan().SequenceEqual(clips[b].Samples), $"{clips[a].Name} and {clips[b].Name} are identical");
@@ -115,7 +105,7 @@ public class SoundBankTests(ITestOutputHelper output)
     [InlineData(SoundId.MusicBattle3, 40f, 70f)]
     public void MusicRunsItsLengthWithAClearStartAndAGentleEnd(SoundId id, float minSeconds, float maxSeconds)
     {
-        var clip = Sounds.Get(id);
+        var clip = Sounds.Real(id);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
 
         var s = clip.Samples;
@@ -137,8 +127,8 @@ public class SoundBankTests(ITestOutputHelper output)
         {
             for (int b = a + 1; b < Music.Length; b++)
             {
-                var x = Sounds.Get(Music[a]).Samples;
-                var y = Sounds.Get(Music[b]).Samples;
+                var x = Sounds.Real(Music[a]).Samples;
+                var y = Sounds.Real(Music[b]).Samples;
                 int n = Math.Min(x.Length, y.Length);
                 double diff = 0;
                 for (int i = 0; i < n; i++) diff += Math.Abs(x[i] - y[i]);
@@ -162,7 +152,7 @@ public class SoundBankTests(ITestOutputHelper output)
         foreach (var id in Enum.GetValues<SoundId>())
         {
             Assert.True(Sounds.IsBaked(id), $"{id} not baked");
-            Assert.Same(Sounds.Get(id), Sounds.Get(id));
+            Assert.Same(Sounds.Real(id), Sounds.Real(id));
         }
 
         // With nothing left to do it finishes at once.

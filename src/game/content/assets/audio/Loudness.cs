@@ -98,7 +98,7 @@ public static class Loudness
         foreach (var id in Sounds.All)
         {
             if (Sounds.IsMusic(id) != music) continue;
-            var clip = Sounds.Get(id);
+            var clip = Sounds.Real(id);
             rows.Add(Measure(id, clip.Samples, clip.SampleRate));
         }
         return rows;

@@ -4,7 +4,9 @@ namespace Caster.Game.Content;
 
 /// <summary>
 /// The game's sound bank. Clips are synthesised the first time they are asked for and kept; the loading
-/// screen can bake them all ahead of time with <see cref="BakeAll"/>, one short step per frame.
+/// screen can bake them all ahead of time with <see cref="BakeAll"/>, one short step per frame. A host with
+/// no sound device is handed clips that keep only their length (<see cref="Get"/>): sources still keep time
+/// and nothing is synthesised for it.
 /// </summary>
 public static class Sounds
 {
@@ -33,12 +35,6 @@ public static class Sounds
     private static readonly AudioClip?[] s_timing = new AudioClip?[s_all.Length];
     private static bool s_warm;
 
-    /// <summary>
-    /// No sound device: <see cref="Get"/> hands out clips that keep only their length, so sources still keep
-    /// time and nothing is synthesised. The host sets it once, before any scene asks for a sound.
-    /// </summary>
-    public static bool TimingOnly { get; set; }
-
     /// <summary>The battle tracks, played one after another with silence between.</summary>
     public static IReadOnlyList<SoundId> MusicTracks { get; } = [SoundId.MusicBattle1, SoundId.MusicBattle2, SoundId.MusicBattle3];
 
@@ -48,15 +44,19 @@ public static class Sounds
 
     public static bool IsBaked(SoundId id) => s_cache[Index(id)] is not null;
 
-    /// <summary>Whether <see cref="Get"/> hands the clip out without making it now.</summary>
-    public static bool IsReady(SoundId id) => TimingOnly || IsBaked(id);
+    /// <summary>Whether <see cref="Get"/> hands <paramref name="host"/> the clip without making it now.</summary>
+    public static bool IsReady(GameHost host, SoundId id) => !host.Audio.IsAvailable || IsBaked(id);
 
-    public static AudioClip Get(SoundId id)
+    /// <summary>The clip for <paramref name="host"/>: the sound itself, or only its length when the host cannot play sound.</summary>
+    public static AudioClip Get(GameHost host, SoundId id)
     {
+        if (host.Audio.IsAvailable) return Real(id);
         int i = Index(id);
-        if (TimingOnly) return s_timing[i] ??= AudioClip.Timing(id.ToString(), Length(id) / (float)Synth.SampleRate, Synth.SampleRate);
-        return s_cache[i] ??= new AudioClip(id.ToString(), Render(id), Synth.SampleRate);
+        return s_timing[i] ??= AudioClip.Timing(id.ToString(), Length(id) / (float)Synth.SampleRate, Synth.SampleRate);
     }
+
+    /// <summary>The synthesised clip, made now if it was not yet.</summary>
+    public static AudioClip Real(SoundId id) => s_cache[Index(id)] ??= new AudioClip(id.ToString(), Render(id), Synth.SampleRate);
 
     /// <summary>A clip's length in samples, found without rendering it.</summary>
     internal static int Length(SoundId id) =>
@@ -68,11 +68,6 @@ public static class Sounds
     /// </summary>
     public static IEnumerable<float> BakeAll()
     {
-        if (TimingOnly)
-        {
-            yield return 1f;
-            yield break;
-        }
         var pending = new SoundId[s_all.Length];
         int count = 0;
         float total = 0f;

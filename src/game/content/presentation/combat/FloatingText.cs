@@ -36,6 +36,7 @@ public sealed class FloatingText : Component
     private readonly List<float> _startAlpha = new();
     private readonly List<GameObject> _found = new();
     private readonly List<(Vector2 Centre, Vector2 Size)> _boxes = new();
+    private readonly BoxLift _lift = new();
 
     protected override void OnCreated()
     {
@@ -135,7 +136,7 @@ public sealed class FloatingText : Component
         if (_boxes.Count == 0) return;
         var (centre, size) = Box();
         if (size.X <= 0f) return;
-        float lift = BoxLift.Above(centre.X, centre.Y, size, _boxes, scale, gap) - centre.Y;
+        float lift = _lift.Above(centre.X, centre.Y, size, _boxes, scale, gap) - centre.Y;
         _boxes.Clear();
         if (lift > 0f) transform.Translate(new Vector3(0f, lift, 0f));
     }

@@ -6,12 +6,13 @@ namespace Caster.Game.Content;
 /// Keeps a text box off others: whenever it would overlap one, it moves up to sit just above it, until it
 /// touches none. Damage numbers and health labels use it; only lifting, so it always settles.
 /// </summary>
-internal static class BoxLift
+internal sealed class BoxLift : IComparer<(Vector2 Centre, Vector2 Size)>
 {
-    // One comparison for every call (lifts happen one at a time on the frame loop), so sorting allocates nothing.
-    private static float s_scale = 1f;
-    private static readonly Comparison<(Vector2 Centre, Vector2 Size)> s_byTop =
-        static (a, b) => (a.Centre.Y + a.Size.Y * s_scale / 2f).CompareTo(b.Centre.Y + b.Size.Y * s_scale / 2f);
+    // The order of tops depends on the scale the boxes count at; the lift is its own comparer so sorting allocates nothing.
+    private float _scale = 1f;
+
+    public int Compare((Vector2 Centre, Vector2 Size) a, (Vector2 Centre, Vector2 Size) b) =>
+        (a.Centre.Y + a.Size.Y * _scale / 2f).CompareTo(b.Centre.Y + b.Size.Y * _scale / 2f);
 
     /// <summary>
     /// The height the centre of a box at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="size"/>
@@ -19,13 +20,13 @@ internal static class BoxLift
     /// <paramref name="scale"/> times their size, with <paramref name="gap"/> kept between them.
     /// Sorts <paramref name="others"/> by their top edges unless they come so already.
     /// </summary>
-    public static float Above(float x, float y, Vector2 size, List<(Vector2 Centre, Vector2 Size)> others, float scale, Vector2 gap)
+    public float Above(float x, float y, Vector2 size, List<(Vector2 Centre, Vector2 Size)> others, float scale, Vector2 gap)
     {
         // Each overlapped box lifts the centre to where that box stops being overlapped, and the space between
         // is all covered by it, so the box always settles on the lowest free height at or above y. Taking the
         // boxes by their tops reaches it in one pass: a box whose top the centre has passed never overlaps again.
-        s_scale = scale;
-        if (!SortedByTop(others)) others.Sort(s_byTop);
+        _scale = scale;
+        if (!SortedByTop(others)) others.Sort(this);
         foreach (var (c, s) in others)
         {
             if (MathF.Abs(c.X - x) * 2f < (size.X + s.X) * scale + gap.X * 2f && MathF.Abs(c.Y - y) * 2f < (size.Y + s.Y) * scale + gap.Y * 2f)
@@ -34,10 +35,10 @@ internal static class BoxLift
         return y;
     }
 
-    private static bool SortedByTop(List<(Vector2 Centre, Vector2 Size)> boxes)
+    private bool SortedByTop(List<(Vector2 Centre, Vector2 Size)> boxes)
     {
         for (int i = 1; i < boxes.Count; i++)
-            if (s_byTop(boxes[i - 1], boxes[i]) > 0) return false;
+            if (Compare(boxes[i - 1], boxes[i]) > 0) return false;
         return true;
     }
 }

@@ -47,7 +47,7 @@ public sealed class BreakOverlay : UiElement, Services.IBreakScreen
         ring.BorderWidth = 3f;
         overlay.countdown = Ui.Label(root, "Countdown", new RectF(1168, 14, 68, 68), "5", 36f, Color4.White);
         overlay.skip = Ui.KeyButton(root, "Skip", new RectF(1016, 114, 220, 58), "break.skip", null, Color4.Hex(0x4A4F6A), 24f);
-        ButtonSounds.Attach(overlay.skip, Ui.Sound(root, "Click", Sounds.Get(SoundId.UiClick)));
+        ButtonSounds.Attach(overlay.skip, Ui.Sound(root, "Click", SoundId.UiClick));
         // It fades in; it ends by going away at once, back to the fight.
         root.AddComponent(new PanelMotion { FromScale = 1f });
         root.SetActive(true);

@@ -20,7 +20,7 @@ public sealed class MusicShelf : Component
     {
         if (player is null || player.clips.Length > 0) return;
         foreach (var id in tracks)
-            if (!Sounds.IsReady(id)) return;
-        player.clips = Array.ConvertAll(tracks, Sounds.Get);
+            if (!Sounds.IsReady(Scene.Host, id)) return;
+        player.clips = Array.ConvertAll(tracks, id => Sounds.Get(Scene.Host, id));
     }
 }

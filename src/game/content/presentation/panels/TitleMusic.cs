@@ -15,9 +15,9 @@ public sealed class TitleMusic : Component
 
     protected override void OnFrame()
     {
-        if (_started || source is null || !Sounds.IsReady(track)) return;
+        if (_started || source is null || !Sounds.IsReady(Scene.Host, track)) return;
         _started = true;
-        source.Clip = Sounds.Get(track);
+        source.Clip = Sounds.Get(Scene.Host, track);
         source.Loop = true;
         source.Play();
     }
