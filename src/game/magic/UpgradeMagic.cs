@@ -114,7 +114,6 @@ public sealed class UpgradeMagic : Component
 
     // ---- what the shop and the cast controls show --------------------------------------------
 
-    public int LevelOf(Spell s) => Level(s);
     public int PriceOf(Spell s) => Price(s);
     public bool IsBought(Spell s) => BoughtFlag(s);
     public bool IsEquipped(Spell s) => Took(s);
