@@ -372,6 +372,7 @@ public sealed class UpgradeMagic : Component
         store.Save();
     }
 
+    // For a close button on the spell panel; this layout has none, the whole shop closes at once (closeShopPanel).
     public void closeMagicPanel()
     {
         open = false;
