@@ -279,6 +279,7 @@ public sealed class GameControl : Component
         audSource?.Play();
     }
 
+    // For a watch control wired to it in the layout; the shop's control gets ShowAd from its ad unit once a load completes.
     public static void WatchADFor3Coins() => RewardsADSButton.RADSBut?.ShowAd();
 
     public void Take1coin()

@@ -57,8 +57,6 @@ public sealed class KeyBindings
     /// <summary>Moves on with every rebinding, so key hints know to look again.</summary>
     public int Version { get; private set; }
 
-    public static Key DefaultKey(string action) => Defaults[IndexOf(action)];
-
     public Key KeyOf(string action) => _keys[IndexOf(action)];
 
     /// <summary>The action bound to <paramref name="key"/>, or null.</summary>

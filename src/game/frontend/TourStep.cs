@@ -37,9 +37,6 @@ public abstract class TourStep
     /// <summary>Moves the pointer onto a control and leaves it there (hover states and tooltips).</summary>
     public static TourStep Hover(string path) => new HoverStep(path);
 
-    /// <summary>Taps a world object (a bat, a bug) where the camera shows it.</summary>
-    public static TourStep TapObject(string what, Func<Scene, GameObject?> find) => new TapObjectStep(what, find);
-
     /// <summary>Clicks a control on every frame for a while: a hand tapping as fast as it can.</summary>
     public static TourStep Hammer(string path, double seconds) => new HammerStep(path, seconds);
 
@@ -115,32 +112,6 @@ public abstract class TourStep
             if (tour.Find(path)?.GetComponent<UiElement>() is not { IsShown: true } e) return false;
             tour.Input = FrameInput.At(e.TapPoint);
             return true;
-        }
-    }
-
-    private sealed class TapObjectStep(string what, Func<Scene, GameObject?> find) : TourStep
-    {
-        private Vector2? _at;
-
-        public override string What => what;
-
-        public override bool Advance(ScreenTour tour)
-        {
-            if (_at is Vector2 up)
-            {
-                tour.Input = FrameInput.Release(up);
-                return true;
-            }
-            var scene = tour.Scene;
-            if (scene.MainCamera is not { } cam || find(scene) is not { ActiveInHierarchy: true } o) return false;
-            var col = o.GetComponent<Collider>();
-            var world = col?.WorldCenter ?? new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
-            var p = cam.WorldToCanvas(world);
-            // Only once it is well inside the picture: a bat flies in from beyond the edge.
-            if (p.X < 40f || p.X > 1240f || p.Y < 40f || p.Y > 680f) return false;
-            _at = p;
-            tour.Input = FrameInput.Press(p);
-            return false;
         }
     }
 

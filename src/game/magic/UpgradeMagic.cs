@@ -114,7 +114,6 @@ public sealed class UpgradeMagic : Component
 
     // ---- what the shop and the cast controls show --------------------------------------------
 
-    public int LevelOf(Spell s) => Level(s);
     public int PriceOf(Spell s) => Price(s);
     public bool IsBought(Spell s) => BoughtFlag(s);
     public bool IsEquipped(Spell s) => Took(s);
@@ -141,55 +140,29 @@ public sealed class UpgradeMagic : Component
 
     // ---- per-spell fields --------------------------------------------------------------------
 
-    private ref int Level(Spell s)
+    /// <summary>One spell's kept fields, by reference: its level, its price, bought, equipped. The only place that maps them.</summary>
+    private readonly ref struct SpellFields(ref int level, ref int price, ref bool bought, ref bool took)
     {
-        switch (s)
-        {
-            case Spell.Fireball: return ref LVLFB;
-            case Spell.Lightning: return ref LVLLightng;
-            case Spell.ThrowRock: return ref LVLTR;
-            case Spell.Lava: return ref LVLLAVA;
-            default: return ref LVLTOXIC;
-        }
+        public readonly ref int Level = ref level;
+        public readonly ref int Price = ref price;
+        public readonly ref bool Bought = ref bought;
+        public readonly ref bool Took = ref took;
     }
 
-    private ref int Price(Spell s)
+    private SpellFields Fields(Spell s) => s switch
     {
-        switch (s)
-        {
-            case Spell.Fireball: return ref CostUpgFireball;
-            case Spell.Lightning: return ref CostUpgLighting;
-            case Spell.ThrowRock: return ref CostUpgThrowRock;
-            case Spell.Lava: return ref CostUpgLava;
-            default: return ref CostUpgToxic;
-        }
-    }
+        Spell.Fireball => new(ref LVLFB, ref CostUpgFireball, ref FireballBought, ref tookFB),
+        Spell.Lightning => new(ref LVLLightng, ref CostUpgLighting, ref lightingBought, ref tookLighting),
+        Spell.ThrowRock => new(ref LVLTR, ref CostUpgThrowRock, ref ThrowRockBought, ref tookTR),
+        Spell.Lava => new(ref LVLLAVA, ref CostUpgLava, ref LavaBought, ref tookLava),
+        _ => new(ref LVLTOXIC, ref CostUpgToxic, ref ToxicBought, ref tookToxic),
+    };
 
-    private ref bool BoughtFlag(Spell s)
-    {
-        switch (s)
-        {
-            case Spell.Fireball: return ref FireballBought;
-            case Spell.Lightning: return ref lightingBought;
-            case Spell.ThrowRock: return ref ThrowRockBought;
-            case Spell.Lava: return ref LavaBought;
-            default: return ref ToxicBought;
-        }
-    }
-
+    private ref int Level(Spell s) => ref Fields(s).Level;
+    private ref int Price(Spell s) => ref Fields(s).Price;
+    private ref bool BoughtFlag(Spell s) => ref Fields(s).Bought;
     private bool Bought(Spell s) => BoughtFlag(s);
-
-    private ref bool Took(Spell s)
-    {
-        switch (s)
-        {
-            case Spell.Fireball: return ref tookFB;
-            case Spell.Lightning: return ref tookLighting;
-            case Spell.ThrowRock: return ref tookTR;
-            case Spell.Lava: return ref tookLava;
-            default: return ref tookToxic;
-        }
-    }
+    private ref bool Took(Spell s) => ref Fields(s).Took;
 
     private GameObject? CastButton(Spell s) => s switch
     {
@@ -373,6 +346,7 @@ public sealed class UpgradeMagic : Component
         store.Save();
     }
 
+    // For a close button on the spell panel; this layout has none, the whole shop closes at once (closeShopPanel).
     public void closeMagicPanel()
     {
         open = false;

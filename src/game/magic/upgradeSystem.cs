@@ -75,6 +75,7 @@ public sealed class upgradeSystem : Component
         if (txtcostPerLVLCritChance is not null) txtcostPerLVLCritChance.Text = _texts[5].Of(Localization, CostPerUpgradeCritChance);
     }
 
+    // For a loader that hands over the three attack levels; this build reads them from the record on the first frame.
     public void loadUpgradeProgress(int damageLVL, int attackSpeedLVL, int CritChanceLVL)
     {
         lvlupgDMG = damageLVL;

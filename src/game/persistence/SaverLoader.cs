@@ -150,7 +150,9 @@ public sealed class SaverLoader : Component
         Saver();
     }
 
-    /// <summary>The spell-level save, for a control.</summary>
+    /// <summary>
+    /// The spell-level save, for a save control beside the spell levels; this build has none, each purchase saves itself.
+    /// </summary>
     public void SaverUpgradeMagic()
     {
         var um = UpgradeMagic.UM;

@@ -95,8 +95,6 @@ public sealed class Localization
         _available.FirstOrDefault(l => string.Equals(l.Code, code, StringComparison.OrdinalIgnoreCase))
         ?? (code.Length > 0 && !code.Contains('-') ? _available.FirstOrDefault(l => string.Equals(LanguageOf(l.Code), code, StringComparison.OrdinalIgnoreCase)) : null);
 
-    public bool Has(string key) => Lookup(key, Culture) is not null;
-
     /// <summary>The text of <paramref name="key"/> in the selected language.</summary>
     public string Get(string key)
     {

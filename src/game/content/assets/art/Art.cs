@@ -130,17 +130,6 @@ public static class Art
     /// <summary>An interface icon: 16 × 16, the spells 24 × 24; pivot centre.</summary>
     public static Sprite Icon(IconId id) => Draw($"icon.{id}", () => IconArt.Build(id));
 
-    /// <summary>Spell icons in the order fireball, lightning, rock, lava, toxic cloud.</summary>
-    public static Sprite SpellIcon(int spellIndex) => spellIndex switch
-    {
-        0 => Icon(IconId.Fireball),
-        1 => Icon(IconId.Lightning),
-        2 => Icon(IconId.Rock),
-        3 => Icon(IconId.Lava),
-        4 => Icon(IconId.Toxic),
-        _ => throw new ArgumentOutOfRangeException(nameof(spellIndex)),
-    };
-
     // ---- Baking ----
 
     /// <summary>

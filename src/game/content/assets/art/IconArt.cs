@@ -15,8 +15,6 @@ internal static class IconArt
         "w=ffffff W=d0d4e0 k=8a90a0 K=4a5060 C=c89058 c=8a5a32 d=4a2e1a a=f6e6bc A=d4b884 " +
         "F=ffe060 f=ff8a1a l=e0401a m=5af0f8 t=9ae040 T=d8ff90 u=4a8a20");
 
-    public static int SizeOf(IconId id) => id >= IconId.Fireball ? Large : Small;
-
     public static Picture Build(IconId id)
     {
         var g = id switch

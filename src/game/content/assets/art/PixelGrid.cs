@@ -131,14 +131,6 @@ internal sealed class PixelGrid
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, char k) => Polygon([a, b, c], k);
 
-    /// <summary>Fills every column from its top row (exclusive of nothing) down to <paramref name="bottom"/>.</summary>
-    public void FillBelow(ReadOnlySpan<int> top, int bottom, char c)
-    {
-        for (int x = 0; x < Math.Min(Width, top.Length); x++)
-            for (int y = Math.Max(0, top[x]); y <= Math.Min(Height - 1, bottom); y++)
-                _cells[y * Width + x] = c;
-    }
-
     /// <summary>A dark rim one pixel outside the drawn shape, so it reads on any backdrop.</summary>
     public void Outline(char c, bool diagonals = false)
     {

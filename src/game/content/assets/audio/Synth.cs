@@ -534,20 +534,6 @@ public static class Synth
         return rc / (rc + Dt);
     }
 
-    /// <summary>One-pole low-pass over a whole buffer, in place.</summary>
-    public static void LowPass(float[] buffer, float hz)
-    {
-        float y1 = 0f, y2 = 0f;
-        LowPassBlock(buffer, buffer.Length, LowPassCoefficient(hz), false, ref y1, ref y2);
-    }
-
-    /// <summary>One-pole high-pass over a whole buffer, in place; also takes out any DC.</summary>
-    public static void HighPass(float[] buffer, float hz)
-    {
-        float y = 0f, x0 = 0f;
-        HighPassBlock(buffer, buffer.Length, HighPassCoefficient(hz), ref y, ref x0);
-    }
-
     /// <summary>Adds <paramref name="src"/> into <paramref name="dst"/> from <paramref name="at"/> seconds, scaled by <paramref name="gain"/>.</summary>
     public static void Mix(float[] dst, float[] src, float at, float gain = 1f)
     {
