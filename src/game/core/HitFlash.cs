@@ -23,7 +23,7 @@ public static class HitFlash
     public static void Step(SpriteRenderer? sr, float dt, ref float left)
     {
         if (left <= 0f) return;
-        left -= dt;
+        Countdown.Tick(ref left, dt);
         if (left > 0f) Fade(sr, dt);
         else if (sr is not null) sr.Color = Color4.White;
     }
