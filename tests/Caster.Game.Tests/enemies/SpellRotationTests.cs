@@ -68,6 +68,38 @@ public sealed class SpellRotationTests
         Assert.Equal(next, !slb.canCast);
     }
 
+    /// <summary>
+    /// The boss draws its spell evenly from the three: over many casts of a seeded fight each comes about a third of
+    /// the time (some 3 standard deviations either side), so a draw that never reaches one, or leans to one, shows.
+    /// Each cast's object is removed at once, casting handed back and the interval cut short, so the casts come two frames apart.
+    /// </summary>
+    [Fact]
+    public void OverManyCastsEachOfTheThreeSpellsComesAboutAThirdOfTheTime()
+    {
+        using var f = new BossFight(stage: 7, subStage: 10, seed: 5);
+        var slb = f.Boss.GetComponent<SpellsLastBoss>()!;
+        f.Game.RunFrames(1);
+        const int Casts = 600;
+        var counts = new Dictionary<string, int> { ["fire rain"] = 0, ["mushroom"] = 0, ["shield"] = 0 };
+        for (int i = 0; i < Casts; i++)
+        {
+            slb.canCast = true;
+            slb.timer = 0f;
+            f.Game.RunFrames(1);
+            var cast = f.Game.FindAll<FireRainSCRPT>().Select(c => ("fire rain", c.gameObject))
+                .Concat(f.Game.FindAll<mushBoom>().Select(c => ("mushroom", c.gameObject)))
+                .Concat(f.Game.FindAll<shieldSCRPT>().Select(c => ("shield", c.gameObject)))
+                .Where(c => !c.gameObject.IsDestroyed).ToList();
+            var (spell, obj) = Assert.Single(cast);
+            counts[spell]++;
+            f.Game.Scene.Destroy(obj);
+            f.Game.RunFrames(1);
+        }
+        Assert.Equal(Casts, f.Boss.anim!.TriggerCount("isCast"));
+        string shares = string.Join(", ", counts.Select(c => $"{c.Key} {c.Value}"));
+        Assert.True(counts.Values.All(n => Math.Abs(n / (double)Casts - 1.0 / 3) <= 0.06), $"of {Casts} casts: {shares}");
+    }
+
     [Fact]
     public void TheShieldSwallowsBoltsAndASpellObjectOfAGoneBossReEnablesNothing()
     {

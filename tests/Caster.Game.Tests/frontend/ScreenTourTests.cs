@@ -1,5 +1,4 @@
 using Caster.Game.Frontend;
-using Caster.Game.Persistence;
 
 namespace Caster.Game.Tests;
 
@@ -10,87 +9,11 @@ namespace Caster.Game.Tests;
 /// </summary>
 public sealed class ScreenTourTests
 {
-    private static string Repo
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Caster.slnx"))) dir = dir.Parent;
-            return dir!.FullName;
-        }
-    }
-
-    /// <summary>The sheet's rows as the script lists them: label, screen, save.</summary>
-    private static List<string[]> Rows()
-    {
-        var lines = File.ReadAllLines(Path.Combine(Repo, "scripts", "contact-sheet.sh"));
-        int from = Array.FindIndex(lines, l => l.StartsWith("screens=$(cat <<'EOF'", StringComparison.Ordinal)) + 1;
-        var rows = new List<string[]>();
-        for (int i = from; lines[i] != "EOF"; i++)
-            rows.Add(lines[i].Split(' ', StringSplitOptions.RemoveEmptyEntries));
-        return rows;
-    }
-
-    public static TheoryData<string, string, string> SheetRows()
-    {
-        var data = new TheoryData<string, string, string>();
-        foreach (var r in Rows()) data.Add(r[0], r[1], r[2]);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(SheetRows))]
+    [MemberData(nameof(SheetScreen.SheetRows), MemberType = typeof(SheetScreen))]
     public void EveryScreenOfTheSheetIsReachedFromItsSave(string label, string screen, string save)
     {
-        var shown = ScreenTour.Named(screen);
-        Assert.True(shown is not null, $"{label}: the tour knows no screen '{screen}'");
-        string dir = Path.Combine(Path.GetTempPath(), "caster-tour-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            if (save != "fresh") Prepare(dir, save);
-            var tour = new ScreenTour(shown!);
-            using var game = CasterGame.OpenHeadless(shown!.Scene, dir, seed: 14, driver: tour.Next);
-            game.RunUntil(() => tour.Done || tour.Failed, maxFrames: 60 * 90);
-            Assert.True(tour.Done, $"{label}: {tour.Failure}");
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
-
-    /// <summary>
-    /// Puts a prepared set into the data folder as the sheet does: its save, and its side files ("profile.services.json"
-    /// becomes "services.json") with the desktop user's name for "@player@". Each must be one the game reads: a file it
-    /// would set aside as damaged would leave the screen in a first run's state.
-    /// </summary>
-    private static void Prepare(string dir, string save)
-    {
-        string screens = Path.Combine(Repo, "scripts", "screens");
-        var sides = Directory.GetFiles(screens, save + ".*.json");
-        string savePath = Path.Combine(screens, save + ".json");
-        Assert.True(File.Exists(savePath) || sides.Length > 0, $"no prepared set '{save}' in scripts/screens");
-        if (File.Exists(savePath))
-        {
-            var bytes = File.ReadAllBytes(savePath);
-            Assert.True(SaveCodec.TryParse(bytes, out _, out var why), $"{save}.json: {why}");
-            File.WriteAllBytes(Path.Combine(dir, SaveStore.FileName), bytes);
-        }
-        foreach (var side in sides)
-        {
-            string name = Path.GetFileName(side)[(save.Length + 1)..];
-            var bytes = System.Text.Encoding.UTF8.GetBytes(File.ReadAllText(side).Replace("@player@", Environment.UserName, StringComparison.Ordinal));
-            string why = "";
-            bool good = name switch
-            {
-                Services.LocalProfileService.FileName => Services.ProfileFile.TryParse(bytes, out _, out why),
-                SettingsStore.FileName => SettingsStore.TryParse(bytes, out _, out why),
-                _ => false,
-            };
-            Assert.True(good, $"{Path.GetFileName(side)}: {(why.Length > 0 ? why : "no such side file")}");
-            File.WriteAllBytes(Path.Combine(dir, name), bytes);
-        }
+        using var _ = new SheetScreen(label, screen, save);
     }
 
     /// <summary>A tour whose step leaves its scene (a reset reopens the battle through the loading screen) fails at once, naming the step, instead of waiting out the run.</summary>
@@ -101,7 +24,7 @@ public sealed class ScreenTourTests
         Directory.CreateDirectory(dir);
         try
         {
-            File.Copy(Path.Combine(Repo, "scripts", "screens", "progress.json"), Path.Combine(dir, "save.json"));
+            File.Copy(Path.Combine(SheetScreen.Repo, "scripts", "screens", "progress.json"), Path.Combine(dir, "save.json"));
             var reset = new TourScreen("reset-made", CasterGame.BattleScene, "a reset made",
             [
                 TourStep.Click("Battle Canvas/Portals Button"), TourStep.Click("Portal Panel/Reset"),
@@ -180,7 +103,7 @@ public sealed class ScreenTourTests
     [Fact]
     public void TheSheetShowsEveryScreenTheTourKnows()
     {
-        var listed = Rows().Select(r => r[1]).ToHashSet();
+        var listed = SheetScreen.Rows().Select(r => r[1]).ToHashSet();
         Assert.All(ScreenTour.Screens, s => Assert.True(listed.Contains(s.Name), $"the sheet leaves out '{s.Name}'"));
     }
 }

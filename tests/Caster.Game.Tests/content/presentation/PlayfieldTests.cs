@@ -84,10 +84,38 @@ public sealed class PlayfieldTests
         using var b = boss ? new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; r.isFirstBossCompleted = false; })
             : new Battle(r => { r.CurrentSubStage = 4; r.currentWave = 4; });
         ScaleTo(b, scale);
-        var spawner = b.Game.Find<SpawnerBat>();
-        // Both ways across: the draw picks the side, so bats are called until one of each has come.
-        while (b.Game.FindAll<BatMoverLeft>().Count == 0 || b.Game.FindAll<BatMoverRight>().Count == 0) spawner.callBat();
+        CallBatsBothWays(b);
         if (boss) b.Game.RunUntil(() => b.Game.FindObject("Boss Bar").ActiveInHierarchy, 2000);
+        AssertBatsCrossInTheOpen(b);
+    }
+
+    /// <summary>
+    /// After a retreat from a boss the common waves are fought under the control that leads back to it, which reaches
+    /// lower than the top panels: the bats keep under it too.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Scales))]
+    public void AfterARetreatBatsFlyUnderTheControlBackToTheBoss(float scale)
+    {
+        using var b = new Battle(r => { r.CurrentSubStage = 5; r.currentWave = 5; r.isFirstBossCompleted = false; });
+        ScaleTo(b, scale);
+        b.Game.Press("Battle Canvas/Leave Boss Stage");
+        Assert.True(b.Game.ObjectAt("Battle Canvas/Come To Boss Stage").ActiveInHierarchy);
+        CallBatsBothWays(b);
+        AssertBatsCrossInTheOpen(b);
+        Assert.True(b.Game.ObjectAt("Battle Canvas/Come To Boss Stage").ActiveInHierarchy, "the control back to the boss went away meanwhile");
+    }
+
+    /// <summary>Both ways across: the draw picks the side, so bats are called until one of each has come.</summary>
+    private static void CallBatsBothWays(Battle b)
+    {
+        var spawner = b.Game.Find<SpawnerBat>();
+        while (b.Game.FindAll<BatMoverLeft>().Count == 0 || b.Game.FindAll<BatMoverRight>().Count == 0) spawner.callBat();
+    }
+
+    /// <summary>Follows the bats over the whole view: each stays clear of the interface as drawn and of the ground's fight.</summary>
+    private static void AssertBatsCrossInTheOpen(Battle b)
+    {
         var cam = b.Game.Scene.MainCamera!;
         int seen = 0;
         for (int frame = 0; frame < 900 && b.Game.FindAll<batSCRPT>().Count > 0; frame += 5)

@@ -43,6 +43,22 @@ public sealed class ShopLookTests
         Assert.Equal(1, UpgradeMagic.UM.noMana!.PlayCount);
     }
 
+    /// <summary>The shop covers the HUD's balances, so its wallet must show each in its own place, as numbers are written, and follow them while it is open.</summary>
+    [Fact]
+    public void TheWalletShowsTheCoinsAndTheCrystalsEachInItsOwnLabelAndFollowsThem()
+    {
+        using var b = new Battle(r => { r.CurrentGoldPlayerGot = 1234; r.HaveCrystales = 56; });
+        var g = b.Game;
+        g.Press("Shop Button");
+        (string, string) Wallet() => (g.TextAt("Shop Panel/Wallet/Coins Text"), g.TextAt("Shop Panel/Wallet/Crystals Text"));
+        Assert.Equal(("1,234", "56"), Wallet());
+
+        b.Vault.coinsHave = 78;
+        b.Vault.crystalesHave = 90_123;
+        g.RunFrames(1);
+        Assert.Equal(("78", "90,123"), Wallet());
+    }
+
     public static TheoryData<string, string, string[]> Tips => new()
     {
         { "Spells Tab", Book + "Toxic cloud Row", ["Toxic cloud", "Damage: 8", "Energy cost: 33", "Cooldown: 1.0 s, shared by all spells", "Its button rests 3.0 s after a cast", "After the next upgrade: damage 10"] },

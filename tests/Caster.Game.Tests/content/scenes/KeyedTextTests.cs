@@ -111,6 +111,22 @@ public partial class KeyedTextTests
         Assert.Contains(german, e => e.Value.Keyed && e.Value.Text != english[e.Key].Text);
     }
 
+    /// <summary>
+    /// A key no table holds reads as the key itself, which the walk above takes for a keyed text. So every screen of
+    /// the contact sheet is reached as a player reaches it, drawn each frame on the way as the window draws it (a
+    /// control looks its text up when it is drawn), and no lookup may have missed.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SheetScreen.SheetRows), MemberType = typeof(SheetScreen))]
+    public void NoTextOnTheWayToAScreenOfTheSheetHasAKeyNoTableHolds(string label, string screen, string save)
+    {
+        using var s = new SheetScreen(label, screen, save, eachFrame: h => h.Draw(NullRenderer.Instance));
+        s.Game.Host.Draw(NullRenderer.Instance);
+        const string Missing = "text missing: ";
+        var keys = s.Game.LogLines.Where(l => l.StartsWith(Missing, StringComparison.Ordinal)).Select(l => l[Missing.Length..]).ToList();
+        Assert.True(keys.Count == 0, $"{label} (--show {screen}) looks up keys no table holds: {string.Join(", ", keys)}");
+    }
+
     /// <summary>Each label's and button's text by object path (a path shared by several is numbered), and whether it is looked up by key.</summary>
     private static Dictionary<string, (string Text, bool Keyed)> OnScreen(HeadlessGame g)
     {
