@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Caster.Desktop;
@@ -16,9 +17,20 @@ internal sealed class FrameStats
 
     public long Frames { get; private set; }
 
+    // The process's processor time over the running game, start-up left out: every thread counts (sound,
+    // the software renderer's), as a laptop's battery pays for all of them.
+    private const long CpuFromFrame = 60;
+    private TimeSpan _cpu0;
+    private long _wall0;
+
     public void Add(double updateMs, double drawMs, double? intervalMs, long allocBytes)
     {
         Frames++;
+        if (Frames == CpuFromFrame)
+        {
+            _cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+            _wall0 = Stopwatch.GetTimestamp();
+        }
         _update.Add(updateMs);
         _draw.Add(drawMs);
         _frame.Add(updateMs + drawMs);
@@ -35,9 +47,11 @@ internal sealed class FrameStats
     {
         var c = CultureInfo.InvariantCulture;
         long alloc = _allocFrames == 0 ? 0 : _allocBytes / _allocFrames;
+        double wall = Frames > CpuFromFrame ? Stopwatch.GetElapsedTime(_wall0).TotalMinutes : 0;
+        double cpu = wall > 0 ? (Process.GetCurrentProcess().TotalProcessorTime - _cpu0).TotalSeconds / wall : 0;
         return string.Create(c,
             $"frames={Frames} update_p50_ms={_update.Percentile(50):F3} update_p99_ms={_update.Percentile(99):F3} " +
             $"draw_p50_ms={_draw.Percentile(50):F3} draw_p99_ms={_draw.Percentile(99):F3} frame_p99_ms={_frame.Percentile(99):F3} " +
-            $"interval_p99_ms={_interval.Percentile(99):F3} alloc_bytes_per_frame={alloc}");
+            $"interval_p99_ms={_interval.Percentile(99):F3} alloc_bytes_per_frame={alloc} cpu_s_per_min={cpu:F1}");
     }
 }
