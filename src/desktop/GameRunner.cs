@@ -252,8 +252,8 @@ internal static class GameRunner
         host.App.ProvidedGameServices is LocalProfileService profile ? [profile.ProfileName] : [];
 
     /// <summary>
-    /// Holds 60 frames a second: uploads new pictures while the frame has time to spare, sleeps most of the
-    /// rest, then spins the last bit.
+    /// Holds 60 frames a second: uploads new pictures while the frame has time to spare, sleeps the rest but
+    /// the last fraction of a millisecond (<see cref="FrameSleep"/>), then spins that.
     /// </summary>
     private static void Pace(Stopwatch clock, double frameStart, RaylibRenderer renderer)
     {
@@ -264,7 +264,7 @@ internal static class GameRunner
         {
             double left = until - clock.Elapsed.TotalSeconds;
             if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep((int)((left - 0.0015) * 1000));
+            if (left > FrameSleep.SpinSeconds) FrameSleep.For(left - FrameSleep.SpinSeconds);
             else Thread.SpinWait(64);
         }
     }
