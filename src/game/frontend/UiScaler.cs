@@ -20,12 +20,21 @@ public sealed class UiScaler : Component
 
     protected override void OnFirstFrame() => Apply();
 
-    protected override void OnFrame() => Apply();
+    private float _applied = float.NaN;
+
+    protected override void OnFrame()
+    {
+        // At 100 % every zoom is 1 wherever its element stands, and a new element starts at 1: once applied,
+        // nothing changes until the setting does. A larger scale follows the panels' places every frame.
+        if (_applied == 1f && Wanted(App) == 1f) return;
+        Apply();
+    }
 
     /// <summary>Sets every root's zoom (or, for a full-canvas layer of controls, each control's) for the scale now.</summary>
     public void Apply()
     {
         float z = Wanted(App);
+        _applied = z;
         var roots = Scene.InterfaceRoots;
         for (int i = 0; i < roots.Count; i++)
         {

@@ -153,6 +153,25 @@ public sealed class DisplayTests
         Assert.False(b.Game.FindObject("Shop Panel").ActiveInHierarchy);
     }
 
+    /// <summary>Back at 100 % the interface is left alone each frame: what was grown before, shown or hidden then, is back to its size.</summary>
+    [Fact]
+    public void BackAt100PercentEveryPanelShownOrHiddenIsItsOwnSizeAgain()
+    {
+        using var b = Open();
+        var shop = b.Game.FindObject("Shop Panel").GetComponent<UiElement>()!;
+        SettingsOf(b).uiScale = 1.15f;
+        b.Game.Press("Shop Button");
+        Assert.True(shop.Zoom > 1f);
+        b.Game.Press("Shop Panel/Close");
+        OpenDisplay(b);
+        b.Game.Press("Display Page/Box/Scale 0");
+        CloseDisplay(b);
+        b.Game.RunFrames(2);
+        b.Game.Press("Shop Button");
+        b.Game.RunFrames(1);
+        Assert.Equal((1f, 1f), (shop.Zoom, b.Game.ButtonAt("Attack Button").Zoom));
+    }
+
     private static RectF OnCanvas(UiElement e)
     {
         var r = e.CanvasRect;
