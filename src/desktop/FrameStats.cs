@@ -14,6 +14,10 @@ internal sealed class FrameStats
     private readonly DurationHistogram _frame = new();
     private long _allocBytes;
     private long _allocFrames;
+    // After the first minute (at 60 frames a second) the battle has made what it keeps: what it allocates then
+    // is what it allocates for ever.
+    private const long SettledFrom = 3600;
+    private long _settledBytes, _settledFrames, _settledAllocating;
 
     public long Frames { get; private set; }
 
@@ -41,6 +45,12 @@ internal sealed class FrameStats
             _allocBytes += allocBytes;
             _allocFrames++;
         }
+        if (Frames > SettledFrom)
+        {
+            _settledBytes += allocBytes;
+            _settledFrames++;
+            if (allocBytes > 0) _settledAllocating++;
+        }
     }
 
     public string Summary()
@@ -52,6 +62,8 @@ internal sealed class FrameStats
         return string.Create(c,
             $"frames={Frames} update_p50_ms={_update.Percentile(50):F3} update_p99_ms={_update.Percentile(99):F3} " +
             $"draw_p50_ms={_draw.Percentile(50):F3} draw_p99_ms={_draw.Percentile(99):F3} frame_p99_ms={_frame.Percentile(99):F3} " +
-            $"interval_p99_ms={_interval.Percentile(99):F3} alloc_bytes_per_frame={alloc} cpu_s_per_min={cpu:F1}");
+            $"interval_p99_ms={_interval.Percentile(99):F3} alloc_bytes_per_frame={alloc} " +
+            $"settled_alloc_bytes_per_frame={(_settledFrames == 0 ? 0 : (double)_settledBytes / _settledFrames):F1} settled_allocating_frames={_settledAllocating} " +
+            $"cpu_s_per_min={cpu:F1}");
     }
 }

@@ -71,7 +71,7 @@ public sealed class CommandLineTests
             var r = AppProcess.Run(["--data-dir", dir, "--headless", "--frames", "90", "--scene", "2", "--stats", "--log", Path.Combine(dir, "extra.log")]);
             Assert.True(r.ExitCode == 0, r.StdErr);
             var stats = r.StdOut.Split('\n').Single(l => l.StartsWith("frames=", StringComparison.Ordinal));
-            Assert.Matches(@"^frames=90 update_p50_ms=[\d.]+ update_p99_ms=[\d.]+ draw_p50_ms=[\d.]+ draw_p99_ms=[\d.]+ frame_p99_ms=[\d.]+ interval_p99_ms=[\d.]+ alloc_bytes_per_frame=\d+ cpu_s_per_min=[\d.]+\r?$", stats);
+            Assert.Matches(@"^frames=90 update_p50_ms=[\d.]+ update_p99_ms=[\d.]+ draw_p50_ms=[\d.]+ draw_p99_ms=[\d.]+ frame_p99_ms=[\d.]+ interval_p99_ms=[\d.]+ alloc_bytes_per_frame=\d+ settled_alloc_bytes_per_frame=[\d.]+ settled_allocating_frames=\d+ cpu_s_per_min=[\d.]+\r?$", stats);
             Assert.True(File.Exists(Path.Combine(dir, "caster.log")));
             Assert.True(File.Exists(Path.Combine(dir, "extra.log")));
         }
