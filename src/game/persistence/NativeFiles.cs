@@ -28,23 +28,24 @@ internal static class NativeFiles
         if (s_noKind) return false;
         try
         {
-            byte[] name = Name(path);
+            ref byte name = ref Name(path, stackalloc byte[StackName]);
             int result, mode;
+            Span<byte> buffer = stackalloc byte[256];
             if (OperatingSystem.IsLinux())
             {
                 // statx's layout is the same on every Linux architecture, unlike struct stat.
-                var buffer = new byte[256];
-                result = Methods.statx(AtFdCwd, name, AtSymlinkNoFollow, StatxType | StatxSize, buffer);
-                mode = BitConverter.ToUInt16(buffer, 28);
-                size = BitConverter.ToInt64(buffer, 40);
+                result = Methods.statx(AtFdCwd, ref name, AtSymlinkNoFollow, StatxType | StatxSize, ref MemoryMarshal.GetReference(buffer));
+                mode = BitConverter.ToUInt16(buffer[28..]);
+                size = BitConverter.ToInt64(buffer[40..]);
             }
             else
             {
-                // macOS's 64-bit-inode struct stat: st_mode at 4, st_size at 96 on both architectures.
-                var buffer = new byte[144];
-                result = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? Methods.lstat_x64(name, buffer) : Methods.lstat(name, buffer);
-                mode = BitConverter.ToUInt16(buffer, 4);
-                size = BitConverter.ToInt64(buffer, 96);
+                // macOS's 64-bit-inode struct stat (144 bytes): st_mode at 4, st_size at 96 on both architectures.
+                result = RuntimeInformation.ProcessArchitecture == Architecture.X64
+                    ? Methods.lstat_x64(ref name, ref MemoryMarshal.GetReference(buffer))
+                    : Methods.lstat(ref name, ref MemoryMarshal.GetReference(buffer));
+                mode = BitConverter.ToUInt16(buffer[4..]);
+                size = BitConverter.ToInt64(buffer[96..]);
             }
             if (result != 0)
             {
@@ -87,7 +88,7 @@ internal static class NativeFiles
         if (s_noLink) return false;
         try
         {
-            return Methods.link(Name(existing), Name(newPath)) == 0;
+            return Methods.link(ref Name(existing, stackalloc byte[StackName]), ref Name(newPath, stackalloc byte[StackName])) == 0;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -102,7 +103,7 @@ internal static class NativeFiles
         if (s_noRename) return false;
         try
         {
-            if (Methods.rename(Name(from), Name(to)) == 0) return true;
+            if (Methods.rename(ref Name(from, stackalloc byte[StackName]), ref Name(to, stackalloc byte[StackName])) == 0) return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -119,7 +120,7 @@ internal static class NativeFiles
         if (s_noFlush) return false;
         try
         {
-            int fd = Methods.open(Name(folder), 0); // O_RDONLY: a folder cannot be opened for writing
+            int fd = Methods.open(ref Name(folder, stackalloc byte[StackName]), 0); // O_RDONLY: a folder cannot be opened for writing
             if (fd < 0) return false;
             int result = Methods.fsync(fd);
             _ = Methods.close(fd);
@@ -132,11 +133,16 @@ internal static class NativeFiles
         }
     }
 
-    private static byte[] Name(string path)
+    // Names are passed as NUL-terminated UTF-8 on the stack: a save's calls make no garbage. A name too long
+    // for it (deep folders) gets an array of its own.
+    private const int StackName = 512;
+
+    private static ref byte Name(string path, Span<byte> stack)
     {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(path) + 1];
-        Encoding.UTF8.GetBytes(path, bytes);
-        return bytes;
+        int n = Encoding.UTF8.GetByteCount(path) + 1;
+        var into = n <= stack.Length ? stack[..n] : new byte[n];
+        into[Encoding.UTF8.GetBytes(path, into)] = 0;
+        return ref MemoryMarshal.GetReference(into);
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "C names")]
@@ -144,27 +150,27 @@ internal static class NativeFiles
     {
         [DllImport(LibC, SetLastError = true)]
         [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int statx(int dirfd, byte[] path, int flags, uint mask, byte[] buffer);
+        public static extern int statx(int dirfd, ref byte path, int flags, uint mask, ref byte buffer);
 
         [DllImport(LibC, SetLastError = true)]
         [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int lstat(byte[] path, byte[] buffer);
+        public static extern int lstat(ref byte path, ref byte buffer);
 
         [DllImport(LibC, SetLastError = true, EntryPoint = "lstat$INODE64")]
         [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int lstat_x64(byte[] path, byte[] buffer);
+        public static extern int lstat_x64(ref byte path, ref byte buffer);
 
         [DllImport(LibC, SetLastError = true)]
         [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int link(byte[] existing, byte[] newPath);
+        public static extern int link(ref byte existing, ref byte newPath);
 
         [DllImport(LibC, SetLastError = true)]
         [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int rename(byte[] from, byte[] to);
+        public static extern int rename(ref byte from, ref byte to);
 
         [DllImport(LibC, SetLastError = true)]
         [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int open(byte[] path, int flags);
+        public static extern int open(ref byte path, int flags);
 
         [DllImport(LibC, SetLastError = true)]
         [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

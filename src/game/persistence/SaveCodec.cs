@@ -15,6 +15,9 @@ public static class SaveCodec
     public static byte[] Serialize(PlayerSaveInformation record) =>
         JsonSerializer.SerializeToUtf8Bytes(record, SaveJsonContext.Default.PlayerSaveInformation);
 
+    /// <summary>A writer of save files that keeps its buffer: the bytes of <see cref="Serialize"/>, without a new array each save.</summary>
+    public static JsonScratch<PlayerSaveInformation> Scratch() => new(SaveJsonContext.Default.PlayerSaveInformation);
+
     /// <summary>Runs the serializer once, so the first real save does not pay for its start-up.</summary>
     public static void WarmUp()
     {

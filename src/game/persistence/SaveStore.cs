@@ -43,6 +43,20 @@ public sealed class SaveStore
         Path = System.IO.Path.Combine(folder, FileName);
         _log = log;
         _clock = clock;
+        NewTemporaryNames();
+    }
+
+    private readonly JsonScratch<PlayerSaveInformation> _json = SaveCodec.Scratch();
+
+    // The two temporary names of a write, unique to this process and made again after a failed write (so a
+    // leftover never stands in a later write's way); a write that succeeds makes no garbage for them.
+    private string _tmp = "", _second = "";
+
+    private void NewTemporaryNames()
+    {
+        string id = Guid.NewGuid().ToString("N");
+        _tmp = $"{Path}.{id}{TempSuffix}";
+        _second = $"{Path}.{id}{BackupSuffix}{TempSuffix}";
     }
 
     public string Folder { get; }
@@ -228,23 +242,19 @@ public sealed class SaveStore
     /// </summary>
     public bool Write(PlayerSaveInformation record)
     {
-        string id = Guid.NewGuid().ToString("N");
-        string tmp = $"{Path}.{id}{TempSuffix}";
+        string tmp = _tmp;
+        bool landed = false;
         try
         {
-            var bytes = SaveCodec.Serialize(record);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
+            FlushedFile.WriteNew(tmp, _json.Write(record));
             StepReached?.Invoke("temporary written");
-            RefreshBackup(id);
+            RefreshBackup();
             File.Move(tmp, Path, overwrite: true);
             _fileIsSound = true;
             StepReached?.Invoke("file renamed");
             FolderFlush.Flush(Folder);
             Writes++;
+            landed = true;
             int failed = _writeFailures.Succeeded();
             if (failed > 0) _log.Info($"{FileName} written again after {failed} failed {(failed == 1 ? "save" : "saves")}");
             return true;
@@ -263,12 +273,16 @@ public sealed class SaveStore
             }
             return false;
         }
+        finally
+        {
+            if (!landed) NewTemporaryNames();
+        }
     }
 
     /// <summary>Makes the backup the current file, in one rename, when the current file is sound.</summary>
-    private void RefreshBackup(string id)
+    private void RefreshBackup()
     {
-        string second = $"{Path}.{id}{BackupSuffix}{TempSuffix}";
+        string second = _second;
         try
         {
             if (!FileIsSound()) return;
@@ -283,6 +297,7 @@ public sealed class SaveStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             FailedBackups++;
+            NewTemporaryNames();
             if (_backupFailures.Count(ex)) _log.Info($"could not refresh {BackupName}: {ex.Message.TrimEnd('.')}; {FileName} is still written");
         }
         finally

@@ -45,7 +45,9 @@ public sealed class SettingsStore
 
     public int Writes => _file.Writes;
 
-    public bool Save() => _file.Write(JsonSerializer.SerializeToUtf8Bytes(Settings, SettingsJsonContext.Default.GameSettings));
+    private readonly JsonScratch<GameSettings> _json = new(SettingsJsonContext.Default.GameSettings);
+
+    public bool Save() => _file.Write(_json.Write(Settings));
 
     public static bool TryParse(byte[] bytes, out GameSettings? settings, out string why)
     {

@@ -27,7 +27,14 @@ public sealed class SideFile
         Path = System.IO.Path.Combine(folder, fileName);
         _log = log;
         _clock = clock;
+        NewTemporaryName();
     }
+
+    // Unique to this process and file, and made again after a failed write, so a leftover of one can never
+    // stand in a later write's way; a write that succeeds makes no new name, nor any other garbage.
+    private string _tmp = "";
+
+    private void NewTemporaryName() => _tmp = $"{Path}.{Guid.NewGuid():N}{TempSuffix}";
 
     public string Folder { get; }
     public string FileName { get; }
@@ -79,18 +86,24 @@ public sealed class SideFile
     /// </summary>
     public bool Write(ReadOnlySpan<byte> bytes)
     {
-        string tmp = $"{Path}.{Guid.NewGuid():N}{TempSuffix}";
+        string tmp = _tmp;
+        bool landed = false;
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+            try
             {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                FlushedFile.WriteNew(tmp, bytes);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                // The data folder went away under the game: made again, as at the start.
+                Directory.CreateDirectory(Folder);
+                FlushedFile.WriteNew(tmp, bytes);
             }
             File.Move(tmp, Path, overwrite: true);
             FolderFlush.Flush(Folder);
             Writes++;
+            landed = true;
             int failed = _writeFailures.Succeeded();
             if (failed > 0) _log.Info($"{FileName} written again after {failed} failed {(failed == 1 ? "write" : "writes")}");
             return true;
@@ -107,6 +120,10 @@ public sealed class SideFile
                 // removed at the next start-up
             }
             return false;
+        }
+        finally
+        {
+            if (!landed) NewTemporaryName();
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class LocalProfileService : IGameServicesClient
     public const int MaxBytes = SideFile.MaxBytes;
 
     private readonly SideFile _file;
+    private readonly JsonScratch<ProfileRecord> _json = ProfileFile.Scratch();
     private readonly IWallClock _clock;
     private readonly Action<Action>? _atEndOfFrame;
     private readonly List<Action<bool>> _waiting = [];
@@ -160,7 +161,7 @@ public sealed class LocalProfileService : IGameServicesClient
 
     private bool Write()
     {
-        bool ok = _file.Write(ProfileFile.Serialize(Record));
+        bool ok = _file.Write(_json.Write(Record));
         if (ok) Writes++;
         return ok;
     }

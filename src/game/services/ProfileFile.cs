@@ -51,6 +51,9 @@ public static class ProfileFile
 
     public static byte[] Serialize(ProfileRecord record) => JsonSerializer.SerializeToUtf8Bytes(record, ProfileJsonContext.Default.ProfileRecord);
 
+    /// <summary>A writer of the file that keeps its buffer: the same bytes as <see cref="Serialize"/>, without a new array each time.</summary>
+    public static JsonScratch<ProfileRecord> Scratch() => new(ProfileJsonContext.Default.ProfileRecord);
+
     public static bool TryParse(byte[] bytes, out ProfileRecord? record, out string why)
     {
         record = null;

@@ -44,6 +44,42 @@ public sealed class SaveDiskTests : IDisposable
         Assert.Equal(["save.json", "save.json.bak"], _f.Names());
     }
 
+    /// <summary>The same store goes on saving after one of its writes stopped half way: a leftover never stands in the way.</summary>
+    [Theory]
+    [InlineData("temporary written")]
+    [InlineData("backup linked")]
+    [InlineData("backup renamed")]
+    public void AWriteStoppedHalfWayLeavesTheNextWriteOfTheSameStoreFree(string step)
+    {
+        var store = _f.Store();
+        Assert.True(store.Write(SaveFolder.Record(1)));
+        Assert.True(store.Write(SaveFolder.Record(2)));
+        store.StepReached = s =>
+        {
+            if (s == step) throw new Killed();
+        };
+        Assert.Throws<Killed>(() => store.Write(SaveFolder.Record(3)));
+        store.StepReached = null;
+        Assert.True(store.Write(SaveFolder.Record(4)));
+        Assert.Equal(4, SaveFolder.Crystals(_f.SavePath));
+        Assert.Equal(0, store.FailedWrites);
+    }
+
+    /// <summary>A save is written many times an hour in the middle of play: after the first, a write makes next to no garbage.</summary>
+    [Fact]
+    public void ASaveWrittenAgainMakesNextToNoGarbage()
+    {
+        var store = _f.Store();
+        var record = SaveFolder.Record(1);
+        for (int i = 0; i < 5; i++) store.Write(record);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) store.Write(record);
+        long each = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+        // A stream, a fresh array of the file and a new name each time came to 3.4 KB a write.
+        Assert.True(each < 1024, $"{each} B a write");
+        Assert.Equal(SaveCodec.Serialize(record), File.ReadAllBytes(_f.SavePath));
+    }
+
     [Fact]
     public void TheBackupIsTheSaveBeforeTheLastAndItsOwnFile()
     {
