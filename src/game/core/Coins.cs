@@ -8,6 +8,9 @@ namespace Caster.Game.Core;
 /// <summary>A coins pickup: tossed out of a defeated enemy, collected by a tap or after four seconds.</summary>
 public sealed class Coins : Component
 {
+    /// <summary>The tag of every coin, so the coins on the field are found without a walk over the scene.</summary>
+    public const string CoinTag = "Coins";
+
     public float timeToAutoTake = 4f;
     public Template? prefPoof;
     public Template? TakeTxt;

@@ -94,6 +94,7 @@ public sealed class BattleTemplates
         var coin = new Template("Coins", o =>
         {
             o.Layer = Layers.Pickup;
+            o.Tag = Coins.CoinTag;
             var frames = Bestiary.Effect("CoinPickup");
             o.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = 30 });
             o.AddComponent(new Animator()).Add(new FrameCycle(frames, 8f));

@@ -193,8 +193,8 @@ public sealed class Guide : Component
                 if (left > 2f * Time.DeltaTime) tapped = true;
             }
         foreach (var c in _coinsGone) _coinsLeft.Remove(c);
-        foreach (var coin in Scene.FindComponents<Coins>())
-            if (!coin.gameObject.IsDestroyed) _coinsLeft[coin] = coin.timeToAutoTake;
+        foreach (var coin in CoinsOnTheField())
+            _coinsLeft[coin] = coin.timeToAutoTake;
         return tapped;
     }
 
@@ -313,9 +313,23 @@ public sealed class Guide : Component
     {
         if (_coin is not null && Landed(_coin)) return _coin;
         _coin = null;
-        foreach (var coin in Scene.FindComponents<Coins>())
+        foreach (var coin in CoinsOnTheField())
             if (Landed(coin) && (_coin is null || coin.timeToAutoTake > _coin.timeToAutoTake)) _coin = coin;
         return _coin;
+    }
+
+    // Looked at every frame while the tips run: through the tag, into lists kept for it, not a walk over the scene.
+    private readonly List<GameObject> _tagged = new();
+    private readonly List<Coins> _coinsFound = new();
+
+    private List<Coins> CoinsOnTheField()
+    {
+        _tagged.Clear();
+        _coinsFound.Clear();
+        Scene.FindAllWithTag(Coins.CoinTag, _tagged);
+        foreach (var o in _tagged)
+            if (o.GetComponent<Coins>() is { } coin) _coinsFound.Add(coin);
+        return _coinsFound;
     }
 
     private static bool Landed(Coins coin)
@@ -339,8 +353,11 @@ public sealed class Guide : Component
     private Cover Covering()
     {
         var cover = Cover.None;
-        foreach (var root in Scene.InterfaceRoots)
+        // An index loop: a foreach over the read-only list would make an enumerator every frame.
+        var roots = Scene.InterfaceRoots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (!root.IsShown || root == battleBubble || root == shopBubble || !TakesTaps(root)) continue;
             if (root.gameObject == shopPanel || root.gameObject == shopOutside) cover = Cover.Shop;
             else return Cover.Other;
