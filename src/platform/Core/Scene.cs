@@ -411,11 +411,27 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>
+    /// The components of type <paramref name="into"/>'s of every object not destroyed, in the order of
+    /// <see cref="FindComponents{T}()"/>, into a list the caller keeps: a walk that makes no list of its own.
+    /// </summary>
+    public void FindComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        for (int i = 0; i < _roots.Count; i++) CollectComponents(_roots[i], into);
+    }
+
+    private static void CollectComponents<T>(GameObject o, List<T> into) where T : class
+    {
+        if (!o.IsDestroyed) o.GetComponents(into);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectComponents(children[i], into);
+    }
+
     public List<T> FindComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var o in AllObjects())
-            if (!o.IsDestroyed) o.GetComponents(list);
+        FindComponents(list);
         return list;
     }
 

@@ -30,7 +30,9 @@ public sealed class LockDrop : Component
     private int FreeSlot()
     {
         Span<bool> taken = stackalloc bool[Slots];
-        foreach (var other in Scene.FindComponents<LockDrop>())
+        var locks = new List<LockDrop>(Slots);
+        Scene.FindComponents(locks);
+        foreach (var other in locks)
             if (other != this && other.Slot >= 0 && other.Slot < Slots && !other.gameObject.IsDestroyed) taken[other.Slot] = true;
         for (int i = 0; i < Slots; i++)
             if (!taken[i]) return i;
