@@ -152,14 +152,18 @@ public sealed class Scene
         bool wasLive = obj.IsLive;
         obj.IsDestroyed = true;
         if (wasLive) Tags.Remove(obj);
-        foreach (var c in obj.Components)
+        // Index loops here and below: a foreach over the read-only lists makes an enumerator for every object.
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             c.StopAllSequences();
             c.DestroyedAfterCreation = c.State is ComponentState.Created or ComponentState.Started;
             c.State = ComponentState.Destroyed;
         }
         _destroyedThisFrame.Add(obj);
-        foreach (var child in obj.Children) MarkDestroyed(child);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i]);
     }
 
     // ---- joining and the two-phase start -------------------------------------------------
@@ -188,13 +192,30 @@ public sealed class Scene
     private static void Collect(GameObject obj, List<GameObject> into)
     {
         into.Add(obj);
-        foreach (var c in obj.Children) Collect(c, into);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
     }
 
     /// <summary>An object (and its subtree) built at run time joins the scene: its shown components are created now.</summary>
     private void Join(GameObject root)
     {
-        var list = new List<GameObject>();
+        // Creation steps may spawn, and so join, again: each join in progress has a list of its own, kept for the next.
+        var list = _joinLists.Count > 0 ? _joinLists.Pop() : new List<GameObject>();
+        try
+        {
+            JoinAll(root, list);
+        }
+        finally
+        {
+            list.Clear();
+            _joinLists.Push(list);
+        }
+    }
+
+    private readonly Stack<List<GameObject>> _joinLists = new();
+
+    private void JoinAll(GameObject root, List<GameObject> list)
+    {
         Collect(root, list);
         foreach (var o in list)
         {
@@ -350,8 +371,10 @@ public sealed class Scene
         for (int i = 0; i < _destroyedThisFrame.Count; i++)
         {
             var o = _destroyedThisFrame[i];
-            foreach (var c in o.Components)
+            var comps = o.Components;
+            for (int k = 0; k < comps.Count; k++)
             {
+                var c = comps[k];
                 if (!c.DestroyedAfterCreation) continue;
                 c.DestroyedAfterCreation = false;
                 try
