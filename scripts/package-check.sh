@@ -75,15 +75,19 @@ done
 grep -q '^font: DejaVuSans-Bold.ttf (shipped) for en,' "$data/caster.log" \
   || fail "the packaged game does not draw with the shipped font: $(grep '^font:' "$data/caster.log" || echo no font line)"
 
+# Each listing is read whole before it is searched: under pipefail, grep -q leaving the pipe at the first match
+# can kill unzip mid-listing and fail a file that is there.
+listing=$(unzip -l "dist/caster-$version-win-x64.zip")
 for f in Caster.exe fonts/DejaVuSans-Bold.ttf fonts/DejaVuSans.ttf fonts/LICENSE-DejaVu.txt; do
-  unzip -l "dist/caster-$version-win-x64.zip" | grep -q " $f\$" || fail "the Windows archive lacks $f"
+  grep -q " $f\$" <<<"$listing" || fail "the Windows archive lacks $f"
 done
 for rid in osx-x64 osx-arm64; do
   z=dist/caster-$version-$rid.zip
+  listing=$(unzip -l "$z")
   for f in Caster.app/Contents/MacOS/Caster Caster.app/Contents/MacOS/libraylib.dylib \
            Caster.app/Contents/Info.plist Caster.app/Contents/Resources/caster.icns \
            Caster.app/Contents/Resources/fonts/DejaVuSans-Bold.ttf Caster.app/Contents/Resources/fonts/LICENSE-DejaVu.txt; do
-    unzip -l "$z" | grep -q " $f\$" || fail "$z lacks $f"
+    grep -q " $f\$" <<<"$listing" || fail "$z lacks $f"
   done
   unzip -p "$z" Caster.app/Contents/Info.plist | grep -q "<string>Caster $version</string>" || fail "$z: Info.plist lacks the version"
 done
