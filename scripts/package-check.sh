@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # Builds the release packages and starts the Linux one as a player would: unpacked into a fresh folder, with a
 # PATH that has no dotnet and an empty home, in a window under Xvfb, the bot playing for a few hundred frames.
-# Checks the window's title and icon, the version line, the log (its font line names the shipped font) and the
-# save file in the user's data folder, the texts of every language and the font in each archive,
-# and the layout of the other three archives, then runs the desktop tests against the packaged executable.
+# Checks that each archive is under 20 MB, the window's title and icon, the version line, the log (its font line
+# names the shipped font) and the save file in the user's data folder, the texts of every language and the font in
+# each archive, and the layout of the other three archives, then runs the desktop tests against the packaged executable.
 # Ends with "package: ok" or the first thing that was wrong.
 #
 #   scripts/package-check.sh [VERSION]     (default "0.0.0-check")
@@ -17,6 +17,11 @@ done
 fail() { echo "package: $*" >&2; exit 1; }
 
 bash scripts/package.sh "$version"
+# A download stays under 20 MB; precompiling more of the framework is what would push it over.
+for f in dist/caster-"$version"-*; do
+  bytes=$(stat -c %s "$f")
+  (( bytes < 20000000 )) || fail "$(basename "$f") is $(awk -v b="$bytes" 'BEGIN { printf "%.1f", b / 1e6 }') MB, over 20 MB"
+done
 
 scratch=$(mktemp -d)
 trap 'rm -rf "$scratch"' EXIT
