@@ -127,7 +127,7 @@ for (( i = 0; i < n; i++ )); do
   fmt=%.0f; a=$(column first "$i" 0); b=$(column scene "$i" 0); fmt=%.3f; c=$(column headless "$i" 0)
   printf '%-8s start → first frame %s ms, scene → shown %s ms, headless %s s  %s\n' "${names[i]}" "$a" "$b" "$c" "${exes[i]}"
   if (( i > 0 )); then
-    a=$(column first "$i" 1); b=$(column scene "$i" 1); c=$(column headless "$i" 1)
+    fmt=%.2f; a=$(column first "$i" 1); b=$(column scene "$i" 1); c=$(column headless "$i" 1)
     printf '%-8s start → first frame %s, scene → shown %s, headless %s\n' "÷ build" "$a" "$b" "$c"
   fi
 done
