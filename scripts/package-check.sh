@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # Builds the release packages and starts the Linux one as a player would: unpacked into a fresh folder, with a
 # PATH that has no dotnet and an empty home, in a window under Xvfb, the bot playing for a few hundred frames.
-# Checks the window's title and icon, the version line, the log (its font line names the shipped font) and the
-# save file in the user's data folder, the texts of every language and the font in each archive,
-# and the layout of the other three archives, then runs the desktop tests against the packaged executable.
+# Checks that each archive is under 20 MB, the window's title and icon, the version line, the log (its font line
+# names the shipped font) and the save file in the user's data folder, the texts of every language and the font in
+# each archive, and the layout of the other three archives, then runs the desktop tests against the packaged executable.
 # Ends with "package: ok" or the first thing that was wrong.
 #
 #   scripts/package-check.sh [VERSION]     (default "0.0.0-check")
@@ -17,6 +17,11 @@ done
 fail() { echo "package: $*" >&2; exit 1; }
 
 bash scripts/package.sh "$version"
+# A download stays under 20 MB; precompiling more of the framework is what would push it over.
+for f in dist/caster-"$version"-*; do
+  bytes=$(stat -c %s "$f")
+  (( bytes < 20000000 )) || fail "$(basename "$f") is $(awk -v b="$bytes" 'BEGIN { printf "%.1f", b / 1e6 }') MB, over 20 MB"
+done
 
 scratch=$(mktemp -d)
 trap 'rm -rf "$scratch"' EXIT
@@ -75,15 +80,19 @@ done
 grep -q '^font: DejaVuSans-Bold.ttf (shipped) for en,' "$data/caster.log" \
   || fail "the packaged game does not draw with the shipped font: $(grep '^font:' "$data/caster.log" || echo no font line)"
 
+# Each listing is read whole before it is searched: under pipefail, grep -q leaving the pipe at the first match
+# can kill unzip mid-listing and fail a file that is there.
+listing=$(unzip -l "dist/caster-$version-win-x64.zip")
 for f in Caster.exe fonts/DejaVuSans-Bold.ttf fonts/DejaVuSans.ttf fonts/LICENSE-DejaVu.txt; do
-  unzip -l "dist/caster-$version-win-x64.zip" | grep -q " $f\$" || fail "the Windows archive lacks $f"
+  grep -q " $f\$" <<<"$listing" || fail "the Windows archive lacks $f"
 done
 for rid in osx-x64 osx-arm64; do
   z=dist/caster-$version-$rid.zip
+  listing=$(unzip -l "$z")
   for f in Caster.app/Contents/MacOS/Caster Caster.app/Contents/MacOS/libraylib.dylib \
            Caster.app/Contents/Info.plist Caster.app/Contents/Resources/caster.icns \
            Caster.app/Contents/Resources/fonts/DejaVuSans-Bold.ttf Caster.app/Contents/Resources/fonts/LICENSE-DejaVu.txt; do
-    unzip -l "$z" | grep -q " $f\$" || fail "$z lacks $f"
+    grep -q " $f\$" <<<"$listing" || fail "$z lacks $f"
   done
   unzip -p "$z" Caster.app/Contents/Info.plist | grep -q "<string>Caster $version</string>" || fail "$z: Info.plist lacks the version"
 done

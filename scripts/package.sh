@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Release packages: a self-contained single-file build of the game for each system, into dist/.
+# Release packages: a self-contained, trimmed single-file build of the game for each system, into dist/; precompiled
+# (ReadyToRun) but for Windows.
 #
 #   scripts/package.sh [VERSION] [--only RID...]
 #
@@ -18,7 +19,7 @@ rids=(linux-x64 win-x64 osx-x64 osx-arm64)
 while (( $# )); do
   case "$1" in
     --only) shift; rids=(); while (( $# )) && [[ "$1" != --* ]]; do rids+=("$1"); shift; done ;;
-    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     -*) echo "package: unknown option '$1'" >&2; exit 2 ;;
     *) version=$1; shift ;;
   esac
@@ -51,6 +52,11 @@ dotnet run -c Release --project tools/Caster.Icons -- "$icons" >/dev/null
 # A numeric version for the places that take only one (Info.plist); anything else reads as 0.0.0.
 numeric=$(sed -nE 's/^v?([0-9]+(\.[0-9]+){0,2}).*/\1/p' <<<"$version")
 numeric=${numeric:-0.0.0}
+
+# Precompiled, the package starts about as fast as the build from source instead of 1.4 times slower (the start-up
+# section of docs/performance.md; Caster.Desktop.csproj says what is compiled). Not Windows: the Wine that the
+# Windows package is tried under (Debian 12's 8.0) cannot load precompiled code from the bundle.
+precompiled=(-p:PublishReadyToRun=true)
 
 publish() { # rid outdir [extra msbuild properties...]
   local rid=$1 out=$2; shift 2
@@ -90,7 +96,7 @@ for rid in "${rids[@]}"; do
   case "$rid" in
     linux-*)
       # raylib travels inside the one file and is unpacked beside the runtime's own cache on first start.
-      publish "$rid" "$stage" -p:IncludeNativeLibrariesForSelfExtract=true
+      publish "$rid" "$stage" "${precompiled[@]}" -p:IncludeNativeLibrariesForSelfExtract=true
       cp "$icons/icon-256.png" "$stage/caster.png"
       cat >"$stage/caster.desktop" <<EOF
 [Desktop Entry]
@@ -111,7 +117,7 @@ EOF
     osx-*)
       # On macOS the library stays beside the executable inside the bundle: nothing is unpacked to a
       # temporary folder, where quarantine and signing rules would apply to it apart from the app.
-      publish "$rid" "$stage/bin"
+      publish "$rid" "$stage/bin" "${precompiled[@]}"
       app=$stage/Caster.app
       mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
       find "$stage/bin" -maxdepth 1 -type f -exec cp {} "$app/Contents/MacOS/" \;

@@ -34,27 +34,38 @@ internal static class AppProcess
             if (value is null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;
         if (withoutDisplay) psi.Environment.Remove("DISPLAY");
+        string? cookie = null;
         if (xvfbServerArgs is not null || window && !withoutDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = "xvfb-run";
             // xvfb-run -a looks for a free display from the number given; starts made side by side that all look from
             // 99 can pick the same one and reach each other's server. Each start looks from a number of its own.
             int from = 100 + (Environment.ProcessId * 16 + Interlocked.Increment(ref s_starts) * 5) % 900;
-            foreach (var a in new[] { "-a", "-n", from.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", xvfbServerArgs ?? "-screen 0 1280x720x24", PublishedExe ?? "dotnet" })
+            // Given the server's cookie file, xvfb-run makes no folder of its own: removing that folder at the end
+            // now and then fails among parallel starts, and xvfb-run then exits 5 in place of the game's code.
+            cookie = Path.Combine(Path.GetTempPath(), $"caster-xauth-{Guid.NewGuid():N}");
+            foreach (var a in new[] { "-a", "-n", from.ToString(System.Globalization.CultureInfo.InvariantCulture), "-f", cookie, "-s", xvfbServerArgs ?? "-screen 0 1280x720x24", PublishedExe ?? "dotnet" })
                 psi.ArgumentList.Add(a);
         }
         else psi.FileName = PublishedExe ?? "dotnet";
         if (PublishedExe is null) psi.ArgumentList.Add(AppDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the app");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs))
+        try
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the app did not exit in time");
+            using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the app");
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutMs))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException("the app did not exit in time");
+            }
+            return new Result(p.ExitCode, stdout.Result, stderr.Result);
         }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        finally
+        {
+            if (cookie is not null) File.Delete(cookie);
+        }
     }
 
     public static bool HasXvfb()
