@@ -24,11 +24,13 @@ public sealed class BenchBattle : IDisposable
 
     public HeadlessGame Game { get; }
 
-    /// <summary>Opens the battle; <paramref name="save"/>, when given, fills the save it starts from (first-run values before it).</summary>
-    public static BenchBattle Open(string name, ulong seed, Action<PlayerSaveInformation>? save = null)
+    /// <summary>Opens the battle; <paramref name="save"/>, when given, fills the save it starts from (first-run values before it).
+    /// Without <paramref name="tips"/> the first run's tips are skipped, as a player who has seen them has them.</summary>
+    public static BenchBattle Open(string name, ulong seed, Action<PlayerSaveInformation>? save = null, bool tips = true)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"caster-bench-{name}-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        if (!tips) File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), """{ "tipsSkipped": true }""");
         if (save is not null)
         {
             var record = new PlayerSaveInformation();

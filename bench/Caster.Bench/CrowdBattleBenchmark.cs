@@ -29,7 +29,9 @@ public class CrowdBattleBenchmark : IDisposable
     /// <summary>The battle with <paramref name="count"/> enemies on the field, settled for a few seconds.</summary>
     public static BenchBattle Open(int count)
     {
-        var battle = BenchBattle.Open("crowd", seed: 11);
+        // A crowd comes long after the first run's tips are over; while they show, they look at every object of the
+        // scene on every frame for a coin, which would measure the tips, not the crowd.
+        var battle = BenchBattle.Open("crowd", seed: 11, tips: false);
         var game = battle.Game;
         game.RunUntil(() => Spawner.spawner is not null, 600);
         var spawner = Spawner.spawner;

@@ -265,6 +265,30 @@ public class DestructionTests
         Assert.Equal(1, doomed.Probe().DestroyedCalls);
     }
 
+    /// <summary>Roots R0..R4, each tagged, R2 with a tagged child C. Destroying some leaves the others, roots and
+    /// tagged objects alike, in the order they joined.</summary>
+    [Theory]
+    [InlineData("R0", "R1,R2,R3,R4", "R1,R2,C,R3,R4")]
+    [InlineData("R4", "R0,R1,R2,R3", "R0,R1,R2,C,R3")]
+    [InlineData("R2", "R0,R1,R3,R4", "R0,R1,R3,R4")]
+    [InlineData("C", "R0,R1,R2,R3,R4", "R0,R1,R2,R3,R4")]
+    [InlineData("C,R2,R0", "R1,R3,R4", "R1,R3,R4")]
+    [InlineData("R4,R3,R1", "R0,R2", "R0,R2,C")]
+    public void DestroyingObjectsLeavesTheOthersInTheOrderTheyJoined(string destroyed, string roots, string tagged)
+    {
+        var made = new Dictionary<string, GameObject>();
+        using var game = TestGame.Open(s =>
+        {
+            for (int i = 0; i < 5; i++) made["R" + i] = s.CreateObject("R" + i);
+            made["C"] = s.CreateObject("C", made["R2"]);
+            foreach (var o in made.Values) o.Tag = "enemy";
+        });
+        foreach (var name in destroyed.Split(',')) game.Scene.Destroy(made[name]);
+        game.RunFrames(1);
+        Assert.Equal(roots, string.Join(",", game.Scene.Roots.Select(o => o.Name)));
+        Assert.Equal(tagged, string.Join(",", game.Game.FindWithTag("enemy").Select(o => o.Name)));
+    }
+
     [Fact]
     public void FindByTagIgnoresDestroyedAndHiddenObjects()
     {

@@ -264,6 +264,209 @@ public class PhysicsTests
         Assert.True(Found(new Vector2(2f, 1f)));
     }
 
+    public enum Change { None, IntoRange, OutOfRange, OutAndBackIn, IntoMaskedLayer, OutOfMaskedLayer, Turned, Hidden, MovedWhileHidden, Destroyed, ParentMoved }
+
+    /// <summary>
+    /// Code changes the scene and then asks, before a step has placed anything, after one, and while paused (no step
+    /// runs at all): each time the query finds what stands in range now, in the order the colliders joined the scene
+    /// (Far joined before Near, Child last), not the order they moved in. Query: radius 0.5 at the origin, layers 0
+    /// and 1. Near (r 0.3 at x 0.5) is in range; Far (x 5), Other (x 0.3 on layer 2), the bar (2 × 0.2 lying at
+    /// y 1.2) and Child (under Holder at x 4) are not.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.None, "Near")]
+    [InlineData(Change.IntoRange, "Far,Near")]
+    [InlineData(Change.OutOfRange, "")]
+    [InlineData(Change.OutAndBackIn, "Near")]
+    [InlineData(Change.IntoMaskedLayer, "Near,Other")]
+    [InlineData(Change.OutOfMaskedLayer, "")]
+    [InlineData(Change.Turned, "Near,Bar")]
+    [InlineData(Change.Hidden, "")]
+    [InlineData(Change.MovedWhileHidden, "Far,Near")]
+    [InlineData(Change.Destroyed, "Far")]
+    [InlineData(Change.ParentMoved, "Near,Child")]
+    public void AQueryAfterCodeChangedTheSceneFindsWhatStandsInRangeNow(Change change, string expected)
+    {
+        GameObject far = null!, near = null!, other = null!, bar = null!, holder = null!;
+        using var game = TestGame.Open(s =>
+        {
+            far = Build.Probed(s, "Far", 5f, 0f);
+            far.Circle(0.3f);
+            near = Build.Probed(s, "Near", 0.5f, 0f);
+            near.Circle(0.3f);
+            other = Build.Probed(s, "Other", 0.3f, 0f);
+            other.Layer = 2;
+            other.Circle(0.3f);
+            bar = Build.Probed(s, "Bar", 0f, 1.2f);
+            bar.Box(2f, 0.2f);
+            holder = s.CreateObject("Holder");
+            holder.Transform.Position = new Vector3(4f, 0f, 0f);
+            var child = Build.Probed(s, "Child", parent: holder);
+            child.Transform.LocalPosition = Vector3.Zero;
+            child.Circle(0.3f);
+        });
+        game.RunFrames(2);
+        var physics = game.Scene.Physics;
+        string Found() => string.Join(",", physics.OverlapCircle(Vector2.Zero, 0.5f, LayerMask.Of(0, 1)).Select(c => c.gameObject.Name));
+        Assert.Equal("Near", Found());
+
+        switch (change)
+        {
+            case Change.IntoRange:
+                far.Transform.Position = new Vector3(-0.2f, 0f, 0f);
+                break;
+            case Change.OutOfRange:
+                near.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+                break;
+            case Change.OutAndBackIn:
+                near.Transform.Translate(new Vector3(3f, 0f, 0f));
+                Assert.Equal("", Found());
+                near.Transform.Translate(new Vector3(-3f, 0f, 0f));
+                break;
+            case Change.IntoMaskedLayer:
+                other.Layer = 1;
+                break;
+            case Change.OutOfMaskedLayer:
+                near.Layer = 2;
+                break;
+            case Change.Turned:
+                bar.Transform.LocalRotationZ = 90f;
+                break;
+            case Change.Hidden:
+                near.SetActive(false);
+                break;
+            case Change.MovedWhileHidden:
+                far.SetActive(false);
+                far.Transform.Position = new Vector3(0f, 0.4f, 0f);
+                Assert.Equal("Near", Found());
+                far.SetActive(true);
+                break;
+            case Change.Destroyed:
+                far.Transform.Position = new Vector3(0f, -0.4f, 0f);
+                game.Scene.Destroy(near);
+                break;
+            case Change.ParentMoved:
+                holder.Transform.Position = new Vector3(0f, -0.5f, 0f);
+                break;
+        }
+        Assert.Equal(expected, Found());
+        game.RunFrames(1);
+        Assert.Equal(expected, Found());
+        game.Clock.TimeScale = 0f;
+        game.RunFrames(2);
+        Assert.Equal(expected, Found());
+    }
+
+    /// <summary>
+    /// A query places the bodies that moved, and placing one pairs it with what it reaches at once: the order of
+    /// those pairs is the order in which the next step tells of the touches. Code moves three walkers into a trigger
+    /// area in another order than they joined; a query after the moves must leave the touches in the order the step
+    /// alone tells them, which goes by the order the walkers joined, not by the order they moved in.
+    /// </summary>
+    [Fact]
+    public void AQueryAfterMovesLeavesTheOrderOfTheTouchesAsTheStepAloneTellsThem()
+    {
+        List<string> Touches(bool query, int[] moveOrder)
+        {
+            GameObject zone = null!;
+            var walkers = new GameObject[3];
+            using var game = TestGame.Open(s =>
+            {
+                zone = Build.Probed(s, "Zone");
+                zone.Circle(1f, trigger: true);
+                for (int i = 0; i < walkers.Length; i++)
+                {
+                    walkers[i] = Build.Probed(s, "W" + i, 10f + 3f * i, 0f);
+                    walkers[i].Circle(0.2f);
+                }
+            });
+            game.RunFrames(2);
+            for (int k = 0; k < moveOrder.Length; k++) walkers[moveOrder[k]].Transform.Position = new Vector3(0.2f * k, 0f, 0f);
+            if (query) game.Scene.Physics.OverlapCircle(new Vector2(20f, 20f), 0.1f, LayerMask.All);
+            game.RunFrames(1);
+            return zone.Probe().Touches;
+        }
+
+        var alone = Touches(query: false, [0, 1, 2]);
+        Assert.Equal(["W0", "W1", "W2"], alone.Order());
+        Assert.Equal(alone, Touches(query: false, [2, 0, 1]));
+        Assert.Equal(alone, Touches(query: true, [2, 0, 1]));
+        Assert.Equal(alone, Touches(query: true, [1, 2, 0]));
+    }
+
+    /// <summary>
+    /// Many moves, layer changes, hidings, destructions, new objects and frames (some paused) in any order, with
+    /// queries between them: every query finds exactly the colliders that stand in range on the asked layers, in the
+    /// order they joined. The objects stand on whole cells, so no distance comes near the edge of a query (radius
+    /// 1.2 with circles of 0.3 reaches the eight cells around, never two cells away).
+    /// </summary>
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    [InlineData(3UL)]
+    public void QueriesBetweenAnyChangesFindWhatTheGeometrySays(ulong seed)
+    {
+        var random = new GameRandom(seed);
+        var objects = new List<GameObject>();
+        var parents = new List<GameObject>();
+        Vector3 Cell() => new(random.Range(-3, 4), random.Range(-3, 4), 0f);
+        GameObject Make(Scene s, GameObject? parent)
+        {
+            var o = s.CreateObject("O" + objects.Count, parent);
+            o.Layer = random.Range(0, 3);
+            o.Transform.LocalPosition = parent is null ? Cell() : new Vector3(random.Range(-1, 2), random.Range(-1, 2), 0f);
+            o.Circle(0.3f);
+            objects.Add(o);
+            return o;
+        }
+        using var game = TestGame.Open(s =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                var p = s.CreateObject("P" + i);
+                p.Transform.Position = Cell();
+                parents.Add(p);
+            }
+            for (int i = 0; i < 16; i++) Make(s, i < 4 ? parents[i % 2] : null);
+        });
+        var physics = game.Scene.Physics;
+
+        for (int step = 0; step < 400; step++)
+        {
+            var o = objects[random.Range(0, objects.Count)];
+            switch (random.Range(0, 10))
+            {
+                case 0: o.Transform.Position = Cell(); break;
+                case 1: o.Transform.Translate(new Vector3(random.Range(-1, 2), 0f, 0f)); break;
+                case 2: parents[random.Range(0, 2)].Transform.Position = Cell(); break;
+                case 3: o.Layer = random.Range(0, 3); break;
+                case 4: o.SetActive(!o.ActiveSelf); break;
+                case 5:
+                    if (random.Range(0, 4) == 0)
+                    {
+                        game.Scene.Destroy(o);
+                        Make(game.Scene, null);
+                        game.RunFrames(1);
+                    }
+                    break;
+                case 6:
+                    game.Clock.TimeScale = random.Range(0, 2);
+                    game.RunFrames(1);
+                    break;
+                default:
+                    var centre = new Vector2(random.Range(-3, 4), random.Range(-3, 4));
+                    int mask = random.Range(1, 8);
+                    var expected = objects
+                        .Where(x => !x.IsDestroyed && x.ActiveInHierarchy && (mask & (1 << x.Layer)) != 0)
+                        .Where(x => Vector2.Distance(x.GetComponent<CircleCollider>()!.WorldCenter, centre) < 1.5f)
+                        .OrderBy(x => x.GetComponent<CircleCollider>()!.JoinOrder)
+                        .Select(x => x.Name);
+                    Assert.Equal(string.Join(",", expected), string.Join(",", physics.OverlapCircle(centre, 1.2f, mask).Select(c => c.gameObject.Name)));
+                    break;
+            }
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -134,9 +134,10 @@ public sealed class Scene
     public void Destroy(GameObject target)
     {
         if (target.IsDestroyed) return;
+        bool root = target.Parent is null;
         MarkDestroyed(target);
         target.DetachFromParent();
-        _roots.Remove(target);
+        if (root) Lists.RemoveLast(_roots, target);
     }
 
     /// <summary>Destroys the object after this many seconds of game time.</summary>

@@ -16,7 +16,7 @@ internal sealed class TagIndex
 
     private void Remove(GameObject obj, string tag)
     {
-        if (tag.Length != 0 && _byTag.TryGetValue(tag, out var list)) list.Remove(obj);
+        if (tag.Length != 0 && _byTag.TryGetValue(tag, out var list)) Lists.RemoveLast(list, obj);
     }
 
     public void Move(GameObject obj, string from, string to)

@@ -15,12 +15,40 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => _owner = owner;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    /// <summary>The code-moved physics body of this object (one without a parent), told of every change, so that
+    /// a query places only the bodies whose objects moved.</summary>
+    internal PhysicsWorld.Entry? PlacedBody;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            PlacedBody?.ObjectMoved();
+        }
+    }
 
     /// <summary>Degrees, counter-clockwise.</summary>
-    public float LocalRotationZ { get => _rotationZ; set => _rotationZ = value; }
+    public float LocalRotationZ
+    {
+        get => _rotationZ;
+        set
+        {
+            _rotationZ = value;
+            PlacedBody?.ObjectMoved();
+        }
+    }
 
-    public Vector2 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector2 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            PlacedBody?.ObjectMoved();
+        }
+    }
 
     /// <summary>Local 2D linear map (scale, then rotation) as columns for x and y.</summary>
     private void LocalLinear(out Vector2 ax, out Vector2 ay)
@@ -72,6 +100,7 @@ public sealed class Transform
             if (parent is null)
             {
                 _localPosition = value;
+                PlacedBody?.ObjectMoved();
                 return;
             }
             parent.Transform.World(out var pax, out var pay, out var po);

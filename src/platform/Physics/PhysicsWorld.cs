@@ -16,6 +16,8 @@ public readonly record struct RayHit(Collider Collider, Vector2 Point, float Dis
 /// moves are dynamic, gravity off, asleep while they stand still, with sensor fixtures, and are placed from their
 /// objects before every step: Box2D-style engines make no contact between two non-dynamic bodies, and
 /// code-moved objects must still report their trigger contacts. Layers are collision categories.
+/// A query between steps places only the code-moved bodies whose objects moved since they were last placed
+/// (their transforms say so), so a frame's queries cost what moved, not the whole crowd each.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -42,15 +44,43 @@ public sealed class PhysicsWorld
     private float _rayBestFraction;
     private AVec _rayPoint;
     private bool _entriesDirty;
+    private long _nextOrder;
+    // Code-moved bodies that may stand apart from their objects: moved by code, shown again or nudged by the step
+    // since they were last placed. Each is listed once (Entry.Listed) and placed at the next query or step.
+    private readonly List<Entry> _movedSince = new();
+    // Code-moved bodies of objects under a parent: a parent's move reaches them without a word, so every query
+    // looks at them. The game puts none of its colliders under a parent.
+    private readonly List<Entry> _parented = new();
+    // Code-moved bodies awake as the step starts: the only ones the step can move (below).
+    private readonly List<Entry> _awakeMoved = new();
+    private static readonly Comparison<Entry> s_byOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
-    private sealed class Entry
+    internal sealed class Entry
     {
+        public required PhysicsWorld Physics;
         public required GameObject Object;
         public required Body Body;
         public required BodyMode Mode;
+        /// <summary>When the body joined: the order of <see cref="_entries"/>, in which bodies are placed.</summary>
+        public required long Order;
         public Body2D? Settings;
         public bool Removed;
+        public bool Listed;
+        public bool UnderParent;
+        // Where the last placing left the body, to tell whether the step moved it since.
+        public AVec PlacedAt;
+        public float PlacedAngle;
         public readonly List<Collider> Colliders = new(1);
+
+        /// <summary>The object of a code-moved body moved, turned or scaled (or the body was shown again): the next
+        /// query places the body before it looks. Kept out of line, so that the transform's setters stay small.</summary>
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        public void ObjectMoved()
+        {
+            if (Listed || Removed) return;
+            Listed = true;
+            Physics._movedSince.Add(this);
+        }
     }
 
     static PhysicsWorld()
@@ -127,9 +157,15 @@ public sealed class PhysicsWorld
                 if (mode == BodyMode.Simulated) body.LinearVelocity = ToAether(settings.Velocity);
             }
             body.Tag = obj;
-            e = new Entry { Object = obj, Body = body, Mode = mode, Settings = settings };
+            e = new Entry { Physics = this, Object = obj, Body = body, Mode = mode, Order = _nextOrder++, Settings = settings };
             _byObject[obj] = e;
             _entries.Add(e);
+            if (mode == BodyMode.Moved)
+            {
+                e.UnderParent = obj.Parent is not null;
+                if (e.UnderParent) _parented.Add(e);
+                else obj.Transform.PlacedBody = e;
+            }
         }
         var fixture = c.CreateFixture(e.Body, c.Offset, obj.Transform.LossyScale);
         fixture.Tag = c;
@@ -144,6 +180,7 @@ public sealed class PhysicsWorld
         c.Fixture = fixture;
         e.Colliders.Add(c);
         e.Body.Enabled = obj.ActiveInHierarchy;
+        if (e.Mode == BodyMode.Moved) e.ObjectMoved();
     }
 
     internal void RemoveCollider(Collider c)
@@ -161,6 +198,8 @@ public sealed class PhysicsWorld
             _byObject.Remove(e.Object);
             e.Removed = true;
             _entriesDirty = true;
+            if (e.Object.Transform.PlacedBody == e) e.Object.Transform.PlacedBody = null;
+            if (e.UnderParent) _parented.Remove(e);
         }
     }
 
@@ -170,6 +209,8 @@ public sealed class PhysicsWorld
         e.Body.Enabled = c.gameObject.ActiveInHierarchy;
         // A code-moved body shown again where it slept must still meet what stands there.
         if (e.Body.Enabled && e.Mode == BodyMode.Moved) e.Body.Awake = true;
+        // Its object may have moved while it was hidden, when nothing placed it.
+        if (e.Mode == BodyMode.Moved) e.ObjectMoved();
     }
 
     private bool OnBeginContact(Contact contact)
@@ -189,12 +230,15 @@ public sealed class PhysicsWorld
         {
             PlaceMovedBodies();
             _world.Step(FixedStep);
+            ListMovedByStep();
             WriteBackSimulated();
             _accumulator -= FixedStep;
             steps++;
         }
         // Past the cap the backlog is dropped: a stalled frame must not snowball into more stalls.
         if (steps == MaxStepsPerFrame && _accumulator >= FixedStep) _accumulator = 0f;
+        // Paused, with no query asking: what left the world does not wait in the list.
+        if (steps == 0 && _movedSince.Count > 0) _movedSince.RemoveAll(static e => e.Removed);
         Deliver();
     }
 
@@ -205,37 +249,103 @@ public sealed class PhysicsWorld
         _entriesDirty = false;
     }
 
+    /// <summary>
+    /// Before a step: every code-moved body goes where its object is. A body that is not listed has an object that
+    /// has not moved since the body was placed, so only the body itself is looked at: where the placing left it
+    /// and whether it is still.
+    /// </summary>
     private void PlaceMovedBodies()
     {
-        foreach (var e in _entries)
+        _awakeMoved.Clear();
+        foreach (var e in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries))
         {
-            if (e.Mode != BodyMode.Moved || !e.Body.Enabled) continue;
-            var t = e.Object.Transform;
-            var p = t.Position;
-            var target = new AVec(p.X, p.Y);
-            // The turn too: a code-turned (or turned and then moved) shape must not lie flat.
-            float angle = t.RotationZ * MathF.PI / 180f;
-            var cur = e.Body.Position;
-            if (cur.X != target.X || cur.Y != target.Y || e.Body.Rotation != angle)
+            if (e.Mode != BodyMode.Moved) continue;
+            var body = e.Body;
+            if (e.Listed || e.UnderParent)
             {
-                e.Body.SetTransform(target, angle);
-                // A code-moved body sleeps (the step leaves it alone) and wakes when moved near something it can
-                // meet, so that those contacts are looked at again: a contact exists only for a pair of layers that
-                // meet, whose boxes overlap. A moved body near nothing stays asleep, or a crowd walking through
-                // itself would be solved body by body on every step. Two sleeping bodies moved into each other
-                // are paired at the end of that step and woken by this test on the next, as before.
-                if (e.Body.ContactList is not null) e.Body.Awake = true;
+                if (!Place(e)) continue;
             }
-            if (e.Body.LinearVelocity != AVec.Zero) e.Body.LinearVelocity = AVec.Zero;
+            else
+            {
+                if (!body.Enabled) continue;
+                var at = body.Position;
+                if (at.X != e.PlacedAt.X || at.Y != e.PlacedAt.Y || body.Rotation != e.PlacedAngle || body.LinearVelocity != AVec.Zero) Place(e);
+            }
+            if (body.Awake) _awakeMoved.Add(e);
         }
+        foreach (var e in _movedSince) e.Listed = false;
+        _movedSince.Clear();
     }
 
-    /// <summary>Queries see code-moved objects where they are now, not where the last step left them: code
-    /// may have moved them since in this frame, and at time scale 0 no step runs at all.</summary>
+    /// <summary>Puts one code-moved body where its object is; false for a body that is not code-moved or is hidden.</summary>
+    private static bool Place(Entry e)
+    {
+        if (e.Mode != BodyMode.Moved || !e.Body.Enabled) return false;
+        var t = e.Object.Transform;
+        var p = t.Position;
+        var target = new AVec(p.X, p.Y);
+        // The turn too: a code-turned (or turned and then moved) shape must not lie flat.
+        float angle = t.RotationZ * MathF.PI / 180f;
+        var cur = e.Body.Position;
+        if (cur.X != target.X || cur.Y != target.Y || e.Body.Rotation != angle)
+        {
+            e.Body.SetTransform(target, angle);
+            // A code-moved body sleeps (the step leaves it alone) and wakes when moved near something it can
+            // meet, so that those contacts are looked at again: a contact exists only for a pair of layers that
+            // meet, whose boxes overlap. A moved body near nothing stays asleep, or a crowd walking through
+            // itself would be solved body by body on every step. Two sleeping bodies moved into each other
+            // are paired at the end of that step and woken by this test on the next, as before.
+            if (e.Body.ContactList is not null) e.Body.Awake = true;
+        }
+        if (e.Body.LinearVelocity != AVec.Zero) e.Body.LinearVelocity = AVec.Zero;
+        e.PlacedAt = e.Body.Position;
+        e.PlacedAngle = e.Body.Rotation;
+        return true;
+    }
+
+    /// <summary>
+    /// After a step: the step may have nudged a code-moved body off its object's place (it writes a body's position
+    /// back from its centre of mass, which for a shape off the object's origin need not round to the same number),
+    /// and the next query must place it again, as it places a moved one. The step moves only the bodies it solves,
+    /// and a code-moved body, with sensors only, joins no other body's island: it is solved only when it is awake
+    /// as the step starts.
+    /// </summary>
+    private void ListMovedByStep()
+    {
+        foreach (var e in _awakeMoved)
+        {
+            if (e.Removed || !e.Body.Enabled) continue;
+            var p = e.Body.Position;
+            if (p.X != e.PlacedAt.X || p.Y != e.PlacedAt.Y || e.Body.Rotation != e.PlacedAngle) e.ObjectMoved();
+        }
+        _awakeMoved.Clear();
+    }
+
+    /// <summary>
+    /// Queries see code-moved objects where they are now, not where the last step left them: code may have moved
+    /// them since in this frame, and at time scale 0 no step runs at all. Only the bodies listed since the last
+    /// placing can stand apart from their objects, and they are placed as a pass over every body would place
+    /// them, in the order they joined: a placing pairs the body with what it reaches at once, and the order of
+    /// those pairs is the order of the trigger contacts the next step reports.
+    /// </summary>
     private void SyncMovedBodies()
     {
-        DropRemovedEntries();
-        PlaceMovedBodies();
+        foreach (var e in _parented) e.ObjectMoved();
+        if (_movedSince.Count == 0) return;
+        if (!InJoinOrder(_movedSince)) _movedSince.Sort(s_byOrder);
+        foreach (var e in _movedSince)
+        {
+            e.Listed = false;
+            if (!e.Removed) Place(e);
+        }
+        _movedSince.Clear();
+    }
+
+    private static bool InJoinOrder(List<Entry> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+            if (list[i - 1].Order > list[i].Order) return false;
+        return true;
     }
 
     private void WriteBackSimulated()

@@ -136,6 +136,45 @@ public sealed class ReadableCombatTests
         Assert.True(seen > 0, "the cloud showed no numbers");
     }
 
+    /// <summary>
+    /// A number steps up over a crowd's labels as it would over only those beside it: the ones off to either side,
+    /// which its callers leave out so as not to sort a whole crowd for every number, never change where it settles,
+    /// and it settles touching none. Four hundred boxes, many more than a short sort handles.
+    /// </summary>
+    [Theory]
+    [InlineData(1ul, 1f, 0.08f)]
+    [InlineData(2ul, 1f, 0.08f)]
+    [InlineData(3ul, 1.45f, 0f)]
+    [InlineData(4ul, 1.45f, 0f)]
+    public void ALiftOverACrowdSettlesWhereItWouldOverOnlyTheBoxesBesideIt(ulong seed, float scale, float gapY)
+    {
+        var random = new GameRandom(seed);
+        var size = new Vector2(0.9f, 0.4f);
+        var gap = new Vector2(0f, gapY);
+        var all = new List<(Vector2 Centre, Vector2 Size)>();
+        for (int i = 0; i < 400; i++)
+        {
+            // One in five in a column over the number, so that it has a stack to climb; the others about as far to a
+            // side as just touches it, half of them just clear of it.
+            var boxSize = new Vector2(random.Range(0.6f, 1.4f), random.Range(0.3f, 0.5f));
+            float edge = (size.X + boxSize.X) * scale / 2f;
+            float x = i % 5 == 0 ? random.Range(-0.8f, 0.8f) : (i % 2 == 0 ? 1f : -1f) * (edge + random.Range(-0.3f, 0.3f));
+            all.Add((new Vector2(x, random.Range(-1f, 100f)), boxSize));
+        }
+        var beside = all.Where(b => BoxLift.Across(0f, size.X, b.Centre.X, b.Size.X, scale, gap.X)).ToList();
+        Assert.InRange(beside.Count, 100, all.Count - 80);
+
+        float y = new BoxLift().Above(0f, 0f, size, all, scale, gap);
+        Assert.Equal(y, new BoxLift().Above(0f, 0f, size, beside, scale, gap));
+        Assert.True(y > 0f);
+        foreach (var b in all)
+        {
+            bool touches = MathF.Abs(b.Centre.X) * 2f < (size.X + b.Size.X) * scale
+                && MathF.Abs(b.Centre.Y - y) * 2f < (size.Y + b.Size.Y) * scale + gap.Y * 2f - 1e-4f;
+            Assert.False(touches, $"settled at {y} on the box at {b.Centre}");
+        }
+    }
+
     [Fact]
     public void ACriticalHitsNumberIsBiggerOtherColouredAndSaysSo()
     {

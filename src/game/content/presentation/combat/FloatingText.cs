@@ -89,6 +89,9 @@ public sealed class FloatingText : Component
 
     private void StackOverEarlier()
     {
+        // Sized at the largest the pop at birth makes them, so they stay apart through it.
+        var (centre, size) = Box();
+        if (size.X <= 0f) return;
         _found.Clear();
         Scene.FindAllWithTag(FloatingTag, _found);
         _boxes.Clear();
@@ -97,15 +100,16 @@ public sealed class FloatingText : Component
             var other = o.GetComponent<FloatingText>();
             // Only numbers born together: older ones have risen out of the way, and stacking on them would climb.
             if (other is null || other == this || other.JoinOrder > JoinOrder || other._texts.Count == 0 || other._age > BornTogether) continue;
-            _boxes.Add(other.Box());
+            Consider(other.Box(), centre, size, MaxPop, 0f);
         }
         _found.Clear();
-        // Sized at the largest the pop at birth makes them, so they stay apart through it.
-        LiftClear(MaxPop, Vector2.Zero);
+        LiftClear(centre, size, MaxPop, Vector2.Zero);
     }
 
     private void KeepOffLabels()
     {
+        var (centre, size) = Box();
+        if (size.X <= 0f) return;
         _found.Clear();
         Scene.FindAllWithTag(EnemyMinion.EnemyTag, _found);
         _boxes.Clear();
@@ -113,7 +117,7 @@ public sealed class FloatingText : Component
         {
             var label = o.GetComponent<EnemyMinion>()?.hpText;
             if (label is null || label.Text.Length == 0 || !label.gameObject.ActiveInHierarchy) continue;
-            _boxes.Add((DrawTransform.PositionOf(label.gameObject), label.BoxSize));
+            Consider((DrawTransform.PositionOf(label.gameObject), label.BoxSize), centre, size, 1f, 0f);
         }
         _found.Clear();
         // A step over a label must not land on a number of the same stack: the earlier ones have already
@@ -125,17 +129,22 @@ public sealed class FloatingText : Component
             if (other is null || other == this || other._texts.Count == 0) continue;
             bool mate = other.JoinOrder < JoinOrder && Math.Abs(other._bornAt - _bornAt) <= BornTogether;
             if (!mate && !(GivesWay && !other.GivesWay)) continue;
-            _boxes.Add(other.Box());
+            Consider(other.Box(), centre, size, 1f, 0f);
         }
         _found.Clear();
-        LiftClear(1f, new Vector2(0f, Clearance));
+        LiftClear(centre, size, 1f, new Vector2(0f, Clearance));
     }
 
-    private void LiftClear(float scale, Vector2 gap)
+    /// <summary>Keeps a box for the lift only when it is beside this one, not off to a side: a crowd's labels
+    /// are then never sorted, only the few above and below.</summary>
+    private void Consider((Vector2 Centre, Vector2 Size) other, Vector2 centre, Vector2 size, float scale, float gapX)
+    {
+        if (BoxLift.Across(centre.X, size.X, other.Centre.X, other.Size.X, scale, gapX)) _boxes.Add(other);
+    }
+
+    private void LiftClear(Vector2 centre, Vector2 size, float scale, Vector2 gap)
     {
         if (_boxes.Count == 0) return;
-        var (centre, size) = Box();
-        if (size.X <= 0f) return;
         float lift = _lift.Above(centre.X, centre.Y, size, _boxes, scale, gap) - centre.Y;
         _boxes.Clear();
         if (lift > 0f) transform.Translate(new Vector3(0f, lift, 0f));

@@ -29,11 +29,19 @@ internal sealed class BoxLift : IComparer<(Vector2 Centre, Vector2 Size)>
         if (!SortedByTop(others)) others.Sort(this);
         foreach (var (c, s) in others)
         {
-            if (MathF.Abs(c.X - x) * 2f < (size.X + s.X) * scale + gap.X * 2f && MathF.Abs(c.Y - y) * 2f < (size.Y + s.Y) * scale + gap.Y * 2f)
+            if (Across(x, size.X, c.X, s.X, scale, gap.X) && MathF.Abs(c.Y - y) * 2f < (size.Y + s.Y) * scale + gap.Y * 2f)
                 y = c.Y + (s.Y + size.Y) / 2f * scale + gap.Y;
         }
         return y;
     }
+
+    /// <summary>
+    /// Whether a box across <paramref name="x"/> of <paramref name="width"/> and another across <paramref name="otherX"/>
+    /// of <paramref name="otherWidth"/> overlap sideways, as <see cref="Above"/> counts them. The lift moves only up, so a
+    /// box that does not can never be in the way: a caller may leave it out of <c>others</c>, and need not sort it.
+    /// </summary>
+    public static bool Across(float x, float width, float otherX, float otherWidth, float scale, float gapX) =>
+        MathF.Abs(otherX - x) * 2f < (width + otherWidth) * scale + gapX * 2f;
 
     private bool SortedByTop(List<(Vector2 Centre, Vector2 Size)> boxes)
     {
