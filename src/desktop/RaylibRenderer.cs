@@ -183,6 +183,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(RColor clear, int width, int height, float scale = 1f, Vector2 offset = default)
     {
         EnsureFonts();
+        _filled = 0;
         _pendingClear = clear;
         _canvasW = width;
         _canvasH = height;
@@ -202,6 +203,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         ClearIfPending();
+        FilledScreens = _filled / ((double)_canvasW * _canvasH * _windowScale * _windowScale);
         SetView(Vector2.Zero, 1f);
         if (_pushed)
         {
@@ -305,7 +307,33 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (_pendingClear is not RColor c) return;
         _pendingClear = null;
+        _filled += (double)_canvasW * _canvasH * _windowScale * _windowScale;
         Raylib.ClearBackground(c);
+    }
+
+    // Window pixels the frame's quads cover, clipped to the canvas: the work of a software rasteriser, which
+    // fills every pixel of a quad whether or not a later one paints over it.
+    private double _filled;
+
+    /// <summary>The last frame's filled pixels in canvases: 1 is the canvas once over, the clear included (--stats).</summary>
+    public double FilledScreens { get; private set; }
+
+    /// <summary>Counts a rectangle of the current view's points as filled, clipped to the canvas.</summary>
+    private void Fill(float x, float y, float w, float h)
+    {
+        float cx1 = _windowOffset.X + _canvasW * _windowScale, cy1 = _windowOffset.Y + _canvasH * _windowScale;
+        float x0 = MathF.Max(_windowOffset.X, _offset.X + x * _scale), x1 = MathF.Min(cx1, _offset.X + (x + w) * _scale);
+        float y0 = MathF.Max(_windowOffset.Y, _offset.Y + y * _scale), y1 = MathF.Min(cy1, _offset.Y + (y + h) * _scale);
+        if (x1 > x0 && y1 > y0) _filled += (double)(x1 - x0) * (y1 - y0);
+    }
+
+    /// <summary>Counts a shape of <paramref name="area"/> square points inside the box as filled, in the share of the box left inside the canvas.</summary>
+    private void Fill(float x, float y, float w, float h, float area)
+    {
+        if (w <= 0f || h <= 0f) return;
+        double before = _filled;
+        Fill(x, y, w, h);
+        _filled = before + (_filled - before) * Math.Clamp(area / (w * h), 0f, 1f);
     }
 
     private bool Covers(Vector2 topLeft, Vector2 size) =>
@@ -333,6 +361,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float px = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
         var origin = new Vector2(px * size.X, sprite.Pivot.Y * size.Y);
         bool over = tint.R > 1f || tint.G > 1f || tint.B > 1f;
+        Fill(pivot.X - origin.X, pivot.Y - origin.Y, size.X, size.Y);
+        if (over) Fill(pivot.X - origin.X, pivot.Y - origin.Y, size.X, size.Y);
         if (_pendingClear is not null && !over && tint.A >= 1f && rotation == 0f && Covers(pivot - origin, size) && IsOpaque(sprite))
         {
             // A solid picture over the whole canvas (the battle's scenery) is the frame's backdrop: it replaces
@@ -359,6 +389,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillRect(RectF rect, Color4 color)
     {
         ClearIfPending();
+        Fill(rect.X, rect.Y, rect.W, rect.H);
         Raylib.DrawRectangleRec(Rect(rect), C(color));
     }
 
@@ -376,6 +407,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var corner = r >= 0.5f && rect.W >= 1f && rect.H >= 1f ? _atlas.Corner(r * _scale, 0f) : null;
         if (corner is not Rectangle c)
         {
+            Fill(rect.X, rect.Y, rect.W, rect.H, rect.W * rect.H - (4f - MathF.PI) * r * r);
             Raylib.DrawRectangleRounded(Rect(rect), Roundness(rect, radius), 8, C(color));
             return;
         }
@@ -412,8 +444,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>One quad, corners in the order Raylib's own textured quads use (counter-clockwise on screen).</summary>
-    private static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    private void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
     {
+        Fill(x0, y0, x1 - x0, y1 - y0);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(x0, y0);
         Rlgl.TexCoord2f(u0, v1);
@@ -425,7 +458,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>The atlas's top-left corner <paramref name="uv"/> mirrored into the four corners of the box, each <paramref name="size"/> square.</summary>
-    private static void Corners(float x0, float y0, float x1, float y1, float size, Vector4 uv)
+    private void Corners(float x0, float y0, float x1, float y1, float size, Vector4 uv)
     {
         Quad(x0, y0, x0 + size, y0 + size, uv.X, uv.Y, uv.Z, uv.W);
         Quad(x1 - size, y0, x1, y0 + size, uv.Z, uv.Y, uv.X, uv.W);
@@ -436,6 +469,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void StrokeRect(RectF rect, float thickness, Color4 color)
     {
         ClearIfPending();
+        float ti = MathF.Min(thickness, MathF.Min(rect.W, rect.H) / 2f);
+        Fill(rect.X, rect.Y, rect.W, rect.H, rect.W * rect.H - (rect.W - 2f * ti) * (rect.H - 2f * ti));
         Raylib.DrawRectangleLinesEx(Rect(rect), thickness, C(color));
     }
 
@@ -447,6 +482,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var corner = r >= 0.5f && thickness > 0f && rect.W >= 1f && rect.H >= 1f ? _atlas.Corner((r + thickness) * _scale, thickness * _scale) : null;
         if (corner is not Rectangle c)
         {
+            float to = thickness;
+            Fill(rect.X - to, rect.Y - to, rect.W + 2f * to, rect.H + 2f * to, (rect.W + 2f * to) * (rect.H + 2f * to) - rect.W * rect.H);
             Raylib.DrawRectangleRoundedLinesEx(Rect(rect), Roundness(rect, radius), 8, thickness, C(color));
             return;
         }
@@ -466,24 +503,30 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillCircle(Vector2 center, float radius, Color4 color)
     {
         ClearIfPending();
+        Fill(center.X - radius, center.Y - radius, 2f * radius, 2f * radius, MathF.PI * radius * radius);
         Raylib.DrawCircleV(center, radius, C(color));
     }
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color)
     {
         ClearIfPending();
-        Raylib.DrawRing(center, MathF.Max(0f, radius - thickness / 2f), radius + thickness / 2f, 0f, 360f, 48, C(color));
+        float ri = MathF.Max(0f, radius - thickness / 2f), ro = radius + thickness / 2f;
+        Fill(center.X - ro, center.Y - ro, 2f * ro, 2f * ro, MathF.PI * (ro * ro - ri * ri));
+        Raylib.DrawRing(center, ri, ro, 0f, 360f, 48, C(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color4 color)
     {
         ClearIfPending();
+        float bw = MathF.Abs(to.X - from.X) + thickness, bh = MathF.Abs(to.Y - from.Y) + thickness;
+        Fill(MathF.Min(from.X, to.X) - thickness / 2f, MathF.Min(from.Y, to.Y) - thickness / 2f, bw, bh, Vector2.Distance(from, to) * thickness);
         Raylib.DrawLineEx(from, to, thickness, C(color));
     }
 
     public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom)
     {
         ClearIfPending();
+        Fill((int)rect.X, (int)rect.Y, MathF.Ceiling(rect.W), MathF.Ceiling(rect.H));
         Raylib.DrawRectangleGradientV((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.W), (int)MathF.Ceiling(rect.H), C(top), C(bottom));
     }
 
@@ -536,6 +579,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             TextAlign.Right => position.X - m.X,
             _ => position.X,
         };
+        // The text's box: its glyphs' quads cover less, their gaps more.
+        Fill(x, position.Y - m.Y / 2f, m.X, m.Y);
         fixed (byte* p = Utf8(text))
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(Snap(x, _offset.X, _scale), Snap(position.Y - m.Y / 2f, _offset.Y, _scale)), size, Spacing(size), C(color));
     }
