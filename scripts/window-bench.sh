@@ -1,13 +1,13 @@
 #!/usr/bin/env bash
-# The window benchmark: an empty frame (the window alone), the title and the battle, run in the same window
-# setup one after the other, round after round, so that a machine whose speed drifts drifts for all three.
-# Prints each round's figures and, for the title and the battle, their ratios to the empty frame with the
-# median and the spread (lowest–highest) over the rounds.
+# The window benchmark: an empty frame (the window alone), the title, the battle and the last boss's fight, run
+# in the same window setup one after the other, round after round, so that a machine whose speed drifts drifts
+# for all of them. Prints each round's figures and, for the title, the battle and the boss, their ratios to the
+# empty frame with the median and the spread (lowest–highest) over the rounds.
 #
 #   scripts/window-bench.sh [--rounds N] [--frames N] [--no-build] [--before APP]
 #
-# --before APP also runs the title and the battle of another build of the game (its executable, e.g. a
-# checkout of the previous commit built in Release) in every round, against the same empty frame.
+# --before APP also runs the title, the battle and the boss of another build of the game (its executable, e.g.
+# a checkout of the previous commit built in Release) in every round, against the same empty frame.
 #
 # Without a display it runs under xvfb-run (software OpenGL); with DISPLAY set it uses that display.
 set -euo pipefail
@@ -28,7 +28,11 @@ while (( $# )); do
   esac
 done
 
-if (( build )); then dotnet build src/desktop/Caster.Desktop.csproj -c Release -nologo -v q >/dev/null; fi
+if (( build )) && ! log=$(dotnet build src/desktop/Caster.Desktop.csproj -c Release -nologo -v q 2>&1); then
+  echo "$log" >&2
+  echo "window-bench: the build failed" >&2
+  exit 1
+fi
 app=src/desktop/bin/Release/net10.0/Caster
 [[ -x $app ]] || { echo "window-bench: $app is missing; build first" >&2; exit 1; }
 
@@ -41,12 +45,17 @@ fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# One run: prints "draw_p50 frame_p99" in milliseconds. Every run starts from a fresh save, so the battle
-# is always the first wave of stage 1 and the runs of every round are alike.
+# One run: prints "draw_p50 frame_p99" in milliseconds. Every run starts from a fresh data folder, so the
+# battle is always the first wave of stage 1 and the runs of every round are alike; the boss's runs start from
+# the prepared save at the last stage's last wave (scripts/screens/last-boss.json), as the contact sheet does.
 measure() {
   local data="$work/data-$1-$2"
   local line exe=$app
   if [[ $2 == before-* ]]; then exe=$before; fi
+  if [[ $2 == *boss ]]; then
+    mkdir -p "$data"
+    cp scripts/screens/last-boss.json "$data/save.json"
+  fi
   line=$("${run_window[@]}" "$exe" --data-dir "$data" --frames "$frames" --fixed-dt 0.0166667 --seed 7 --stats "${@:3}" 2>/dev/null | grep '^frames=' || true)
   rm -rf "$data"
   [[ -n $line ]] || { echo "window-bench: the run '${*:3}' printed no figures" >&2; exit 1; }
@@ -55,17 +64,19 @@ measure() {
 }
 
 [[ -z $before || -x $before ]] || { echo "window-bench: --before: '$before' is not an executable" >&2; exit 2; }
-declare -a e_d e_f t_d t_f b_d b_f bt_d bt_f bb_d bb_f
+declare -a e_d e_f t_d t_f b_d b_f l_d l_f bt_d bt_f bb_d bb_f bl_d bl_f
 printf '%-6s %-8s %14s %22s\n' round run "draw p50 ms" "update+draw p99 ms"
 for (( r = 1; r <= rounds; r++ )); do
   out=$(measure "$r" empty --empty-frame) || exit 1; read -r e_d[r] e_f[r] <<< "$out"
   out=$(measure "$r" title --scene 0) || exit 1; read -r t_d[r] t_f[r] <<< "$out"
   out=$(measure "$r" battle --scene 2) || exit 1; read -r b_d[r] b_f[r] <<< "$out"
-  printf '%-6s %-8s %14s %22s\n' "$r" empty "${e_d[r]}" "${e_f[r]}" "$r" title "${t_d[r]}" "${t_f[r]}" "$r" battle "${b_d[r]}" "${b_f[r]}"
+  out=$(measure "$r" boss --scene 2) || exit 1; read -r l_d[r] l_f[r] <<< "$out"
+  printf '%-6s %-8s %14s %22s\n' "$r" empty "${e_d[r]}" "${e_f[r]}" "$r" title "${t_d[r]}" "${t_f[r]}" "$r" battle "${b_d[r]}" "${b_f[r]}" "$r" boss "${l_d[r]}" "${l_f[r]}"
   if [[ -n $before ]]; then
     out=$(measure "$r" before-title --scene 0) || exit 1; read -r bt_d[r] bt_f[r] <<< "$out"
     out=$(measure "$r" before-battle --scene 2) || exit 1; read -r bb_d[r] bb_f[r] <<< "$out"
-    printf '%-6s %-8s %14s %22s\n' "$r" "title*" "${bt_d[r]}" "${bt_f[r]}" "$r" "battle*" "${bb_d[r]}" "${bb_f[r]}"
+    out=$(measure "$r" before-boss --scene 2) || exit 1; read -r bl_d[r] bl_f[r] <<< "$out"
+    printf '%-6s %-8s %14s %22s\n' "$r" "title*" "${bt_d[r]}" "${bt_f[r]}" "$r" "battle*" "${bb_d[r]}" "${bb_f[r]}" "$r" "boss*" "${bl_d[r]}" "${bl_f[r]}"
   fi
 done
 
@@ -79,9 +90,13 @@ echo "empty frame        draw p50 $(summary "${e_d[@]}") ms, update+draw p99 $(s
 echo "title ÷ empty      draw p50 $(ratios t_d e_d), update+draw p99 $(ratios t_f e_f)"
 echo "battle ÷ empty     draw p50 $(ratios b_d e_d), update+draw p99 $(ratios b_f e_f)"
 echo "battle             draw p50 $(summary "${b_d[@]}") ms, update+draw p99 $(summary "${b_f[@]}") ms"
+echo "boss ÷ empty       draw p50 $(ratios l_d e_d), update+draw p99 $(ratios l_f e_f)"
+echo "boss               draw p50 $(summary "${l_d[@]}") ms, update+draw p99 $(summary "${l_f[@]}") ms"
 if [[ -n $before ]]; then
   echo "* $before:"
   echo "title* ÷ empty     draw p50 $(ratios bt_d e_d), update+draw p99 $(ratios bt_f e_f)"
   echo "battle* ÷ empty    draw p50 $(ratios bb_d e_d), update+draw p99 $(ratios bb_f e_f)"
   echo "battle*            draw p50 $(summary "${bb_d[@]}") ms, update+draw p99 $(summary "${bb_f[@]}") ms"
+  echo "boss* ÷ empty      draw p50 $(ratios bl_d e_d), update+draw p99 $(ratios bl_f e_f)"
+  echo "boss*              draw p50 $(summary "${bl_d[@]}") ms, update+draw p99 $(summary "${bl_f[@]}") ms"
 fi

@@ -12,6 +12,8 @@ internal sealed class FrameStats
     private readonly DurationHistogram _interval = new();
     // Update and draw of the same frame: a slow update and a slow draw rarely coincide, so the sum of their p99s overstates it.
     private readonly DurationHistogram _frame = new();
+    private double _filled;
+    private long _fillFrames;
     private long _allocBytes;
     private long _allocFrames;
     // After the first minute (at 60 frames a second) the battle has made what it keeps: what it allocates then
@@ -53,6 +55,13 @@ internal sealed class FrameStats
         }
     }
 
+    /// <summary>A drawn frame's filled pixels in canvases' worth (<see cref="RaylibRenderer.FilledScreens"/>); headless frames have none.</summary>
+    public void AddFill(double screens)
+    {
+        _filled += screens;
+        _fillFrames++;
+    }
+
     public string Summary()
     {
         var c = CultureInfo.InvariantCulture;
@@ -64,6 +73,7 @@ internal sealed class FrameStats
             $"draw_p50_ms={_draw.Percentile(50):F3} draw_p99_ms={_draw.Percentile(99):F3} frame_p99_ms={_frame.Percentile(99):F3} " +
             $"interval_p99_ms={_interval.Percentile(99):F3} alloc_bytes_per_frame={alloc} " +
             $"settled_alloc_bytes_per_frame={(_settledFrames == 0 ? 0 : (double)_settledBytes / _settledFrames):F1} settled_allocating_frames={_settledAllocating} " +
-            $"cpu_s_per_min={cpu:F1}");
+            $"cpu_s_per_min={cpu:F1}") +
+            (_fillFrames == 0 ? "" : string.Create(c, $" fill_screens={_filled / _fillFrames:F2}"));
     }
 }

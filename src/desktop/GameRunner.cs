@@ -178,6 +178,7 @@ internal static class GameRunner
                 bool last = host.HasQuit;
                 bool saved = window.Present(host, last ? o.Screenshot : null);
                 if (last && o.Screenshot is not null) screenshotSaved = saved;
+                stats?.AddFill(window.Renderer.FilledScreens);
                 if (frame == 1) host.Log.Info($"first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
             }
             double t2 = clock.Elapsed.TotalMilliseconds;
@@ -217,6 +218,7 @@ internal static class GameRunner
             bool saved = window.PresentEmpty(last ? o.Screenshot : null);
             double t2 = clock.Elapsed.TotalMilliseconds;
             stats?.Add(0, t2 - t1, interval * 1000.0, GC.GetAllocatedBytesForCurrentThread() - alloc0);
+            stats?.AddFill(1); // the clear
             if (last)
             {
                 if (stats is not null) Console.Out.WriteLine(stats.Summary());

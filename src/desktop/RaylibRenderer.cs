@@ -94,6 +94,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void UnloadFonts()
     {
+        SendQuads();
         // The atlas goes first: it hands Raylib's shapes back their own white texel.
         _atlas?.Dispose();
         _atlas = null!;
@@ -183,6 +184,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(RColor clear, int width, int height, float scale = 1f, Vector2 offset = default)
     {
         EnsureFonts();
+        _filled = 0;
         _pendingClear = clear;
         _canvasW = width;
         _canvasH = height;
@@ -202,6 +204,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         ClearIfPending();
+        SendQuads();
+        FilledScreens = _filled / ((double)_canvasW * _canvasH * _windowScale * _windowScale);
         SetView(Vector2.Zero, 1f);
         if (_pushed)
         {
@@ -225,6 +229,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var o = _windowOffset + _windowScale * offset;
         float s = _windowScale * scale;
         if (o == _offset && s == _scale && _pushed == (o != Vector2.Zero || s != 1f)) return;
+        // Held quads are in the points of the view they were drawn in.
+        SendQuads();
         // Raylib transforms each vertex as it is queued, so changing the transform needs no flush of the batch.
         if (_pushed) Rlgl.PopMatrix();
         _pushed = o != Vector2.Zero || s != 1f;
@@ -262,6 +268,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void UseFontScale(float fontScale)
     {
+        SendQuads();
         Rlgl.DrawRenderBatchActive();
         var small = _small;
         var large = _large;
@@ -305,7 +312,40 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (_pendingClear is not RColor c) return;
         _pendingClear = null;
+        _filled += (double)_canvasW * _canvasH * _windowScale * _windowScale;
         Raylib.ClearBackground(c);
+    }
+
+    /// <summary>Before anything drawn other than the held quads: the clear if it is still due, then the held quads.</summary>
+    private void BeforeDrawing()
+    {
+        ClearIfPending();
+        SendQuads();
+    }
+
+    // Window pixels the frame's quads cover, clipped to the canvas: the work of a software rasteriser, which
+    // fills every pixel of a quad whether or not a later one paints over it.
+    private double _filled;
+
+    /// <summary>The last frame's filled pixels in canvases: 1 is the canvas once over, the clear included (--stats).</summary>
+    public double FilledScreens { get; private set; }
+
+    /// <summary>Counts a rectangle of the current view's points as filled, clipped to the canvas.</summary>
+    private void Fill(float x, float y, float w, float h)
+    {
+        float cx1 = _windowOffset.X + _canvasW * _windowScale, cy1 = _windowOffset.Y + _canvasH * _windowScale;
+        float x0 = MathF.Max(_windowOffset.X, _offset.X + x * _scale), x1 = MathF.Min(cx1, _offset.X + (x + w) * _scale);
+        float y0 = MathF.Max(_windowOffset.Y, _offset.Y + y * _scale), y1 = MathF.Min(cy1, _offset.Y + (y + h) * _scale);
+        if (x1 > x0 && y1 > y0) _filled += (double)(x1 - x0) * (y1 - y0);
+    }
+
+    /// <summary>Counts a shape of <paramref name="area"/> square points inside the box as filled, in the share of the box left inside the canvas.</summary>
+    private void Fill(float x, float y, float w, float h, float area)
+    {
+        if (w <= 0f || h <= 0f) return;
+        double before = _filled;
+        Fill(x, y, w, h);
+        _filled = before + (_filled - before) * Math.Clamp(area / (w * h), 0f, 1f);
     }
 
     private bool Covers(Vector2 topLeft, Vector2 size) =>
@@ -327,12 +367,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawSprite(Sprite sprite, Vector2 pivot, Vector2 size, float rotation, bool flipX, Color4 tint)
     {
+        var tinted = C(tint);
+        if (tinted.A == 0) return;
+        SendQuads();
         var tex = TextureOf(sprite);
         var src = new Rectangle(0, 0, flipX ? -sprite.Width : sprite.Width, sprite.Height);
         var dest = new Rectangle(pivot.X, pivot.Y, size.X, size.Y);
         float px = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
         var origin = new Vector2(px * size.X, sprite.Pivot.Y * size.Y);
         bool over = tint.R > 1f || tint.G > 1f || tint.B > 1f;
+        Fill(pivot.X - origin.X, pivot.Y - origin.Y, size.X, size.Y);
+        if (over) Fill(pivot.X - origin.X, pivot.Y - origin.Y, size.X, size.Y);
         if (_pendingClear is not null && !over && tint.A >= 1f && rotation == 0f && Covers(pivot - origin, size) && IsOpaque(sprite))
         {
             // A solid picture over the whole canvas (the battle's scenery) is the frame's backdrop: it replaces
@@ -340,13 +385,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _pendingClear = null;
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(tex, src, dest, origin, rotation, C(tint));
+            Raylib.DrawTexturePro(tex, src, dest, origin, rotation, tinted);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             return;
         }
         ClearIfPending();
-        Raylib.DrawTexturePro(tex, src, dest, origin, rotation, C(tint));
+        Raylib.DrawTexturePro(tex, src, dest, origin, rotation, tinted);
         if (!over) return;
         // Channels above 1 add their excess as flat colour over the picture's shape, so the hit flash (2, 0, 0)
         // turns even a dark-robed figure a hot, saturated red.
@@ -359,7 +404,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillRect(RectF rect, Color4 color)
     {
         ClearIfPending();
-        Raylib.DrawRectangleRec(Rect(rect), C(color));
+        // Raylib's own rectangle is this quad, from the same white block.
+        var w = _atlas.WhiteUv;
+        Hold(rect.X, rect.Y, rect.Right, rect.Bottom, w.X, w.Y, w.X, w.Y, C(color), plain: true);
     }
 
     private static float Roundness(RectF rect, float radius)
@@ -370,121 +417,154 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillRoundedRect(RectF rect, float radius, Color4 color)
     {
-        if (rect.W <= 0f || rect.H <= 0f) return;
+        var rc = C(color);
+        if (rect.W <= 0f || rect.H <= 0f || rc.A == 0) return;
         ClearIfPending();
         float r = CornerRadius(rect, radius);
         var corner = r >= 0.5f && rect.W >= 1f && rect.H >= 1f ? _atlas.Corner(r * _scale, 0f) : null;
         if (corner is not Rectangle c)
         {
-            Raylib.DrawRectangleRounded(Rect(rect), Roundness(rect, radius), 8, C(color));
+            SendQuads();
+            Fill(rect.X, rect.Y, rect.W, rect.H, rect.W * rect.H - (4f - MathF.PI) * r * r);
+            Raylib.DrawRectangleRounded(Rect(rect), Roundness(rect, radius), 8, rc);
             return;
         }
         // Four corners from the atlas and three plain bands between them, none overlapping, so a see-through
         // colour stays even.
         var uv = _atlas.Uv(c);
         float x0 = rect.X, y0 = rect.Y, x1 = rect.Right, y1 = rect.Bottom;
-        BeginQuads(7, color);
-        Corners(x0, y0, x1, y1, r, uv);
+        HoldCorners(x0, y0, x1, y1, r, uv, rc);
         var w = _atlas.WhiteUv;
-        Quad(x0 + r, y0, x1 - r, y1, w.X, w.Y, w.X, w.Y);
-        Quad(x0, y0 + r, x0 + r, y1 - r, w.X, w.Y, w.X, w.Y);
-        Quad(x1 - r, y0 + r, x1, y1 - r, w.X, w.Y, w.X, w.Y);
-        EndQuads();
+        Hold(x0 + r, y0, x1 - r, y1, w.X, w.Y, w.X, w.Y, rc, plain: true);
+        Hold(x0, y0 + r, x0 + r, y1 - r, w.X, w.Y, w.X, w.Y, rc, plain: true);
+        Hold(x1 - r, y0 + r, x1, y1 - r, w.X, w.Y, w.X, w.Y, rc, plain: true);
     }
 
     /// <summary>The radius Raylib would give the corners: no more than half the shorter side.</summary>
     private static float CornerRadius(RectF rect, float radius) => MathF.Min(rect.W, rect.H) * Roundness(rect, radius) / 2f;
 
-    private void BeginQuads(int count, Color4 color)
-    {
-        Rlgl.CheckRenderBatchLimit(count * 4);
-        Rlgl.SetTexture(_atlas.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        var c = C(color);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-    }
+    private readonly PendingQuads _held = new();
 
-    private static void EndQuads()
+    /// <summary>One quad of the atlas, held back with the others until something else is drawn (<see cref="PendingQuads"/>).</summary>
+    private void Hold(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RColor color, bool plain = false)
     {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>One quad, corners in the order Raylib's own textured quads use (counter-clockwise on screen).</summary>
-    private static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
-    {
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(x1, y0);
+        if (_held.IsFull) SendQuads();
+        _held.Add(new PendingQuads.Quad { X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, U0 = u0, V0 = v0, U1 = u1, V1 = v1, Color = color, Plain = plain }, _scale * _scale);
     }
 
     /// <summary>The atlas's top-left corner <paramref name="uv"/> mirrored into the four corners of the box, each <paramref name="size"/> square.</summary>
-    private static void Corners(float x0, float y0, float x1, float y1, float size, Vector4 uv)
+    private void HoldCorners(float x0, float y0, float x1, float y1, float size, Vector4 uv, RColor color)
     {
-        Quad(x0, y0, x0 + size, y0 + size, uv.X, uv.Y, uv.Z, uv.W);
-        Quad(x1 - size, y0, x1, y0 + size, uv.Z, uv.Y, uv.X, uv.W);
-        Quad(x0, y1 - size, x0 + size, y1, uv.X, uv.W, uv.Z, uv.Y);
-        Quad(x1 - size, y1 - size, x1, y1, uv.Z, uv.W, uv.X, uv.Y);
+        Hold(x0, y0, x0 + size, y0 + size, uv.X, uv.Y, uv.Z, uv.W, color);
+        Hold(x1 - size, y0, x1, y0 + size, uv.Z, uv.Y, uv.X, uv.W, color);
+        Hold(x0, y1 - size, x0 + size, y1, uv.X, uv.W, uv.Z, uv.Y, color);
+        Hold(x1 - size, y1 - size, x1, y1, uv.Z, uv.W, uv.X, uv.Y, color);
+    }
+
+    /// <summary>The held quads into Raylib's batch as one run, corners in the order Raylib's own textured quads use (counter-clockwise on screen).</summary>
+    private void SendQuads()
+    {
+        var quads = _held.Items;
+        if (quads.Length == 0) return;
+        Rlgl.CheckRenderBatchLimit(quads.Length * 4);
+        Rlgl.SetTexture(_atlas.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        RColor? last = null;
+        foreach (ref readonly var q in quads)
+        {
+            if (last is not RColor l || l.R != q.Color.R || l.G != q.Color.G || l.B != q.Color.B || l.A != q.Color.A)
+            {
+                Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+                last = q.Color;
+            }
+            Fill(q.X0, q.Y0, q.X1 - q.X0, q.Y1 - q.Y0);
+            Rlgl.TexCoord2f(q.U0, q.V0);
+            Rlgl.Vertex2f(q.X0, q.Y0);
+            Rlgl.TexCoord2f(q.U0, q.V1);
+            Rlgl.Vertex2f(q.X0, q.Y1);
+            Rlgl.TexCoord2f(q.U1, q.V1);
+            Rlgl.Vertex2f(q.X1, q.Y1);
+            Rlgl.TexCoord2f(q.U1, q.V0);
+            Rlgl.Vertex2f(q.X1, q.Y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        _held.Clear();
     }
 
     public void StrokeRect(RectF rect, float thickness, Color4 color)
     {
-        ClearIfPending();
-        Raylib.DrawRectangleLinesEx(Rect(rect), thickness, C(color));
+        var rc = C(color);
+        if (rc.A == 0) return;
+        BeforeDrawing();
+        float ti = MathF.Min(thickness, MathF.Min(rect.W, rect.H) / 2f);
+        Fill(rect.X, rect.Y, rect.W, rect.H, rect.W * rect.H - (rect.W - 2f * ti) * (rect.H - 2f * ti));
+        Raylib.DrawRectangleLinesEx(Rect(rect), thickness, rc);
     }
 
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color4 color)
     {
-        if (rect.W <= 0f || rect.H <= 0f) return;
+        var rc = C(color);
+        if (rect.W <= 0f || rect.H <= 0f || rc.A == 0) return;
         ClearIfPending();
         float r = CornerRadius(rect, radius);
         var corner = r >= 0.5f && thickness > 0f && rect.W >= 1f && rect.H >= 1f ? _atlas.Corner((r + thickness) * _scale, thickness * _scale) : null;
         if (corner is not Rectangle c)
         {
-            Raylib.DrawRectangleRoundedLinesEx(Rect(rect), Roundness(rect, radius), 8, thickness, C(color));
+            SendQuads();
+            float to = thickness;
+            Fill(rect.X - to, rect.Y - to, rect.W + 2f * to, rect.H + 2f * to, (rect.W + 2f * to) * (rect.H + 2f * to) - rect.W * rect.H);
+            Raylib.DrawRectangleRoundedLinesEx(Rect(rect), Roundness(rect, radius), 8, thickness, rc);
             return;
         }
         // Raylib's outline lies outside the rectangle, its inner edge on the fill's corners; this one too.
         var uv = _atlas.Uv(c);
         float t = thickness, x0 = rect.X, y0 = rect.Y, x1 = rect.Right, y1 = rect.Bottom;
-        BeginQuads(8, color);
-        Corners(x0 - t, y0 - t, x1 + t, y1 + t, r + t, uv);
+        HoldCorners(x0 - t, y0 - t, x1 + t, y1 + t, r + t, uv, rc);
         var w = _atlas.WhiteUv;
-        Quad(x0 + r, y0 - t, x1 - r, y0, w.X, w.Y, w.X, w.Y);
-        Quad(x0 + r, y1, x1 - r, y1 + t, w.X, w.Y, w.X, w.Y);
-        Quad(x0 - t, y0 + r, x0, y1 - r, w.X, w.Y, w.X, w.Y);
-        Quad(x1, y0 + r, x1 + t, y1 - r, w.X, w.Y, w.X, w.Y);
-        EndQuads();
+        Hold(x0 + r, y0 - t, x1 - r, y0, w.X, w.Y, w.X, w.Y, rc, plain: true);
+        Hold(x0 + r, y1, x1 - r, y1 + t, w.X, w.Y, w.X, w.Y, rc, plain: true);
+        Hold(x0 - t, y0 + r, x0, y1 - r, w.X, w.Y, w.X, w.Y, rc, plain: true);
+        Hold(x1, y0 + r, x1 + t, y1 - r, w.X, w.Y, w.X, w.Y, rc, plain: true);
     }
 
     public void FillCircle(Vector2 center, float radius, Color4 color)
     {
-        ClearIfPending();
-        Raylib.DrawCircleV(center, radius, C(color));
+        var rc = C(color);
+        if (rc.A == 0) return;
+        BeforeDrawing();
+        Fill(center.X - radius, center.Y - radius, 2f * radius, 2f * radius, MathF.PI * radius * radius);
+        Raylib.DrawCircleV(center, radius, rc);
     }
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color4 color)
     {
-        ClearIfPending();
-        Raylib.DrawRing(center, MathF.Max(0f, radius - thickness / 2f), radius + thickness / 2f, 0f, 360f, 48, C(color));
+        var rc = C(color);
+        if (rc.A == 0) return;
+        BeforeDrawing();
+        float ri = MathF.Max(0f, radius - thickness / 2f), ro = radius + thickness / 2f;
+        Fill(center.X - ro, center.Y - ro, 2f * ro, 2f * ro, MathF.PI * (ro * ro - ri * ri));
+        Raylib.DrawRing(center, ri, ro, 0f, 360f, 48, rc);
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color4 color)
     {
-        ClearIfPending();
-        Raylib.DrawLineEx(from, to, thickness, C(color));
+        var rc = C(color);
+        if (rc.A == 0) return;
+        BeforeDrawing();
+        float bw = MathF.Abs(to.X - from.X) + thickness, bh = MathF.Abs(to.Y - from.Y) + thickness;
+        Fill(MathF.Min(from.X, to.X) - thickness / 2f, MathF.Min(from.Y, to.Y) - thickness / 2f, bw, bh, Vector2.Distance(from, to) * thickness);
+        Raylib.DrawLineEx(from, to, thickness, rc);
     }
 
     public void FillVerticalGradient(RectF rect, Color4 top, Color4 bottom)
     {
-        ClearIfPending();
-        Raylib.DrawRectangleGradientV((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.W), (int)MathF.Ceiling(rect.H), C(top), C(bottom));
+        RColor ct = C(top), cb = C(bottom);
+        if (ct.A == 0 && cb.A == 0) return;
+        BeforeDrawing();
+        Fill((int)rect.X, (int)rect.Y, MathF.Ceiling(rect.W), MathF.Ceiling(rect.H));
+        Raylib.DrawRectangleGradientV((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.W), (int)MathF.Ceiling(rect.H), ct, cb);
     }
 
     private Font FontFor(float size) => size * _scale <= 36f * _fontScale ? _smallDrawn : _largeDrawn;
@@ -526,8 +606,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawText(string text, Vector2 position, float size, Color4 color, TextAlign align)
     {
-        if (text.Length == 0) return;
-        ClearIfPending();
+        var rc = C(color);
+        if (text.Length == 0 || rc.A == 0) return;
+        BeforeDrawing();
         var font = FontFor(size);
         var m = Measure(MeasureFontFor(size), text, size);
         float x = align switch
@@ -536,8 +617,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             TextAlign.Right => position.X - m.X,
             _ => position.X,
         };
+        // The text's box: its glyphs' quads cover less, their gaps more.
+        Fill(x, position.Y - m.Y / 2f, m.X, m.Y);
         fixed (byte* p = Utf8(text))
-            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(Snap(x, _offset.X, _scale), Snap(position.Y - m.Y / 2f, _offset.Y, _scale)), size, Spacing(size), C(color));
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(Snap(x, _offset.X, _scale), Snap(position.Y - m.Y / 2f, _offset.Y, _scale)), size, Spacing(size), rc);
     }
 
     public Vector2 MeasureText(string text, float size)

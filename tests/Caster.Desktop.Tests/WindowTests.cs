@@ -144,7 +144,7 @@ public sealed class WindowTests : IDisposable
         string shot = Path.Combine(_dir, "empty.png");
         var r = AppProcess.Run(["--data-dir", _dir, "--empty-frame", "--frames", "30", "--stats", "--screenshot", shot], window: true);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
-        Assert.Matches(@"(?m)^frames=30 .*draw_p50_ms=[\d.]+ .*frame_p99_ms=[\d.]+ ", r.StdOut);
+        Assert.Matches(@"(?m)^frames=30 .*draw_p50_ms=[\d.]+ .*frame_p99_ms=[\d.]+ .* fill_screens=1\.00\r?$", r.StdOut);
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         for (int i = 0; i < png.Pixels.Length; i += png.Channels * 101)
